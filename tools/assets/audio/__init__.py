@@ -1,0 +1,1 @@
+"""A small synthesiser and the scores that it plays."""
