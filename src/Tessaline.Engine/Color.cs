@@ -1,0 +1,28 @@
+namespace Tessaline.Engine;
+
+/// <summary>A colour with channels from 0 to 1.</summary>
+public readonly record struct Color(float R, float G, float B, float A = 1)
+{
+    public static Color White => new(1, 1, 1);
+    public static Color Black => new(0, 0, 0);
+    public static Color Clear => new(0, 0, 0, 0);
+
+    public static Color Grey(float level, float alpha = 1) => new(level, level, level, alpha);
+
+    /// <summary>From 0xRRGGBB.</summary>
+    public static Color Rgb(int rgb) => new((rgb >> 16 & 255) / 255f, (rgb >> 8 & 255) / 255f, (rgb & 255) / 255f);
+
+    public static Color Lerp(Color from, Color to, float t) =>
+        new(Maths.Lerp(from.R, to.R, t), Maths.Lerp(from.G, to.G, t), Maths.Lerp(from.B, to.B, t), Maths.Lerp(from.A, to.A, t));
+
+    public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    public Color WithAlpha(float alpha) => this with { A = alpha };
+
+    /// <summary>"RRGGBB", as a colour tag takes it after its "#".</summary>
+    public string ToHex() => $"{ToByte(R):X2}{ToByte(G):X2}{ToByte(B):X2}";
+
+    public SkiaSharp.SKColor ToSkia() => new(ToByte(R), ToByte(G), ToByte(B), ToByte(A));
+
+    private static byte ToByte(float channel) => (byte)MathF.Round(Maths.Clamp01(channel) * 255);
+}

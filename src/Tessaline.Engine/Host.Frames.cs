@@ -1,0 +1,85 @@
+namespace Tessaline.Engine;
+
+// The life of a run: start, frames, focus and the end.
+public sealed partial class Host
+{
+    private const float QuitGraceSeconds = 2;
+    private const float QuitStepSeconds = 0.001f;
+
+    private readonly List<Task> _quitWork = [];
+
+    /// <summary>Load-time hooks that run before the first scene is built.</summary>
+    public event Action? BeforeFirstScene;
+
+    /// <summary>Load-time hooks that run once the first scene stands.</summary>
+    public event Action? AfterFirstScene;
+
+    /// <summary>Raised at the start of every frame with its length in seconds, for services that are not components.</summary>
+    public event Action<float>? FrameStarted;
+
+    public bool HasFocus { get; private set; } = true;
+    public bool IsPaused { get; private set; }
+    public bool QuitRequested { get; private set; }
+
+    public void Start(string firstScene)
+    {
+        Log.GuardEach(BeforeFirstScene);
+        Scenes.Replace(firstScene);
+        Log.GuardEach(AfterFirstScene);
+    }
+
+    /// <summary>Moves the game on by one frame of the given length.</summary>
+    public void Frame(float seconds)
+    {
+        AdvanceTime(seconds);
+        Scenes.AdvanceLoading();
+        Scenes.Components.StartNew();
+        Scenes.Components.Update();
+        Routines.Resume();
+        Tweens.Advance(seconds);
+        Scenes.Components.LateUpdate();
+    }
+
+    public void SetFocus(bool focused)
+    {
+        if (focused == HasFocus)
+            return;
+        HasFocus = focused;
+        Scenes.Components.Notify(static (component, value) => component.OnFocusChanged(value), focused);
+    }
+
+    public void SetPaused(bool paused)
+    {
+        if (paused == IsPaused)
+            return;
+        IsPaused = paused;
+        Scenes.Components.Notify(static (component, value) => component.OnPauseChanged(value), paused);
+    }
+
+    /// <summary>Asks whoever drives the frames to end the run.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Gives <paramref name="work"/> up to two seconds to finish when the run ends.</summary>
+    public void FinishBeforeQuit(Task work) => _quitWork.Add(work);
+
+    /// <summary>Tells the game that the run ends and waits for the work it asks to finish.</summary>
+    public void Shutdown()
+    {
+        Scenes.Components.Notify(static (component, _) => component.OnQuit(), true);
+
+        // Nothing is drawn any more, so delays pass as fast as they can be stepped.
+        var spent = System.Diagnostics.Stopwatch.StartNew();
+        double deadline = Clock.Time + QuitGraceSeconds;
+        bool InTime() => Clock.Time < deadline && (Options.SimulatedStart is not null || spent.Elapsed.TotalSeconds < QuitGraceSeconds);
+        while (_quitWork.Exists(work => !work.IsCompleted) && InTime())
+            AdvanceTime(QuitStepSeconds);
+        Preferences.Save();
+    }
+
+    private void AdvanceTime(float seconds)
+    {
+        Clock.Advance(seconds);
+        FrameStarted?.Invoke(seconds);
+        MainThread.RunPosted();
+    }
+}

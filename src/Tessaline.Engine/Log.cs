@@ -1,0 +1,46 @@
+namespace Tessaline.Engine;
+
+/// <summary>Writes to the current host's log.</summary>
+public static class Log
+{
+    public static void Info(string message) => Host.Publish(new LogEntry(LogLevel.Info, message));
+
+    public static void Warning(string message) => Host.Publish(new LogEntry(LogLevel.Warning, message));
+
+    public static void Error(string message) => Host.Publish(new LogEntry(LogLevel.Error, message));
+
+    public static void Exception(Exception exception) => Error(exception.ToString());
+
+    /// <summary>Lets a task run on without waiting for it; a failure is logged.</summary>
+    public static async void Forget(this Task task)
+    {
+        try
+        {
+            await task;
+        }
+        catch (Exception exception)
+        {
+            Exception(exception);
+        }
+    }
+
+    /// <summary>Runs a callback. An exception is logged, so that one faulty callback does not end the frame.</summary>
+    public static void Guard<T>(Action<T> callback, T argument)
+    {
+        try
+        {
+            callback(argument);
+        }
+        catch (Exception exception)
+        {
+            Exception(exception);
+        }
+    }
+
+    /// <summary>Runs every handler of an event, each under its own <see cref="Guard{T}"/>.</summary>
+    public static void GuardEach(Action? handlers)
+    {
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
+            Guard(static run => run(), handler);
+    }
+}

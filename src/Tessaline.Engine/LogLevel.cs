@@ -1,0 +1,8 @@
+namespace Tessaline.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,23 @@
+namespace Tessaline.Engine.Routines;
+
+/// <summary>What a routine yields to say when it goes on.</summary>
+public readonly struct Wait
+{
+    internal float Duration { get; private init; }
+    internal Func<bool>? Condition { get; private init; }
+    internal IEnumerable<Wait>? Steps { get; private init; }
+
+    public static Wait NextFrame => default;
+
+    public static Wait Seconds(float seconds) => new() { Duration = seconds };
+
+    /// <summary>Goes on at once when the condition holds already.</summary>
+    public static Wait Until(Func<bool> condition) => new() { Condition = condition };
+
+    /// <summary>Runs other steps as a part of this routine; no frame is lost on the way in or out.</summary>
+    public static Wait For(IEnumerable<Wait> steps) => new() { Steps = steps };
+
+    public static Wait For(Task task) => Until(() => task.IsCompleted);
+
+    public static Wait For(Tweens.Tween tween) => Until(() => !tween.IsActive);
+}

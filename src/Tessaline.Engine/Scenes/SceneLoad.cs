@@ -1,0 +1,13 @@
+namespace Tessaline.Engine.Scenes;
+
+/// <summary>A scene on its way in.</summary>
+public sealed class SceneLoad(string sceneName)
+{
+    /// <summary>The progress at which a load waits for <see cref="AllowActivation"/>.</summary>
+    public const float Ready = 0.9f;
+
+    public string SceneName => sceneName;
+    public float Progress { get; internal set; }
+    public bool AllowActivation { get; set; } = true;
+    public bool IsDone => Progress >= 1;
+}

@@ -1,0 +1,78 @@
+namespace Tessaline.Engine.Scenes;
+
+/// <summary>Holds the one loaded scene and the nodes that outlive it. Scenes change only between frames.</summary>
+public sealed class SceneManager
+{
+    private readonly Dictionary<string, Func<Node>> _builders = [];
+    private readonly Node _kept = Node.CreateStage();
+    private readonly Node _stage = Node.CreateStage();
+    private SceneLoad? _load;
+
+    /// <summary>Raised with a scene's name when its components have been created and enabled.</summary>
+    public event Action<string>? Loaded;
+
+    public string ActiveName { get; private set; } = "";
+
+    /// <summary>The root of the loaded scene.</summary>
+    public Node? Active { get; private set; }
+
+    internal ComponentList Components { get; } = new();
+    internal Layout.CanvasList Canvases { get; } = [];
+
+    public void Register(string name, Func<Node> build) => _builders[name] = build;
+
+    /// <summary>Replaces the scene before the next frame.</summary>
+    public void Load(string name) => LoadAsync(name)?.Progress = SceneLoad.Ready;
+
+    /// <summary>Starts a load in place of any under way; null, with an error logged, when there is no such scene.</summary>
+    public SceneLoad? LoadAsync(string name)
+    {
+        if (_builders.ContainsKey(name))
+            return _load = new SceneLoad(name);
+        Log.Error($"[SceneManager] There is no scene named '{name}'.");
+        return null;
+    }
+
+    /// <summary>Makes the node a root that scene loads leave alone.</summary>
+    public Node KeepAcrossLoads(Node node) => _kept.Add(node);
+
+    /// <summary>Every component of this type, inactive ones included, those of the scene first.</summary>
+    public IEnumerable<T> FindAll<T>() where T : class => _stage.AllBelow<T>().Concat(_kept.AllBelow<T>());
+
+    public T? Find<T>() where T : class => FindAll<T>().FirstOrDefault();
+
+    public Node? FindNode(string name) => _stage.Find(name) ?? _kept.Find(name);
+
+    internal void AdvanceLoading()
+    {
+        if (_load is not { } load)
+            return;
+        if (load.Progress < SceneLoad.Ready)
+        {
+            load.Progress = SceneLoad.Ready;
+        }
+        else if (load.AllowActivation)
+        {
+            _load = null;
+            Log.Guard(Replace, load.SceneName);
+            load.Progress = 1;
+        }
+    }
+
+    internal void Replace(string name)
+    {
+        var root = _builders[name]();
+        Active?.Destroy();
+        ActiveName = name;
+        Active = root;
+        _stage.Add(root);
+        foreach (var handler in Delegate.EnumerateInvocationList(Loaded))
+            Log.Guard(handler, name);
+    }
+
+    internal void UnloadAll()
+    {
+        _stage.Destroy();
+        _kept.Destroy();
+    }
+}

@@ -1,0 +1,102 @@
+using System.Buffers;
+using System.Text.Json;
+
+namespace Tessaline.Engine.Storage;
+
+/// <summary>Numbers and strings by key, kept in one flat JSON object. Changes reach the file on <see cref="Save"/>.</summary>
+public sealed class Preferences
+{
+    private readonly SortedDictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly string _path;
+    private bool _changed;
+    private bool _fileIsDamaged;
+
+    public Preferences(string path)
+    {
+        _path = path;
+        if (File.Exists(path))
+            Load();
+    }
+
+    public bool Has(string key) => _values.ContainsKey(key);
+
+    public int GetInt(string key, int fallback = 0) => _values.GetValueOrDefault(key) is double number ? (int)number : fallback;
+
+    public float GetFloat(string key, float fallback = 0) => _values.GetValueOrDefault(key) is double number ? (float)number : fallback;
+
+    public string GetString(string key, string fallback = "") => _values.GetValueOrDefault(key) as string ?? fallback;
+
+    public void SetInt(string key, int value) => Set(key, (double)value);
+
+    public void SetFloat(string key, float value) => Set(key, float.IsFinite(value) ? (double)value : 0d);
+
+    public void SetString(string key, string value) => Set(key, value);
+
+    public void Delete(string key) => _changed |= _values.Remove(key);
+
+    /// <summary>Writes the file if anything has changed. A failure is logged, and the next save tries again.</summary>
+    public void Save()
+    {
+        if (!_changed)
+            return;
+        try
+        {
+            if (_fileIsDamaged && File.Exists(_path))
+                SafeFile.KeepAside(_path);
+            _fileIsDamaged = false;
+            SafeFile.Write(_path, Encode());
+            _changed = false;
+        }
+        catch (Exception exception) when (SafeFile.IsFailure(exception))
+        {
+            Log.Error($"[Preferences] Failed to save {_path}: {exception.Message}");
+        }
+    }
+
+    private void Set(string key, object value)
+    {
+        _changed |= !value.Equals(_values.GetValueOrDefault(key));
+        _values[key] = value;
+    }
+
+    private void Load()
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllText(_path));
+            foreach (var entry in document.RootElement.EnumerateObject())
+            {
+                if (entry.Value.ValueKind == JsonValueKind.String)
+                    _values[entry.Name] = entry.Value.GetString()!;
+                else if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.GetDouble() is var number && double.IsFinite(number))
+                    _values[entry.Name] = number;
+            }
+        }
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException || SafeFile.IsFailure(exception))
+        {
+            Log.Error($"[Preferences] Failed to read {_path}, so the defaults apply: {exception.Message}");
+            _values.Clear();
+            _fileIsDamaged = true;
+        }
+    }
+
+    private ReadOnlySpan<byte> Encode()
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            foreach (var (key, value) in _values)
+            {
+                if (value is not double number)
+                    json.WriteString(key, (string)value);
+                else if (double.IsInteger(number))
+                    json.WriteNumber(key, number);
+                else
+                    json.WriteNumber(key, (float)number);
+            }
+            json.WriteEndObject();
+        }
+        return buffer.WrittenSpan;
+    }
+}

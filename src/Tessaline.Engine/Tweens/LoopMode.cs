@@ -1,0 +1,7 @@
+namespace Tessaline.Engine.Tweens;
+
+public enum LoopMode
+{
+    Restart,
+    PingPong,
+}

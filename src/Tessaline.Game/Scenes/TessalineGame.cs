@@ -1,0 +1,18 @@
+using Tessaline.Game.Common;
+
+namespace Tessaline.Game.Scenes;
+
+/// <summary>Puts the game on a host: its scenes and its load-time hooks.</summary>
+public static class TessalineGame
+{
+    public const string Title = "Schulte Grid: Tessaline";
+
+    public static void Install(Host host)
+    {
+        host.Scenes.Register(SceneNames.Start, () => new Node(SceneNames.Start));
+
+        host.Scenes.Register(SceneNames.Menu, () => new Node(SceneNames.Menu));
+
+        host.Scenes.Register(SceneNames.Game, () => new Node(SceneNames.Game));
+    }
+}

@@ -1,0 +1,12 @@
+using Tessaline.Engine;
+
+namespace Tessaline.Platform;
+
+/// <summary>Gives a host the desktop stand-ins for what a phone would supply.</summary>
+public static class DesktopPlatform
+{
+    /// <param name="cloudFolder">Where cloud archives are kept; null keeps them inside the data folder.</param>
+    public static void Install(Host host, string? cloudFolder)
+    {
+    }
+}

@@ -1,0 +1,124 @@
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
+using Tessaline.Game.Scenes;
+using Tessaline.Platform;
+
+namespace Tessaline.Workbench;
+
+/// <summary>The real game less the window, stepped by exact frames.</summary>
+public sealed partial class TestGame : IDisposable
+{
+    public const float FrameSeconds = 1 / 60f;
+    private const string StageScene = "Stage";
+
+    private readonly TemporaryFolder? _ownFolder;
+    private readonly ConcurrentQueue<LogEntry> _log = new();
+    private TestGameOptions _options;
+
+    private TestGame(TestGameOptions options)
+    {
+        _ownFolder = options.DataFolder is null ? new TemporaryFolder() : null;
+        _options = options with { DataFolder = options.DataFolder ?? _ownFolder!.Path };
+        Host = Launch();
+    }
+
+    /// <summary>The game's host. Reading it makes it the current one, so a test can take turns between two games.</summary>
+    public Host Host
+    {
+        get
+        {
+            field.MakeCurrent();
+            return field;
+        }
+        private set;
+    }
+
+    public string DataFolder => _options.DataFolder!;
+    public IReadOnlyCollection<LogEntry> Log => _log;
+
+    /// <summary>The warnings and errors logged so far; a healthy run has none.</summary>
+    public IEnumerable<string> Problems => _log.Where(entry => entry.Level != LogLevel.Info).Select(entry => entry.Message);
+
+    public static TestGame Start(string language = "en") => Start(new TestGameOptions { Language = language });
+
+    public static TestGame Start(TestGameOptions options) => new(options);
+
+    /// <summary>Starts the game's services on an empty scene.</summary>
+    public static TestGame StartEmpty(string language = "en") => Show(() => new Node("Empty"), language);
+
+    /// <summary>Starts the game's services and shows one piece on a canvas of its own.</summary>
+    public static TestGame Show(Func<SceneObject> piece, string language = "en") =>
+        Start(new TestGameOptions { Language = language, Stage = () => new Node("Canvas", new Canvas(), piece()) });
+
+    /// <summary>Closes the game as a player would and starts it again on the same folder.</summary>
+    public void Restart(TimeSpan later = default)
+    {
+        _options = _options with { Now = Host.Clock.Now + later, Seed = _options.Seed + 1 };
+        Host.Shutdown();
+        Host.Dispose();
+        Host = Launch();
+    }
+
+    public void Step(int frames = 1)
+    {
+        var host = Host;
+        for (int i = 0; i < frames; i++)
+            host.Frame(FrameSeconds);
+    }
+
+    public void Wait(float seconds) => Step((int)MathF.Round(seconds / FrameSeconds));
+
+    /// <exception cref="TimeoutException">The condition did not come true within that much game time.</exception>
+    public void WaitUntil(Func<bool> condition, float seconds = 30, [CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        for (double end = Host.Clock.Time + seconds; !condition(); Step())
+        {
+            if (Host.Clock.Time > end)
+                throw new TimeoutException($"Waited in vain for {what}.\nLogged: {string.Join('\n', Problems)}");
+        }
+    }
+
+    /// <summary>Steps frames until the task has ended, and rethrows its failure.</summary>
+    public void Await(Task task)
+    {
+        WaitUntil(() => task.IsCompleted, 600);
+        task.GetAwaiter().GetResult();
+    }
+
+    public T Await<T>(Task<T> task)
+    {
+        Await((Task)task);
+        return task.Result;
+    }
+
+    /// <summary>The first component of this type in the scene, active or not.</summary>
+    public T Find<T>() where T : class => Host.Scenes.Find<T>() ?? throw new InvalidOperationException($"There is no {typeof(T).Name}.");
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        _ownFolder?.Dispose();
+    }
+
+    private Host Launch()
+    {
+        var host = new Host(new HostOptions
+        {
+            DataFolder = DataFolder,
+            DeviceLanguage = _options.Language,
+            SimulatedStart = _options.Now,
+            Seed = _options.Seed,
+            ReadSetting = _ => null,
+        })
+        { ScreenSize = _options.ScreenSize };
+        host.Logged += _log.Enqueue;
+        DesktopPlatform.Install(host, _options.CloudFolder);
+        TessalineGame.Install(host);
+        if (_options.Stage is { } stage)
+            host.Scenes.Register(StageScene, stage);
+        _options.Prepare?.Invoke(host);
+        host.Start(_options.Stage is null ? _options.Scene : StageScene);
+        host.Frame(FrameSeconds);
+        return host;
+    }
+}
