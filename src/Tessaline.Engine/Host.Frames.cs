@@ -1,3 +1,5 @@
+using Tessaline.Engine.Layout;
+
 namespace Tessaline.Engine;
 
 // The life of a run: start, frames, focus and the end.
@@ -34,10 +36,12 @@ public sealed partial class Host
         AdvanceTime(seconds);
         Scenes.AdvanceLoading();
         Scenes.Components.StartNew();
+        Input.Dispatch();
         Scenes.Components.Update();
         Routines.Resume();
         Tweens.Advance(seconds);
         Scenes.Components.LateUpdate();
+        LayoutPass.Run();
     }
 
     public void SetFocus(bool focused)

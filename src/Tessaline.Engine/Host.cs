@@ -1,3 +1,5 @@
+using Tessaline.Engine.Input;
+using Tessaline.Engine.Rendering;
 using Tessaline.Engine.Routines;
 using Tessaline.Engine.Scenes;
 using Tessaline.Engine.Storage;
@@ -38,6 +40,8 @@ public sealed partial class Host : IDisposable
     public Clock Clock { get; }
     public RandomSource Random { get; }
     public SceneManager Scenes { get; } = new();
+    public InputQueue Input { get; } = new();
+    public Renderer Renderer => field ??= Provide(new Renderer());
     public TweenRunner Tweens { get; } = new();
     public StringCatalog Strings { get; } = new();
     public MainThreadContext MainThread { get; } = new();

@@ -97,6 +97,7 @@ public sealed partial class TestGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        _pixels?.Dispose();
         _ownFolder?.Dispose();
     }
 

@@ -38,6 +38,14 @@ public abstract class Tween
     public static Tween Value(SceneObject? owner, float from, float to, float duration, Action<float> set, Ease ease = default) =>
         new ValueTween(owner, duration, () => t => set(float.Lerp(from, to, ease.At(t))));
 
+    /// <summary>Drives a value from wherever it stands when the tween's turn comes.</summary>
+    public static Tween To(SceneObject? owner, Func<float> get, Action<float> set, float to, float duration, Ease ease = default) =>
+        new ValueTween(owner, duration, () =>
+        {
+            float from = get();
+            return t => set(float.Lerp(from, to, ease.At(t)));
+        });
+
     /// <summary>Counts through whole numbers.</summary>
     public static Tween Count(SceneObject? owner, int from, int to, float duration, Action<int> set, Ease ease = default) =>
         Value(owner, from, to, duration, value => set(Maths.RoundToInt(value)), ease);

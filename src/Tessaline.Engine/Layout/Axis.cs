@@ -1,0 +1,8 @@
+namespace Tessaline.Engine.Layout;
+
+/// <summary>Doubles as the index into a vector.</summary>
+public enum Axis
+{
+    Horizontal,
+    Vertical,
+}

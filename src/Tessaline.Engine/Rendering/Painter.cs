@@ -1,0 +1,59 @@
+using SkiaSharp;
+
+namespace Tessaline.Engine.Rendering;
+
+/// <summary>What a graphic draws with. The canvas is set to the graphic's own space, where y points up.</summary>
+public sealed class Painter : IDisposable
+{
+    private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.Nearest);
+
+    private readonly SKPaint _paint = new();
+
+    internal Painter()
+    {
+    }
+
+    public SKCanvas Canvas { get; internal set; } = null!;
+
+    /// <summary>The opacity of the groups above the graphic; the paints already carry it.</summary>
+    public float Opacity { get; internal set; }
+
+    /// <summary>From the graphic's space to pixels.</summary>
+    public Matrix3x2 ToScreen { get; internal set; }
+
+    public float PixelsPerUnit => MathF.Sqrt(Math.Abs(ToScreen.GetDeterminant()));
+
+    /// <summary>The one shared paint, reset to a smooth fill; good until the next call.</summary>
+    public SKPaint Fill(Color color)
+    {
+        _paint.Reset();
+        _paint.IsAntialias = true;
+        _paint.Color = color.WithAlpha(color.A * Opacity).ToSkia();
+        return _paint;
+    }
+
+    /// <summary>Moves the edges of an unturned rectangle onto whole pixels, so that lines are crisp and equally thick.</summary>
+    public Bounds Snap(Bounds bounds)
+    {
+        if (ToScreen.M12 != 0 || ToScreen.M21 != 0 || !Matrix3x2.Invert(ToScreen, out var toLocal))
+            return bounds;
+        var pixels = bounds.Transform(ToScreen);
+        var corner = Vector2.Round(pixels.Min);
+        return new Bounds(corner, Vector2.Max(Vector2.Round(pixels.Max) - corner, Vector2.One)).Transform(toLocal);
+    }
+
+    /// <summary>The nearest length of whole pixels, and at least one.</summary>
+    public float Snap(float length) => Math.Max(1, MathF.Round(length * PixelsPerUnit)) / PixelsPerUnit;
+
+    /// <summary>Draws a picture, or the <paramref name="source"/> part of it, upright.</summary>
+    public void DrawImage(SKImage image, Bounds target, SKPaint paint, SKRect? source = null)
+    {
+        Canvas.Save();
+        Canvas.Scale(1, -1);
+        var flipped = new SKRect(target.Min.X, -target.Max.Y, target.Max.X, -target.Min.Y);
+        Canvas.DrawImage(image, source ?? new SKRect(0, 0, image.Width, image.Height), flipped, Smooth, paint);
+        Canvas.Restore();
+    }
+
+    public void Dispose() => _paint.Dispose();
+}

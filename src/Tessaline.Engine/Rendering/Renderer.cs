@@ -1,0 +1,122 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+using Tessaline.Engine.Scenes;
+using Tessaline.Engine.Widgets;
+
+namespace Tessaline.Engine.Rendering;
+
+/// <summary>Draws the canvases onto a surface that keeps its pixels between frames, touching only the part that changed.</summary>
+public sealed class Renderer : IDisposable
+{
+    private const float Invisible = 0.002f;
+    private const float AntialiasingMargin = 2;
+
+    private readonly Painter _painter = new();
+    private List<DrawItem> _items = [];
+    private List<DrawItem> _previous = [];
+    private Bounds _screen;
+
+    internal Renderer()
+    {
+    }
+
+    /// <summary>Has the next frame drawn whole, for a surface that is new or has lost its pixels.</summary>
+    public void Invalidate() => _screen = default;
+
+    /// <summary>Brings the surface up to date and returns the pixels it touched, which may be none.</summary>
+    public SKRectI Draw(SKCanvas canvas)
+    {
+        var screen = new Bounds(Vector2.Zero, Host.Current.ScreenSize);
+        (_previous, _items) = (_items, _previous);
+        _items.Clear();
+        foreach (var root in Host.Current.Scenes.Canvases)
+            Collect(root.Node, root.Rect.Bounds, root.ToScreen, 1, screen);
+
+        var damage = FindDamage().Union(screen == _screen ? default : screen).Intersect(screen);
+        _screen = screen;
+        if (damage.IsEmpty)
+            return SKRectI.Empty;
+
+        damage = Bounds.Between(Vector2.Truncate(damage.Min), Vector2.Min(Vector2.Truncate(damage.Max) + Vector2.One, screen.Max));
+        Paint(canvas, damage);
+        return SKRectI.Round(damage.ToSkia());
+    }
+
+    public void Dispose() => _painter.Dispose();
+
+    private void Collect(Node node, Bounds rect, in Matrix3x2 toScreen, float opacity, Bounds clip)
+    {
+        opacity *= Maths.Clamp01(node.Get<OpacityGroup>()?.Alpha ?? 1);
+        if (opacity < Invisible || toScreen.GetDeterminant() == 0)
+            return;
+
+        foreach (var component in node.ComponentSpan)
+        {
+            if (component is not Graphic { Enabled: true } graphic || graphic.InkBounds(rect) is not { IsEmpty: false } ink)
+                continue;
+            var area = ink.Transform(toScreen).Grow(AntialiasingMargin).Intersect(clip);
+            if (!area.IsEmpty)
+                _items.Add(new DrawItem(graphic, graphic.Revision, graphic.Color, graphic.Shade, opacity, rect, toScreen, clip, area));
+        }
+
+        if (node.Get<RectMask>() is { Enabled: true })
+            clip = clip.Intersect(rect.Transform(toScreen));
+        foreach (var child in node.ChildSpan)
+        {
+            if (child.IsActive)
+                Collect(child, child.Rect.BoundsIn(rect), child.Rect.ToParent(rect) * toScreen, opacity, clip);
+        }
+    }
+
+    // An item is unharmed when the last frame drew an equal one and it has not moved over one that used to cover it.
+    private Bounds FindDamage()
+    {
+        var previous = CollectionsMarshal.AsSpan(_previous);
+        Bounds damage = default;
+        int next = 0;
+        for (int i = 0; i < _items.Count; i++)
+        {
+            var item = _items[i];
+            int before = item.Graphic.Memo.Index;
+            item.Graphic.Memo.Index = i;
+            if (before >= next && before < previous.Length && previous[before] == item)
+            {
+                damage = damage.Union(AreaOf(previous[next..before]));
+                next = before + 1;
+            }
+            else
+            {
+                damage = damage.Union(item.Area);
+            }
+        }
+        return damage.Union(AreaOf(previous[next..]));
+    }
+
+    private static Bounds AreaOf(ReadOnlySpan<DrawItem> items)
+    {
+        Bounds area = default;
+        foreach (ref readonly var item in items)
+            area = area.Union(item.Area);
+        return area;
+    }
+
+    private void Paint(SKCanvas canvas, Bounds damage)
+    {
+        _painter.Canvas = canvas;
+        int outermost = canvas.Save();
+        canvas.ClipRect(damage.ToSkia());
+        canvas.Clear(SKColors.White);
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(_items))
+        {
+            if (item.Area.Intersect(damage).IsEmpty)
+                continue;
+            int saved = canvas.Save();
+            canvas.ClipRect(item.Clip.ToSkia());
+            canvas.SetMatrix(item.ToScreen.ToSkia());
+            (_painter.Opacity, _painter.ToScreen) = (item.Opacity, item.ToScreen);
+            Log.Guard(static call => call.Graphic.Draw(call.Painter, call.Rect), (item.Graphic, Painter: _painter, item.Rect));
+            canvas.RestoreToCount(saved);
+        }
+        canvas.RestoreToCount(outermost);
+    }
+}

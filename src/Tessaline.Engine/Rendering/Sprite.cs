@@ -1,0 +1,44 @@
+using System.Collections.Concurrent;
+using SkiaSharp;
+using Tessaline.Engine.Layout;
+using Tessaline.Engine.Storage;
+
+namespace Tessaline.Engine.Rendering;
+
+/// <summary>A picture. It never changes, so all hosts of a process share it.</summary>
+public sealed class Sprite
+{
+    private static readonly ConcurrentDictionary<string, Sprite> Loaded = new();
+
+    private readonly Lazy<SKImage> _image;
+
+    public Sprite(string name, Func<SKImage> decode)
+    {
+        Name = name;
+        _image = new Lazy<SKImage>(decode);
+    }
+
+    public string Name { get; }
+
+    /// <summary>The pixels, decoded when first needed.</summary>
+    public SKImage Image => _image.Value;
+
+    public Vector2 Size => new(Image.Width, Image.Height);
+
+    /// <summary>The picture assets/art/NAME.png.</summary>
+    public static Sprite Load(string name) => Loaded.GetOrAdd(name, static name => new Sprite(name, () => Decode(name)));
+
+    /// <summary>The largest rectangle of the picture's proportions in the middle of <paramref name="room"/>.</summary>
+    public Bounds FitInto(Bounds room)
+    {
+        var size = Size * Math.Min(room.Width / Size.X, room.Height / Size.Y);
+        return new Bounds(room.Min + (room.Size - size) * Anchor.Center, size);
+    }
+
+    private static SKImage Decode(string name)
+    {
+        using var encoded = SKImage.FromEncodedData(Assets.PathOf("art", name + ".png"))
+            ?? throw new FileNotFoundException($"There is no picture named {name}.");
+        return encoded.ToRasterImage(ensurePixelData: true);
+    }
+}

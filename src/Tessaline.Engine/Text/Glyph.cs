@@ -1,0 +1,6 @@
+using SkiaSharp;
+
+namespace Tessaline.Engine.Text;
+
+/// <summary>A character in one face. <paramref name="Advance"/> is its width at font size 1.</summary>
+internal readonly record struct Glyph(SKFont Font, ushort Id, float Advance, bool IsShipped);
