@@ -1,4 +1,5 @@
 using Tessaline.Game.Common;
+using Varnholt.Ad;
 
 namespace Tessaline.Game.Scenes;
 
@@ -9,6 +10,8 @@ public static class TessalineGame
 
     public static void Install(Host host)
     {
+        VarnholtAdSdk.Install(host);
+
         host.Scenes.Register(SceneNames.Start, () => new Node(SceneNames.Start));
 
         host.Scenes.Register(SceneNames.Menu, () => new Node(SceneNames.Menu));

@@ -1,0 +1,4 @@
+namespace Varnholt.Ad;
+
+/// <summary>Follows the showing of a banner.</summary>
+public interface IVarnholtBannerAdInteractionListener : IVarnholtAdInteractionListener;

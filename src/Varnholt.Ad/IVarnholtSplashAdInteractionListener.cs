@@ -1,0 +1,4 @@
+namespace Varnholt.Ad;
+
+/// <summary>Follows the showing of a splash ad.</summary>
+public interface IVarnholtSplashAdInteractionListener : IVarnholtAdInteractionListener;
