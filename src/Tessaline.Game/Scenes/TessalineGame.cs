@@ -1,5 +1,6 @@
 using Tessaline.Game.Common;
 using Varnholt.Ad;
+using Tessaline.Game.Settings;
 
 namespace Tessaline.Game.Scenes;
 
@@ -11,6 +12,8 @@ public static class TessalineGame
     public static void Install(Host host)
     {
         VarnholtAdSdk.Install(host);
+        host.BeforeFirstScene += PlenvikLocalization.NormalizeStartupLocaleSelection;
+        host.BeforeFirstScene += SettingsData.Bootstrap;
 
         host.Scenes.Register(SceneNames.Start, () => new Node(SceneNames.Start));
 
