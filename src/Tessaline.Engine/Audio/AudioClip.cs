@@ -1,0 +1,72 @@
+using Tessaline.Engine.Storage;
+
+namespace Tessaline.Engine.Audio;
+
+/// <summary>A sound from assets/audio. It loads when first needed, and is decoded only if someone can hear it.</summary>
+public sealed class AudioClip
+{
+    private readonly Host _host = Host.Current;
+    private readonly AudioMixer _mixer;
+    private readonly Lazy<OggPackets?> _packets;
+    private readonly Lazy<ClipReader?> _reader;
+    private Task? _preparing;
+    private volatile bool _failed;
+
+    internal AudioClip(AudioMixer mixer, string path)
+    {
+        _mixer = mixer;
+        Name = Path.GetFileNameWithoutExtension(path);
+        _packets = new(() => Attempt(() => new OggPackets(File.ReadAllBytes(path))));
+        _reader = new(() => _packets.Value is { } packets ? Attempt(() => new ClipReader(packets)) : null);
+    }
+
+    public string Name { get; }
+
+    /// <summary>In seconds; 0 when the clip cannot be read.</summary>
+    public float Length => (float)FrameCount / SampleRate;
+
+    public ClipLoadState LoadState =>
+        _failed ? ClipLoadState.Failed
+        : _preparing is { IsCompleted: false } ? ClipLoadState.Loading
+        : _packets.IsValueCreated ? ClipLoadState.Loaded
+        : ClipLoadState.Unloaded;
+
+    internal long FrameCount => _packets.Value?.FrameCount ?? 0;
+    internal int SampleRate => _packets.Value?.SampleRate ?? AudioMixer.SampleRate;
+    internal ClipReader? Reader => _failed ? null : _reader.Value;
+
+    /// <summary>This run's one clip of that name, such as "Click".</summary>
+    public static AudioClip Named(string name) => FromFile(Assets.PathOf("audio", name + ".ogg"));
+
+    public static AudioClip FromFile(string path) => AudioMixer.Current.ClipAt(path);
+
+    /// <summary>Starts loading, in the background when there is decoding to do. False when the clip is known to be unreadable.</summary>
+    public bool Load()
+    {
+        if (_mixer.HasDevice)
+            _preparing ??= Task.Run(() => _reader.Value);
+        else
+            _ = _packets.Value;
+        return !_failed;
+    }
+
+    /// <summary>Silences the clip for good. Safe on any thread.</summary>
+    internal void Fail(Exception exception)
+    {
+        _failed = true;
+        _host.MainThread.Post(_ => Log.Warning($"[AudioClip] Cannot play {Name}: {exception.Message}"), null);
+    }
+
+    private T? Attempt<T>(Func<T> step) where T : class
+    {
+        try
+        {
+            return step();
+        }
+        catch (Exception exception)
+        {
+            Fail(exception);
+            return null;
+        }
+    }
+}

@@ -1,0 +1,123 @@
+using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
+
+namespace Tessaline.Engine.Audio;
+
+/// <summary>
+/// Adds up all that plays and keeps the audio clock. A sound device pulls samples on its own thread;
+/// while there is none, the host's frames move the clock and the play positions on.
+/// </summary>
+public sealed class AudioMixer
+{
+    public const int SampleRate = 44100;
+    public const int Channels = 2;
+
+    // Louder sums are bent smoothly towards full scale rather than cut off.
+    private const float LimiterKnee = 0.8f;
+
+    private readonly Lock _gate = new();
+    private readonly List<Voice> _voices = [];
+    private readonly ConcurrentDictionary<string, AudioClip> _clips = new();
+    private float[] _monitored = [];
+    private double _framesDue;
+    private long _frame;
+    private volatile bool _hasDevice;
+
+    public AudioMixer() => Host.Current.FrameStarted += AdvanceWithoutDevice;
+
+    /// <summary>Gives, frame by frame, the samples that a device would have played. Only raised while there is no device.</summary>
+    public event Action<ReadOnlySpan<float>>? Monitored;
+
+    public static AudioMixer Current => Host.Current.Get<AudioMixer>();
+
+    /// <summary>The audio clock: the seconds of sound that have been mixed.</summary>
+    public double Time => (double)Volatile.Read(ref _frame) / SampleRate;
+
+    public bool HasDevice => _hasDevice;
+
+    /// <summary>From now on the caller drives the clock through <see cref="Mix"/>. Safe on any thread.</summary>
+    public void AttachDevice()
+    {
+        _hasDevice = true;
+        foreach (var clip in _clips.Values.Where(clip => clip.LoadState == ClipLoadState.Loaded))
+            clip.Load();
+    }
+
+    public void DetachDevice() => _hasDevice = false;
+
+    /// <summary>Fills the buffer with the next samples, left and right in turn. Safe on any thread.</summary>
+    public void Mix(Span<float> samples)
+    {
+        samples.Clear();
+        var output = MemoryMarshal.Cast<float, Vector2>(samples);
+        Advance(output.Length, output);
+        foreach (ref float sample in samples)
+            sample = Limit(sample);
+    }
+
+    internal AudioClip ClipAt(string path) => _clips.GetOrAdd(path, static (file, mixer) => new AudioClip(mixer, file), this);
+
+    internal Voice Play(Voice voice)
+    {
+        lock (_gate)
+            _voices.Add(voice);
+        return voice;
+    }
+
+    internal void StopAll(AudioSource source)
+    {
+        lock (_gate)
+        {
+            foreach (var voice in _voices.Where(voice => voice.Source == source))
+                voice.Stop();
+        }
+    }
+
+    private static float Limit(float sample)
+    {
+        const float Headroom = 1 - LimiterKnee;
+        float excess = Math.Abs(sample) - LimiterKnee;
+        return excess <= 0 ? sample : MathF.CopySign(LimiterKnee + Headroom * MathF.Tanh(excess / Headroom), sample);
+    }
+
+    private void AdvanceWithoutDevice(float seconds)
+    {
+        if (_hasDevice)
+            return;
+        _framesDue += (double)seconds * SampleRate;
+        int frames = (int)_framesDue;
+        _framesDue -= frames;
+        if (Monitored is null)
+        {
+            Advance(frames, output: []);
+            return;
+        }
+
+        if (_monitored.Length < frames * Channels)
+            _monitored = new float[frames * Channels];
+        var samples = _monitored.AsSpan(0, frames * Channels);
+        Mix(samples);
+        Monitored(samples);
+    }
+
+    /// <param name="output">Empty when nobody listens: nothing is decoded then.</param>
+    private void Advance(int frames, Span<Vector2> output)
+    {
+        lock (_gate)
+        {
+            foreach (var voice in _voices)
+            {
+                long wait = Math.Max(0, voice.StartFrame - _frame);
+                if (wait >= frames)
+                    continue;
+                if (output.IsEmpty)
+                    voice.Skip(frames - (int)wait);
+                else
+                    voice.AddTo(output[(int)wait..]);
+            }
+
+            _voices.RemoveAll(static voice => voice.HasEnded);
+            Volatile.Write(ref _frame, _frame + frames);
+        }
+    }
+}

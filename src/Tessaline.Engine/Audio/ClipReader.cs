@@ -1,0 +1,67 @@
+using NVorbis;
+
+namespace Tessaline.Engine.Audio;
+
+/// <summary>A clip's samples: a short clip is decoded once, a long one a stretch at a time as it is read.</summary>
+internal sealed class ClipReader
+{
+    private const int LongestDecodedSeconds = 10;
+    private const int StreamedFrames = 2048;
+
+    private readonly OggPackets _packets;
+    private readonly StreamDecoder _decoder;
+    private readonly float[] _window;
+    private readonly int _channels;
+    private long _windowStart;
+    private long _windowEnd;
+
+    public ClipReader(OggPackets packets)
+    {
+        _packets = packets;
+        _channels = packets.Channels;
+        _decoder = new StreamDecoder(packets);
+        var isShort = packets.FrameCount <= LongestDecodedSeconds * packets.SampleRate;
+        _window = new float[(isShort ? packets.FrameCount + 1 : StreamedFrames) * _channels];
+        Decode(keptFrames: 0);
+    }
+
+    /// <summary>Left and right at a position in frames, which may lie between two of them.</summary>
+    public Vector2 Read(double position)
+    {
+        var frame = (long)position;
+        if (frame < _windowStart || frame + 1 >= _windowEnd)
+            MoveWindowTo(frame);
+
+        var index = (int)(frame - _windowStart) * _channels;
+        return Vector2.Lerp(FrameAt(index), FrameAt(index + _channels), (float)(position - frame));
+    }
+
+    private Vector2 FrameAt(int index) => new(_window[index], _window[_channels > 1 ? index + 1 : index]);
+
+    private void MoveWindowTo(long frame)
+    {
+        var entry = _packets.EntryFrameBefore(frame);
+        if (frame < _windowStart || entry > _windowEnd)
+        {
+            _decoder.SeekTo(entry);
+            _windowEnd = entry;
+            Decode(keptFrames: 0);
+        }
+
+        while (frame + 1 >= _windowEnd)
+        {
+            // The last frame stays, for a position between it and the next.
+            _window.AsSpan(^_channels).CopyTo(_window);
+            Decode(keptFrames: 1);
+        }
+    }
+
+    private void Decode(int keptFrames)
+    {
+        var free = _window.AsSpan(keptFrames * _channels);
+        var decoded = _decoder.Read(free, 0, free.Length);
+        free[decoded..].Clear();
+        _windowStart = _windowEnd - keptFrames;
+        _windowEnd += free.Length / _channels;
+    }
+}
