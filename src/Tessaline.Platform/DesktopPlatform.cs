@@ -1,4 +1,5 @@
 using Tessaline.Engine;
+using Tessaline.Platform.Android;
 
 namespace Tessaline.Platform;
 
@@ -8,5 +9,6 @@ public static class DesktopPlatform
     /// <param name="cloudFolder">Where cloud archives are kept; null keeps them inside the data folder.</param>
     public static void Install(Host host, string? cloudFolder)
     {
+        DesktopAndroid.Install(host);
     }
 }
