@@ -15,6 +15,9 @@ public sealed class PointerInput
     private Vector2 _pressedAt;
     private bool _dragging;
 
+    /// <summary>Raised when any control is pressed, before the control itself hears of it.</summary>
+    public event Action<Control>? Pressed;
+
     /// <summary>Where the pointer is in screen space; null outside the window.</summary>
     public Vector2? Position { get; private set; }
 
@@ -72,8 +75,11 @@ public sealed class PointerInput
         _draggable = hit?.GetAbove<IDragHandler>() is { } handler and not Control { AcceptsInput: false } ? handler : null;
         _draggable?.PrepareDrag(point);
         _pressed = hit?.GetAbove<Control>() is { AcceptsInput: true } control ? control : null;
-        _pressed?.IsPressed = true;
-        _pressed?.OnPress(point);
+        if (_pressed is not { } pressed)
+            return;
+        pressed.IsPressed = true;
+        Pressed?.Invoke(pressed);
+        pressed.OnPress(point);
     }
 
     private void Move(Vector2 point)

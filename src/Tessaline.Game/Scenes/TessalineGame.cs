@@ -1,3 +1,4 @@
+using Tessaline.Game.Audio;
 using Tessaline.Game.Common;
 using Varnholt.Ad;
 using Tessaline.Game.Settings;
@@ -14,11 +15,22 @@ public static class TessalineGame
         VarnholtAdSdk.Install(host);
         host.BeforeFirstScene += PlenvikLocalization.NormalizeStartupLocaleSelection;
         host.BeforeFirstScene += SettingsData.Bootstrap;
+        host.AfterFirstScene += ButtonClickSfxRouter.Bootstrap;
+        host.Scenes.Loaded += StartSound;
 
         host.Scenes.Register(SceneNames.Start, () => new Node(SceneNames.Start));
 
         host.Scenes.Register(SceneNames.Menu, () => new Node(SceneNames.Menu));
 
         host.Scenes.Register(SceneNames.Game, () => new Node(SceneNames.Game));
+    }
+
+    // The start scene has a sound of its own; music and effects begin after it.
+    private static void StartSound(string sceneName)
+    {
+        if (sceneName is not (SceneNames.Menu or SceneNames.Game))
+            return;
+        BGMManager.GetOrCreate();
+        SfxManager.GetOrCreate();
     }
 }

@@ -8,12 +8,13 @@ namespace Tessaline.Tests.Engine.Audio;
 internal static class Sound
 {
     /// <summary>Lets the game run on and gives what a sound device would have played meanwhile.</summary>
-    public static float[] Listen(this TestGame game, float seconds)
+    public static float[] Listen(this TestGame game, float seconds, Action? first = null)
     {
         var heard = new List<float>();
         var mixer = game.Host.Get<AudioMixer>();
         void Record(ReadOnlySpan<float> samples) => heard.AddRange(samples);
         mixer.Monitored += Record;
+        first?.Invoke();
         game.Wait(seconds);
         mixer.Monitored -= Record;
         return Left(heard);
