@@ -1,0 +1,39 @@
+using System.IO.Enumeration;
+using Tessaline.Engine.Storage;
+
+namespace Tessaline.Game.Data;
+
+/// <summary>Tells whether a file has changed without opening it.</summary>
+internal readonly record struct FileStamp(string Path, long Size, DateTime WrittenUtc)
+{
+    public static FileStamp? Of(string path) =>
+        new FileInfo(path) is { Exists: true } file ? new FileStamp(path, file.Length, file.LastWriteTimeUtc) : null;
+
+    /// <summary>The JSON files whose names begin with <paramref name="prefix"/>, in ordinal order of their paths.</summary>
+    public static List<FileStamp> List(string folder, string prefix, bool recursive)
+    {
+        var stamps = new List<FileStamp>();
+        try
+        {
+            if (Directory.Exists(folder))
+            {
+                var options = new EnumerationOptions { RecurseSubdirectories = recursive };
+                stamps.AddRange(new FileSystemEnumerable<FileStamp>(folder, Of, options)
+                {
+                    ShouldIncludePredicate = (ref entry) => !entry.IsDirectory
+                        && entry.FileName.StartsWith(prefix, StringComparison.Ordinal)
+                        && entry.FileName.EndsWith(".json", StringComparison.Ordinal),
+                });
+            }
+        }
+        catch (Exception exception) when (SafeFile.IsFailure(exception))
+        {
+            Log.Error($"[PlenvikDataStore] Failed to list {folder}: {exception.Message}");
+        }
+        stamps.Sort((a, b) => string.CompareOrdinal(a.Path, b.Path));
+        return stamps;
+    }
+
+    private static FileStamp Of(ref FileSystemEntry entry) =>
+        new(entry.ToSpecifiedFullPath(), entry.Length, entry.LastWriteTimeUtc.UtcDateTime);
+}

@@ -1,0 +1,118 @@
+using System.Buffers;
+using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
+using Tessaline.Engine.Storage;
+
+namespace Tessaline.Game.Data;
+
+// Where the records lie, and how they get to and from the disk.
+public static partial class PlenvikDataStore
+{
+    private const string SessionPrefix = "session_";
+    private const int MonthKeyLength = 7;
+
+    private static readonly TimeSpan WarmUpPerFrame = TimeSpan.FromMilliseconds(4);
+
+    // The rules of the strictest system apply everywhere, because records travel between computers.
+    private static readonly SearchValues<char> ForbiddenInNames =
+        SearchValues.Create([.. "/\\:*?\"<>|", .. Enumerable.Range(0, ' ').Select(control => (char)control)]);
+
+    public static string RootDirectory => Path.Combine(Host.Current.DataFolder, "Plenvik");
+    public static string ProfilePath => Path.Combine(RootDirectory, "player_profile.json");
+    public static string DailyDirectory => Path.Combine(RootDirectory, "daily_records");
+    public static string SessionDirectory => Path.Combine(RootDirectory, "session_records");
+
+    public static string GetSeasonProgressPath(string? seasonId)
+    {
+        string safeId = string.IsNullOrEmpty(seasonId)
+            ? "unknown"
+            : string.Concat(seasonId.Select(character => ForbiddenInNames.Contains(character) ? '_' : character));
+        return Path.Combine(RootDirectory, $"season_progress_{safeId}.json");
+    }
+
+    /// <returns>Null, with a warning, for a date key that cannot name a file.</returns>
+    public static string? GetDailyPath(string? dateKey) =>
+        CanNameFile(dateKey, MonthKeyLength) ? Path.Combine(DailyDirectory, dateKey + ".json") : null;
+
+    /// <returns>Null, with a warning, for an id or a date key that cannot name a file.</returns>
+    public static string? GetSessionPath(SessionRecordData session) => GetSessionPath(session.dateKey, session.sessionId);
+
+    /// <summary>Every day file, readable or not, oldest first.</summary>
+    public static List<RecordFile<DailyTrainingData>> ListDailyFiles() => ListDailyStamps().ConvertAll(RecordCache.Current.Read<DailyTrainingData>);
+
+    /// <summary>Every session file, readable or not, oldest first. Await <see cref="WarmUpAsync"/> first to keep this short.</summary>
+    public static List<RecordFile<SessionRecordData>> ListSessionFiles() =>
+        ListSessionStamps().ConvertAll(RecordCache.Current.Read<SessionRecordData>);
+
+    /// <summary>
+    /// Parses the day and session files that are not yet known, a few milliseconds in each frame, so that no later call has
+    /// to parse them all at once. A call made meanwhile joins the one under way. Nothing is written or logged.
+    /// </summary>
+    public static Task WarmUpAsync() => Current.WarmUp is { IsCompleted: false } running ? running : Current.WarmUp = ReadAheadAsync();
+
+    private static async Task ReadAheadAsync()
+    {
+        await ReadAheadAsync<SessionRecordData>(ListSessionStamps());
+        await ReadAheadAsync<DailyTrainingData>(ListDailyStamps());
+    }
+
+    private static async Task ReadAheadAsync<T>(List<FileStamp> stamps) where T : class, IStoredRecord<T>
+    {
+        var cache = RecordCache.Current;
+        var spent = Stopwatch.StartNew();
+        foreach (var stamp in stamps)
+        {
+            // By path, because the file may have been rewritten in the frames since it was listed.
+            if (cache.Known<T>(stamp) is null)
+                cache.Read<T>(stamp.Path);
+            if (spent.Elapsed < WarmUpPerFrame)
+                continue;
+            await Host.Current.Clock.NextFrame();
+            spent.Restart();
+        }
+    }
+
+    private static List<FileStamp> ListDailyStamps(string prefix = "") => FileStamp.List(DailyDirectory, prefix, recursive: false);
+
+    private static List<FileStamp> ListSessionStamps(string prefix = SessionPrefix) => FileStamp.List(SessionDirectory, prefix, recursive: true);
+
+    private static string? GetSessionPath(string dateKey, string sessionId) => CanNameFile(dateKey, MonthKeyLength) && CanNameFile(sessionId)
+        ? Path.Combine(SessionDirectory, dateKey[..MonthKeyLength], $"{SessionPrefix}{sessionId}.json")
+        : null;
+
+    /// <summary>Ids and date keys are read out of files, so one must not be trusted to stay in its folder.</summary>
+    private static bool CanNameFile([NotNullWhen(true)] string? key, int minLength = 1)
+    {
+        if (key?.Length >= minLength && !key.ContainsAny(ForbiddenInNames) && !key.Contains("..", StringComparison.Ordinal))
+            return true;
+        Log.Warning($"[PlenvikDataStore] Skipped '{key}', which cannot name a record file.");
+        return false;
+    }
+
+    private static T? LoadJson<T>(string? path) where T : class, IStoredRecord<T> =>
+        path is null ? null : View(RecordCache.Current.Read<T>(path))?.Copy();
+
+    /// <summary>The cache's own record. A damaged file is reported once, not at every save from then on.</summary>
+    private static T? View<T>(RecordFile<T>? file) where T : class, IStoredRecord<T>
+    {
+        if (file is { Failure: { } failure, FailureLogged: false })
+        {
+            file.FailureLogged = true;
+            Log.Error($"[PlenvikDataStore] Failed to load json: {file.Path}\n{failure}");
+        }
+        return file?.Shared;
+    }
+
+    private static void SaveJson<T>(string? path, T record) where T : class, IStoredRecord<T>
+    {
+        try
+        {
+            if (path is not null)
+                RecordCache.Current.Write(path, record);
+        }
+        catch (Exception exception) when (SafeFile.IsFailure(exception))
+        {
+            Log.Error($"[PlenvikDataStore] Failed to save json: {path}\n{exception}");
+        }
+    }
+}

@@ -1,0 +1,104 @@
+using Tessaline.Game.Rules;
+
+namespace Tessaline.Game.Data;
+
+// Looking back: days and sessions.
+public static partial class PlenvikDataStore
+{
+    /// <summary>The day's record, or an empty one that is not yet stored.</summary>
+    public static DailyTrainingData LoadDailyTraining(string dateKey)
+    {
+        EnsureInitialized();
+        return NormalizeDaily(LoadJson<DailyTrainingData>(GetDailyPath(dateKey)) ?? new(), dateKey);
+    }
+
+    /// <summary>One mark for each day of the month that has a record, earliest first.</summary>
+    public static List<CalendarDayMarkData> LoadMonthCalendarMarks(int year, int month)
+    {
+        EnsureInitialized();
+        var files = ListDailyStamps(FormattableString.Invariant($"{year:D4}-{month:D2}-")).Select(RecordCache.Current.Read<DailyTrainingData>);
+        return [.. files.Select(View).OfType<DailyTrainingData>().Select(ToCalendarMark)];
+    }
+
+    /// <summary>The day's sessions of every mode, newest first.</summary>
+    public static List<SessionRecordData> LoadSessionsForDate(string dateKey)
+    {
+        var day = LoadDailyTraining(dateKey);
+        var ids = day.sessionIds.Concat(day.challengeSessionIds).Concat(day.customSessionIds);
+        return [.. LatestFirst(ids.Select(id => LoadSessionById(id, dateKey)).OfType<SessionRecordData>())];
+    }
+
+    /// <summary>Sessions of every mode, newest first; none for a count of 0 or less.</summary>
+    public static List<SessionRecordData> LoadRecentSessions(int maxCount)
+    {
+        EnsureInitialized();
+        return CopyFirst(ViewSessions(), maxCount);
+    }
+
+    /// <summary>Sessions of one mode, newest first; all of them for a count of 0 or less.</summary>
+    public static List<SessionRecordData> LoadRecentSessionsForMode(PlenvikGameMode mode, int maxCount)
+    {
+        EnsureInitialized();
+        return CopyFirst(ViewSessions().Where(session => session.mode == mode), maxCount > 0 ? maxCount : int.MaxValue);
+    }
+
+    public static List<SessionRecordData> LoadRecentTrainingSessions(int maxCount) =>
+        LoadRecentSessionsForMode(PlenvikGameMode.Training, maxCount);
+
+    public static List<SessionRecordData> LoadRecentCustomSessions(int maxCount) => LoadRecentSessionsForMode(PlenvikGameMode.Custom, maxCount);
+
+    /// <summary>A season's training sessions by their start, latest first. Far cheaper than loading all to keep a few.</summary>
+    public static List<SessionRecordData> LoadLatestSeasonSessions(string seasonId, int maxCount)
+    {
+        EnsureInitialized();
+        return CopyFirst(LatestFirst(ViewTrainingSessions(seasonId)), maxCount);
+    }
+
+    /// <param name="dateKey">Names the month folder to look in before all the others are searched.</param>
+    private static SessionRecordData? LoadSessionById(string sessionId, string dateKey)
+    {
+        if (sessionId.Length == 0 || GetSessionPath(dateKey, sessionId) is not { } path)
+            return null;
+        if (!File.Exists(path))
+            path = ListSessionStamps(Path.GetFileName(path)).FirstOrDefault().Path;
+        return LoadJson<SessionRecordData>(path) is { } session ? NormalizeSession(session) : null;
+    }
+
+    /// <summary>The readable sessions, normalised. Their boards, taps and metrics are still the cache's: copy what is handed out.</summary>
+    private static IEnumerable<SessionRecordData> ViewSessions(bool newestFirst = true)
+    {
+        var stamps = ListSessionStamps();
+        if (newestFirst)
+            stamps.Reverse();
+        return stamps.Select(RecordCache.Current.Read<SessionRecordData>).Select(View).OfType<SessionRecordData>()
+            .Select(session => NormalizeSession(session with { }));
+    }
+
+    /// <param name="seasonId">Empty for every season.</param>
+    private static IEnumerable<SessionRecordData> ViewTrainingSessions(string? seasonId) => ViewSessions()
+        .Where(session => session.mode == PlenvikGameMode.Training && (string.IsNullOrEmpty(seasonId) || session.seasonId == seasonId));
+
+    private static IEnumerable<SessionRecordData> LatestFirst(IEnumerable<SessionRecordData> sessions) =>
+        sessions.OrderByDescending(session => session.startedAtLocal, StringComparer.Ordinal);
+
+    private static List<SessionRecordData> CopyFirst(IEnumerable<SessionRecordData> sessions, int count) =>
+        [.. sessions.Take(count).Select(session => session.Copy())];
+
+    private static CalendarDayMarkData ToCalendarMark(DailyTrainingData day) => new()
+    {
+        dateKey = day.dateKey,
+        bestClearedCount = day.bestClearedCount,
+        sessionCount = day.sessionCount,
+        hasTraining = day.sessionCount > 0,
+        hasChallenge = day.challengeSessionCount > 0,
+        hasCustom = day.customSessionCount > 0,
+        challengeSessionCount = day.challengeSessionCount,
+        classic5x5SessionCount = day.classic5x5SessionCount,
+        bestClassic5x5TimeSec = day.bestClassic5x5TimeSec,
+        endlessSessionCount = day.endlessSessionCount,
+        bestEndlessRounds = day.bestEndlessRounds,
+        bestEndlessCells = day.bestEndlessCells,
+        bestEndlessScore = day.bestEndlessScore,
+        customSessionCount = day.customSessionCount,
+    };
+}

@@ -1,0 +1,111 @@
+using Tessaline.Game.Rules;
+using static Tessaline.Game.Data.PlenvikRankProgression;
+
+namespace Tessaline.Game.Data;
+
+// Saving a finished session.
+public static partial class PlenvikDataStore
+{
+    private const int SessionsForPercentile = 10;
+
+    /// <summary>
+    /// Completes the record and writes it, then the profile, the day and the season. The session goes first, because all
+    /// the rest can be worked out again from the sessions.
+    /// </summary>
+    public static GameResultSummary SaveSession(SessionRecordData? session)
+    {
+        var profile = LoadPlayerProfile();
+        if (session is null)
+            return new GameResultSummary();
+
+        NormalizeSession(session);
+        FillIfEmpty(ref session.sessionId, BuildSessionId(Host.Current.Clock.Now));
+        FillIfEmpty(ref session.dateKey, RecordTime.TodayKey);
+
+        var profileBefore = profile with { };
+        var season = session is { mode: PlenvikGameMode.Training, seasonId: ActiveSeasonId } ? LoadActiveSeasonProgress() : null;
+        var day = LoadDailyTraining(session.dateKey);
+        bool trainedToday = profile.lastActiveDate == session.dateKey && day.sessionCount > 0;
+
+        CompleteSession(session, profile, season);
+        SaveJson(GetSessionPath(session), session);
+        SessionTotals.AddToProfile(profile, session);
+        SaveProfile(profile);
+        SessionTotals.AddToDay(day, session);
+        SaveJson(GetDailyPath(day.dateKey), day);
+        if (season is not null)
+        {
+            SessionTotals.AddToSeason(season, session);
+            SaveSeasonProgress(season);
+        }
+
+        var summary = Summarize(session, profileBefore, profile);
+        summary.bestClearedCount = season?.bestClearedCount ?? profile.bestClearedCount;
+        if (session.mode == PlenvikGameMode.Training)
+        {
+            summary.isNewRecord = session.isNewSeasonBestClearedCount || session.isNewBestClearedCount;
+            summary.isFirstSessionToday = !trainedToday;
+            summary.percentile = CalculatePercentile(session.totalClearedCount, season is null ? "" : ActiveSeasonId);
+        }
+        return summary;
+    }
+
+    /// <summary>Where a cleared count stands among the stored training sessions; estimated while there are only a few.</summary>
+    /// <param name="seasonId">Empty for every season.</param>
+    public static int CalculatePercentile(int clearedCount, string? seasonId = "")
+    {
+        EnsureInitialized();
+        int[] counts = [.. ViewTrainingSessions(seasonId).Select(session => session.totalClearedCount)];
+        if (counts.Length < SessionsForPercentile)
+        {
+            float excellentCount = seasonId == ActiveSeasonId ? 200 : 80;
+            return Maths.RoundToInt(Maths.Lerp(55, 88, clearedCount / excellentCount));
+        }
+
+        float beaten = counts.Count(count => count < clearedCount) + 0.5f * counts.Count(count => count == clearedCount);
+        return Math.Clamp((int)MathF.Floor(beaten / counts.Length * 100), 1, 99);
+    }
+
+    /// <summary>Compares a training session that is not yet saved with its rank's statistics.</summary>
+    public static RankTrainingEvaluation EvaluateTrainingRankSession(SessionRecordData? session)
+    {
+        var statistics = session?.seasonId == ActiveSeasonId ? RankTrainingStatsUtility.ProfileOf(LoadActiveSeasonProgress()) : LoadPlayerProfile();
+        return RankTrainingStatsUtility.Evaluate(statistics, session);
+    }
+
+    /// <summary>Ids begin with the time, so that sorting the files by name sorts the sessions.</summary>
+    internal static string BuildSessionId(DateTimeOffset now) => FormattableString.Invariant($"{now:yyyyMMdd_HHmmss_fff}_{NewGuid()[..6]}");
+
+    /// <summary>Fills in what only the store can know: the metrics, and which bests the session has beaten.</summary>
+    /// <param name="season">The active season, when the session is part of it.</param>
+    internal static void CompleteSession(SessionRecordData session, PlayerProfileData profile, SeasonTrainingProgressData? season)
+    {
+        var evaluation = RankTrainingStatsUtility.Evaluate(season is null ? profile : RankTrainingStatsUtility.ProfileOf(season), session);
+        ApplyRankTrainingEvaluation(session, evaluation);
+        session.isNewSeasonBestClearedCount = session.totalClearedCount > season?.bestClearedCount;
+        session.isNewBestClearedCount =
+            session.mode == PlenvikGameMode.Training && season is null && session.totalClearedCount > profile.bestClearedCount;
+        session.derivedMetrics =
+            session.mode is PlenvikGameMode.Training or PlenvikGameMode.Custom ? PlenvikMetricsCalculator.Calculate(session) : new();
+        if (session.mode == PlenvikGameMode.Challenge)
+            UpdateChallengePersonalBestFlags(session, profile);
+    }
+
+    private static void ApplyRankTrainingEvaluation(SessionRecordData session, RankTrainingEvaluation evaluation)
+    {
+        session.isFirstRankClear = evaluation.isFirstRankClear;
+        session.isNewRankBestTime = evaluation.isNewBestTime;
+        session.isNewRankBestMistakes = evaluation.isNewBestMistakes;
+        session.isNewRankBestPace = evaluation.isNewBestPace;
+        session.rankCompletionCount = evaluation.completionCountAfterSession;
+        session.rankConsecutiveClearCount = evaluation.consecutiveClearCountAfterSession;
+    }
+
+    private static void UpdateChallengePersonalBestFlags(SessionRecordData session, PlayerProfileData profile) =>
+        session.isChallengePersonalBest = session.challengeType switch
+        {
+            PlenvikChallengeType.Endless => SessionTotals.IsBetterEndless(session, profile.bestEndlessCells),
+            PlenvikChallengeType.Classic5x5TimeAttack => SessionTotals.IsBetterClassic(session, profile.bestClassic5x5TimeSec),
+            _ => session.isChallengePersonalBest,
+        };
+}

@@ -1,0 +1,42 @@
+namespace Tessaline.Game.Data;
+
+// The arithmetic. It is single precision throughout, because the results are stored and compared between devices.
+public static partial class PlenvikMetricsCalculator
+{
+    /// <summary>Makes a median absolute deviation comparable with a standard deviation.</summary>
+    private const float DeviationScale = 1.4826f;
+
+    private const float NotMeasurable = -1;
+
+    private static float LowerIsBetterScore(float value, float best, float worst) => ClampScore(Maths.InverseLerp(worst, best, value) * 100);
+
+    /// <summary>Also turns into 0 the NaN that absurd values in a damaged record can lead to.</summary>
+    private static float ClampScore(float score) => score > 0 ? Math.Min(score, 100) : 0;
+
+    private static int CountCorrectTaps(List<TapEventData> taps) => taps.Count(tap => tap.isCorrect);
+
+    // Enumerable.Average would add up in double precision.
+    private static float Mean(List<float> values) => values.Count > 0 ? values.Aggregate((sum, value) => sum + value) / values.Count : 0;
+
+    private static float TrimmedMean(List<float> values, float trimFraction)
+    {
+        int trim = values.Count >= 10 ? (int)(values.Count * trimFraction) : 0;
+        return Mean(values.Order().ToList()[trim..^trim]);
+    }
+
+    private static float Median(IEnumerable<float> values)
+    {
+        float[] sorted = [.. values.Order()];
+        int middle = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2;
+    }
+
+    /// <summary>The spread of positive values relative to their median, which a single long search does not spoil.</summary>
+    private static float CalculateRobustVariationRatio(List<float> values)
+    {
+        if (values.Count < MinimumStabilitySamples)
+            return NotMeasurable;
+        float median = Median(values);
+        return Median(values.Select(value => Math.Abs(value - median))) * DeviationScale / median;
+    }
+}

@@ -1,0 +1,20 @@
+using System.Globalization;
+
+namespace Tessaline.Game.Data;
+
+/// <summary>Dates and times as records store them, whatever the computer's culture and calendar.</summary>
+public static class RecordTime
+{
+    private const string DateKeyFormat = "yyyy-MM-dd";
+
+    public static string TodayKey => DateKey(Host.Current.Clock.Today);
+
+    public static string DateKey(DateTime localDate) => localDate.ToString(DateKeyFormat, CultureInfo.InvariantCulture);
+
+    public static string LocalStamp(DateTimeOffset time) => time.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+
+    public static string UtcStamp(DateTimeOffset time) => time.UtcDateTime.ToString("o", CultureInfo.InvariantCulture);
+
+    public static bool TryParseDateKey(string? dateKey, out DateTime date) =>
+        DateTime.TryParseExact(dateKey, DateKeyFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out date);
+}

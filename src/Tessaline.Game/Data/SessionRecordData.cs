@@ -1,0 +1,98 @@
+using System.Runtime.InteropServices;
+using System.Text.Json.Serialization;
+using Tessaline.Engine.Storage;
+using Tessaline.Game.Rules;
+
+namespace Tessaline.Game.Data;
+
+/// <summary>One finished session with its boards and taps. The game fills it; saving adds the id, the bests and the metrics.</summary>
+public sealed record SessionRecordData : IStoredRecord<SessionRecordData>
+{
+    public string schemaVersion = "3";
+    public string sessionId = "";
+    public string dateKey = "";
+    public PlenvikGameMode mode;
+    public PlenvikChallengeType challengeType;
+    public string ruleId = "training_default";
+    public string seasonId = "";
+    public bool isNewSeasonBestClearedCount;
+
+    public string startedAtUtc = "";
+    public string endedAtUtc = "";
+    public string startedAtLocal = "";
+    public string endedAtLocal = "";
+
+    public string appVersion = "";
+    public string difficultyProfileId = "";
+    public string rankId = "";
+    public string rankName = "";
+
+    public int customGridSize;
+    public bool customRandomTextColor;
+    public bool customRandomBackgroundColor;
+    public bool customKeepClearedCellsVisible;
+    public float customWrongClickPenaltySeconds;
+    public bool customColorInterferenceEnabled;
+
+    public float maxTimeSec;
+    public float totalPlaySeconds;
+    public float accuracyRate;
+    public float avgCorrectIntervalSec;
+    public float minCorrectIntervalSec;
+    public float maxCorrectIntervalSec;
+    public float firstCorrectLatencySec;
+    public float totalRewardTimeSec;
+    public float totalPenaltyTimeSec;
+    public float endTimeLeftSec;
+
+    public int totalClearedCount;
+    public int clearedBoardCount;
+    public int highestLevelIndex;
+    public int highestGridSize;
+    public int totalTapCount;
+    public int correctClickCount;
+    public int wrongClickCount;
+    public int maxCombo;
+    public int rankIndex;
+    public int totalRoundCount;
+    public int rankTotalTargetCount;
+
+    /// <summary>Always 0, like the seed: the boards carry the details of their discs.</summary>
+    public int discRingCount;
+
+    public int discRandomSeed;
+
+    public bool isNewBestClearedCount;
+    public bool completedAllRounds;
+    public bool promoted;
+    public string promotionFromRankName = "";
+    public string promotionToRankName = "";
+
+    public bool isFirstRankClear;
+    public bool isNewRankBestTime;
+    public bool isNewRankBestMistakes;
+    public bool isNewRankBestPace;
+    public int rankCompletionCount;
+    public int rankConsecutiveClearCount;
+
+    public int challengeScore;
+    public int challengeCompletedRounds;
+    public int challengeCompletedCells;
+    public bool isChallengePersonalBest;
+
+    public List<BoardRecordData> boards = [];
+
+    [JsonConverter(typeof(ValueListConverter<TapEventData>))]
+    public List<TapEventData> tapEvents = [];
+
+    public SessionDerivedMetricsData derivedMetrics = new();
+
+    public SessionRecordData Copy() =>
+        this with { boards = boards.ConvertAll(board => board.Copy()), tapEvents = [.. tapEvents], derivedMetrics = derivedMetrics with { } };
+
+    public bool SameAs(SessionRecordData other) =>
+        other == this with { boards = other.boards, tapEvents = other.tapEvents }
+        && boards.Count == other.boards.Count
+        && boards.Zip(other.boards).All(pair => pair.First.SameAs(pair.Second))
+        && CollectionsMarshal.AsSpan(tapEvents).SequenceEqual(CollectionsMarshal.AsSpan(other.tapEvents));
+}

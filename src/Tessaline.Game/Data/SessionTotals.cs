@@ -1,0 +1,153 @@
+using Tessaline.Game.Rules;
+
+namespace Tessaline.Game.Data;
+
+/// <summary>Adds a completed session to the records that sum sessions up. It touches no file.</summary>
+internal static class SessionTotals
+{
+    private const int RecentSessionLimit = 20;
+
+    public static bool IsBetterEndless(SessionRecordData session, int bestCells) => session.challengeCompletedCells > bestCells;
+
+    public static bool IsBetterClassic(SessionRecordData session, float bestTime) => bestTime <= 0 || session.totalPlaySeconds < bestTime;
+
+    public static void AddToProfile(PlayerProfileData profile, SessionRecordData session)
+    {
+        if (!Enum.IsDefined(session.mode))
+            return;
+
+        profile.schemaVersion = PlenvikDataStore.CURRENT_SCHEMA_VERSION;
+        if (session.mode == PlenvikGameMode.Training)
+            UpdateProfile(profile, session);
+        else if (session.mode == PlenvikGameMode.Challenge)
+            UpdateChallengeProfile(profile, session);
+        else
+            UpdateCustomProfile(profile, session);
+    }
+
+    public static void AddToDay(DailyTrainingData day, SessionRecordData session)
+    {
+        if (!Enum.IsDefined(session.mode))
+            return;
+
+        // The day's first training marks its start, even after a challenge.
+        if (day.firstSessionAtLocal.Length == 0 || (session.mode == PlenvikGameMode.Training && day.sessionCount == 0))
+            day.firstSessionAtLocal = session.startedAtLocal;
+        day.lastSessionAtLocal = session.endedAtLocal;
+        day.dateKey = session.dateKey;
+
+        if (session.mode == PlenvikGameMode.Training)
+            UpdateDailyTraining(day, session);
+        else if (session.mode == PlenvikGameMode.Challenge)
+            UpdateDailyChallenge(day, session);
+        else
+            UpdateDailyCustom(day, session);
+    }
+
+    public static void AddToSeason(SeasonTrainingProgressData season, SessionRecordData session)
+    {
+        season.bestClearedCount = Math.Max(season.bestClearedCount, session.totalClearedCount);
+        RankTrainingStatsUtility.Apply(RankTrainingStatsUtility.ProfileOf(season), session);
+    }
+
+    private static void UpdateProfile(PlayerProfileData profile, SessionRecordData session)
+    {
+        profile.latestSessionId = session.sessionId;
+        profile.totalSessionCount++;
+        profile.totalClearedCount += session.totalClearedCount;
+        profile.totalPlaySeconds += session.totalPlaySeconds;
+        profile.bestAccuracyRate = Math.Max(profile.bestAccuracyRate, session.accuracyRate);
+        if (RankTrainingStatsUtility.IsFaster(session.avgCorrectIntervalSec, profile.fastestAvgCorrectIntervalSec))
+            profile.fastestAvgCorrectIntervalSec = session.avgCorrectIntervalSec;
+        if (session.isNewBestClearedCount)
+            (profile.bestSessionId, profile.bestClearedCount) = (session.sessionId, session.totalClearedCount);
+
+        if (profile.firstPlayDate.Length == 0)
+            profile.firstPlayDate = session.dateKey;
+        if (profile.lastActiveDate != session.dateKey)
+        {
+            UpdateStreak(profile, session.dateKey);
+            profile.lastActiveDate = session.dateKey;
+            profile.totalTrainingDays++;
+        }
+
+        profile.recentSessionIds = [session.sessionId, .. profile.recentSessionIds.Take(RecentSessionLimit - 1)];
+        if (session.seasonId != PlenvikRankProgression.ActiveSeasonId)
+            RankTrainingStatsUtility.Apply(profile, session);
+    }
+
+    private static void UpdateStreak(PlayerProfileData profile, string dateKey)
+    {
+        int streak = profile.currentStreakDays;
+        if (profile.lastActiveDate.Length == 0)
+            streak = 1;
+        else if (!RecordTime.TryParseDateKey(profile.lastActiveDate, out var last) || !RecordTime.TryParseDateKey(dateKey, out var today))
+            streak = Math.Max(streak, 1);
+        else if (today > last) // A clock that was set back neither lengthens the streak nor breaks it.
+            streak = (today - last).Days == 1 ? streak + 1 : 1;
+
+        profile.currentStreakDays = streak;
+        profile.longestStreakDays = Math.Max(profile.longestStreakDays, streak);
+    }
+
+    private static void UpdateChallengeProfile(PlayerProfileData profile, SessionRecordData session)
+    {
+        profile.latestChallengeSessionId = session.sessionId;
+        profile.totalChallengeSessionCount++;
+        switch (session.challengeType)
+        {
+            case PlenvikChallengeType.Classic5x5TimeAttack when IsBetterClassic(session, profile.bestClassic5x5TimeSec):
+                (profile.bestClassic5x5SessionId, profile.bestClassic5x5TimeSec) = (session.sessionId, session.totalPlaySeconds);
+                break;
+            case PlenvikChallengeType.Endless when IsBetterEndless(session, profile.bestEndlessCells):
+                profile.bestEndlessSessionId = session.sessionId;
+                (profile.bestEndlessRounds, profile.bestEndlessCells) = (session.challengeCompletedRounds, session.challengeCompletedCells);
+                break;
+        }
+    }
+
+    private static void UpdateCustomProfile(PlayerProfileData profile, SessionRecordData session)
+    {
+        profile.latestCustomSessionId = session.sessionId;
+        profile.totalCustomSessionCount++;
+    }
+
+    private static void UpdateDailyTraining(DailyTrainingData day, SessionRecordData session)
+    {
+        day.averageAccuracyRate = RollingAverage(day.averageAccuracyRate, day.sessionCount, session.accuracyRate);
+        day.averageCorrectIntervalSec = RollingAverage(day.averageCorrectIntervalSec, day.sessionCount, session.avgCorrectIntervalSec);
+        day.trainedToday = true;
+        day.sessionCount++;
+        day.totalClearedCount += session.totalClearedCount;
+        day.bestClearedCount = Math.Max(day.bestClearedCount, session.totalClearedCount);
+        day.totalPlaySeconds += session.totalPlaySeconds;
+        day.averageClearedCount = day.sessionCount > 0 ? (float)day.totalClearedCount / day.sessionCount : 0;
+        day.sessionIds.Add(session.sessionId);
+    }
+
+    private static void UpdateDailyChallenge(DailyTrainingData day, SessionRecordData session)
+    {
+        day.challengeSessionCount++;
+        day.challengeSessionIds.Add(session.sessionId);
+        if (session.challengeType == PlenvikChallengeType.Endless)
+        {
+            day.endlessSessionCount++;
+            if (IsBetterEndless(session, day.bestEndlessCells))
+                (day.bestEndlessRounds, day.bestEndlessCells) = (session.challengeCompletedRounds, session.challengeCompletedCells);
+        }
+        else if (session.challengeType == PlenvikChallengeType.Classic5x5TimeAttack)
+        {
+            day.classic5x5SessionCount++;
+            if (IsBetterClassic(session, day.bestClassic5x5TimeSec))
+                day.bestClassic5x5TimeSec = session.totalPlaySeconds;
+        }
+    }
+
+    private static void UpdateDailyCustom(DailyTrainingData day, SessionRecordData session)
+    {
+        day.customSessionCount++;
+        day.customSessionIds.Add(session.sessionId);
+    }
+
+    private static float RollingAverage(float average, int count, float value) => count + 1 > 0 ? (average * count + value) / (count + 1) : 0;
+}
