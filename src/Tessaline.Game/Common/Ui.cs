@@ -1,3 +1,5 @@
+using Tessaline.Game.Settings;
+
 namespace Tessaline.Game.Common;
 
 /// <summary>
@@ -10,8 +12,12 @@ public static class Ui
     private const float SmallestTextShare = 0.6f;
 
     /// <summary>One centred line that shrinks when it has to.</summary>
-    public static Label Text(string name, string text, float size = Theme.BodySize, Color? color = null, bool bold = false) =>
-        On(name, new Label { Text = text, FontSize = size, MinFontSize = size * SmallestTextShare, Color = color ?? Theme.Ink, Bold = bold });
+    public static Label Text(string name, string text, float size = Theme.BodySize, Color? color = null, bool bold = false)
+    {
+        var label = new Label { Text = text, FontSize = size, MinFontSize = size * SmallestTextShare, Color = color ?? Theme.Ink, Bold = bold };
+        PlenvikTmpFontSupport.ApplyProjectFont(label);
+        return On(name, label);
+    }
 
     /// <summary>A text that follows the language.</summary>
     public static Label Text(string name, Func<string> text, float size = Theme.BodySize, Color? color = null, bool bold = false) =>
