@@ -1,0 +1,68 @@
+using Tessaline.Game.Settings;
+using static Tessaline.Game.Common.OptionControls;
+using static Tessaline.Game.Settings.PlenvikLocalization;
+
+namespace Tessaline.Game.Common;
+
+/// <summary>The options: both volumes, haptics and the language. It adds its rows to the column on its node.</summary>
+public sealed class GameOptionPanelController : Component
+{
+    private static readonly (string Code, string Key, string Fallback)[] LanguageOptions =
+    [
+        (Languages.Chinese, Keys.OptionLanguageZh, "中文"),
+        (Languages.English, Keys.OptionLanguageEn, "English"),
+        (Languages.Japanese, Keys.OptionLanguageJa, "日本語"),
+    ];
+
+    private readonly Slider _bgmSlider = Slider("OptionSlider_BGM");
+    private readonly Slider _sfxSlider = Slider("OptionSlider_SFX");
+    private readonly ThemedButton _hapticButton = StateButton("OptionButton_Haptic", "Text_HapticState");
+    private readonly Dropdown _languageDropdown = Dropdown("OptionDropdown_Language");
+
+    protected override void OnCreate()
+    {
+        Node.With(
+            Row("IconMusic", Caption("text_BGM", Keys.OptionBgm, "BGM"), _bgmSlider),
+            Row("IconSound", Caption("text_SFX", Keys.OptionSfx, "SFX"), _sfxSlider),
+            Row("IconHaptics", Caption("text_Haptic", Keys.OptionHaptic, "Haptic"), _hapticButton),
+            Row("IconLanguage", Caption("text_Language", Keys.OptionLanguage, "Language"), _languageDropdown));
+
+        _bgmSlider.Changed += OnBgmSliderChanged;
+        _sfxSlider.Changed += OnSfxSliderChanged;
+        _hapticButton.Handler = ToggleHaptics;
+        _languageDropdown.Changed += OnLanguageDropdownChanged;
+    }
+
+    protected override void OnEnable() => FollowLanguage(RefreshAll);
+
+    private static void OnBgmSliderChanged(float value) => SettingsData.Instance?.SetBgmVolume(value);
+
+    private static void OnSfxSliderChanged(float value) => SettingsData.Instance?.SetSfxVolume(value);
+
+    private static void OnLanguageDropdownChanged(int index) => SetLanguage(LanguageOptions[index].Code);
+
+    private static void SetLanguage(string code)
+    {
+        SettingsData.Instance?.SetLanguage(code);
+        SetSelectedLocaleByCode(code);
+    }
+
+    private void ToggleHaptics()
+    {
+        if (SettingsData.Instance is { } settings)
+            settings.SetHaptics(!settings.HapticsOn);
+        RefreshAll();
+    }
+
+    private void RefreshAll()
+    {
+        _bgmSlider.SetSilently(SettingsData.ReadBgmVolumePreference());
+        _sfxSlider.SetSilently(SettingsData.ReadSfxVolumePreference());
+        (_hapticButton.Caption.Text, _hapticButton.Style) = SettingsData.ReadHapticsEnabledPreference()
+            ? (Get(Keys.OptionStateOn, "ON"), ButtonStyle.Solid)
+            : (Get(Keys.OptionStateOff, "OFF"), ButtonStyle.Outlined);
+        _languageDropdown.SetOptions(
+            LanguageOptions.Select(option => Get(option.Key, option.Fallback)),
+            Array.FindIndex(LanguageOptions, option => option.Code == CurrentProjectLocaleCode));
+    }
+}
