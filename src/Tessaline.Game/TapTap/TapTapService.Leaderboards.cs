@@ -1,0 +1,147 @@
+using Tessaline.Game.Data;
+using Tessaline.Platform.TapTap;
+
+namespace Tessaline.Game.TapTap;
+
+// Bests reach the leaderboards through a stored queue, so that one set while signed out is sent later.
+public sealed partial class TapTapService : ILeaderboardHandler
+{
+    public const int NeedLoginCode = TapTapException.LoginRequired;
+
+    private bool _submitting;
+    private bool _leaderboardCallbackRegistered;
+    private bool _warnedMissingLeaderboardSettings;
+
+    public static string GetLeaderboardId(TapTapLeaderboardType leaderboardType) => leaderboardType switch
+    {
+        TapTapLeaderboardType.LongestStreakDays => TapTapConfig.LongestStreakDaysLeaderboardId,
+        TapTapLeaderboardType.EndlessChallengeCells => TapTapConfig.EndlessChallengeCellsLeaderboardId,
+        TapTapLeaderboardType.Classic5x5Time => TapTapConfig.Classic5x5TimeLeaderboardId,
+        _ => TapTapConfig.Season2BestClearedLeaderboardId,
+    };
+
+    /// <summary>Whole milliseconds, at least 1; 0 for what is no time.</summary>
+    public static int EncodeClassic5x5TimeScore(float seconds) => seconds > 0 && float.IsFinite(seconds)
+        ? (int)Math.Clamp(Math.Round(seconds * 1000d, MidpointRounding.AwayFromZero), 1, int.MaxValue)
+        : 0;
+
+    public static void QueueCurrentProfileRecords()
+    {
+        var profile = PlenvikDataStore.LoadPlayerProfile();
+        LeaderboardQueue.Season.Offer(PlenvikDataStore.LoadSeasonProgress("S2")?.bestClearedCount ?? 0);
+        LeaderboardQueue.Streak.Offer(profile.longestStreakDays);
+        LeaderboardQueue.Endless.Offer(profile.bestEndlessCells);
+        LeaderboardQueue.Classic.Offer(EncodeClassic5x5TimeScore(profile.bestClassic5x5TimeSec));
+    }
+
+    /// <summary>Queues the stored bests and sends them in the background, without asking anybody to sign in.</summary>
+    public void TrySubmitCurrentProfileRecords()
+    {
+        if (!PlenvikRuntimeVerificationGuard.DisableExternalServices)
+            SubmitProfileRecordsAsync().Forget();
+    }
+
+    public void TrySubmitLongestStreakDays(int days) => TrySubmit(LeaderboardQueue.Streak, days);
+
+    public void TrySubmitEndlessChallengeCells(int cells) => TrySubmit(LeaderboardQueue.Endless, cells);
+
+    public void TrySubmitClassic5x5Time(float seconds) => TrySubmit(LeaderboardQueue.Classic, EncodeClassic5x5TimeScore(seconds));
+
+    /// <summary>Sends every queued value that beats what its board has. What is not sent stays queued.</summary>
+    public async Task SubmitPendingLeaderboardScoresAsync(bool loginIfNeeded)
+    {
+        if (_submitting || !EnsureInitialized() || !TapTapConfig.HasLeaderboardSettings)
+            return;
+        List<(LeaderboardQueue Queue, int Value)> due = [.. LeaderboardQueue.All.Where(queue => queue.IsDue).Select(queue => (queue, queue.Pending))];
+        if (due.Count == 0)
+            return;
+
+        _submitting = true;
+        try
+        {
+            if (!await IsLoggedInAsync() && !(loginIfNeeded && await LoginAsync()))
+                return;
+            await Sdk.SubmitScoresAsync(due.ConvertAll(item => new LeaderboardScore(item.Queue.BoardId, item.Value)));
+            due.ForEach(item => item.Queue.MarkSubmitted(item.Value));
+            Host.Current.Preferences.Save();
+            Log.Info($"{Tag} Submitted leaderboard records. "
+                + string.Join(", ", LeaderboardQueue.All.Select(queue => $"{queue.LogName}={queue.LastSubmitted}")));
+        }
+        catch (Exception exception)
+        {
+            Log.Warning($"{Tag} Failed to submit TapTap leaderboard records: {exception.Message}");
+            return;
+        }
+        finally
+        {
+            _submitting = false;
+        }
+
+        // For what was queued meanwhile. Only a success goes round again, so a failing platform is not pestered.
+        SubmitPendingLeaderboardScoresAsync(loginIfNeeded: false).Forget();
+    }
+
+    public void OpenLeaderboard(TapTapLeaderboardType leaderboardType, bool friendsOnly) =>
+        OpenLeaderboardAsync(leaderboardType, friendsOnly).Forget();
+
+    public void OpenLeaderboard(bool friendsOnly) => OpenLeaderboard(TapTapLeaderboardType.BestClearedCount, friendsOnly);
+
+    public void OpenLongestStreakDaysLeaderboard(bool friendsOnly) => OpenLeaderboard(TapTapLeaderboardType.LongestStreakDays, friendsOnly);
+
+    public void OpenEndlessChallengeCellsLeaderboard(bool friendsOnly) =>
+        OpenLeaderboard(TapTapLeaderboardType.EndlessChallengeCells, friendsOnly);
+
+    public void OpenClassic5x5TimeLeaderboard(bool friendsOnly) => OpenLeaderboard(TapTapLeaderboardType.Classic5x5Time, friendsOnly);
+
+    /// <summary>Signs in if need be, brings the boards up to date and shows one.</summary>
+    public async Task OpenLeaderboardAsync(TapTapLeaderboardType leaderboardType, bool friendsOnly)
+    {
+        if (!EnsureInitialized() || !EnsureLeaderboardConfigured(leaderboardType))
+            return;
+        if (!await IsLoggedInAsync() && !await LoginAsync())
+            return;
+        await SubmitProfileRecordsAsync();
+        Try(
+            () => Sdk.OpenLeaderboard(GetLeaderboardId(leaderboardType), friendsOnly ? "friends" : "public"),
+            $"{Tag} Failed to open TapTap leaderboard: ");
+    }
+
+    public void OnLeaderboardResult(int code, string message) =>
+        Log.Info(code == NeedLoginCode ? $"{Tag} Leaderboard requires TapTap login." : $"{Tag} Leaderboard callback: {code}, {message}");
+
+    protected override void OnDestroy()
+    {
+        if (_leaderboardCallbackRegistered)
+            Try(() => Sdk.UnregisterLeaderboardHandler(this), $"{Tag} Failed to unregister leaderboard callback: ");
+    }
+
+    private async Task SubmitProfileRecordsAsync()
+    {
+        QueueCurrentProfileRecords();
+        await SubmitPendingLeaderboardScoresAsync(loginIfNeeded: false);
+    }
+
+    private void TrySubmit(LeaderboardQueue queue, int value)
+    {
+        if (PlenvikRuntimeVerificationGuard.DisableExternalServices || value <= 0)
+            return;
+        queue.Offer(value);
+        SubmitPendingLeaderboardScoresAsync(loginIfNeeded: false).Forget();
+    }
+
+    private bool EnsureLeaderboardConfigured(TapTapLeaderboardType leaderboardType)
+    {
+        if (TapTapConfig.IsSet(GetLeaderboardId(leaderboardType)))
+            return true;
+        if (!_warnedMissingLeaderboardSettings)
+            Log.Warning($"{Tag} TapTap leaderboard id is empty. leaderboardType={leaderboardType}");
+        _warnedMissingLeaderboardSettings = true;
+        return false;
+    }
+
+    private async Task RegisterLeaderboardCallbackWhenReadyAsync()
+    {
+        await WaitForNativeInitWarmupAsync();
+        _leaderboardCallbackRegistered = Try(() => Sdk.RegisterLeaderboardHandler(this), $"{Tag} Failed to register leaderboard callback: ");
+    }
+}

@@ -1,0 +1,4 @@
+namespace Tessaline.Platform.TapTap;
+
+/// <summary>Switches the anti-addiction module on.</summary>
+public sealed record ComplianceOption(bool ShowSwitchAccount, bool UseAgeRange);

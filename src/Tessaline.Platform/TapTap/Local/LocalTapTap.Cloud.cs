@@ -1,0 +1,102 @@
+using Tessaline.Engine.Storage;
+
+namespace Tessaline.Platform.TapTap.Local;
+
+// What a server would keep: leaderboards and archives.
+public sealed partial class LocalTapTap
+{
+    private const double LockPatienceSeconds = 5;
+
+    private ILeaderboardHandler? _leaderboardHandler;
+    private ICloudSaveHandler? _cloudSaveHandler;
+
+    public CloudFolder Cloud { get; } = new(cloudFolder);
+
+    public void RegisterLeaderboardHandler(ILeaderboardHandler handler)
+    {
+        Enter(TapTapOperation.RegisterLeaderboardHandler);
+        _leaderboardHandler = handler;
+    }
+
+    public void UnregisterLeaderboardHandler(ILeaderboardHandler handler)
+    {
+        Enter(TapTapOperation.UnregisterLeaderboardHandler);
+        if (_leaderboardHandler == handler)
+            _leaderboardHandler = null;
+    }
+
+    public Task SubmitScoresAsync(IReadOnlyList<LeaderboardScore> scores) => UseCloudAsync(
+        TapTapOperation.SubmitScores,
+        () => Cloud.AddEntries(scores.Select(item => new LeaderboardEntry(item.LeaderboardId, Player.Name ?? "", item.Score, host.Clock.Now))));
+
+    // The player has no friends on this computer, so both collections hold the same entries.
+    public void OpenLeaderboard(string leaderboardId, string collection)
+    {
+        Enter(TapTapOperation.OpenLeaderboard);
+        if (IsSignedIn)
+            Presenter.ShowLeaderboard(leaderboardId, Cloud.Entries(leaderboardId));
+        else
+            _leaderboardHandler?.OnLeaderboardResult(TapTapException.LoginRequired, "Sign in first.");
+    }
+
+    public void RegisterCloudSaveHandler(ICloudSaveHandler handler)
+    {
+        Enter(TapTapOperation.RegisterCloudSaveHandler);
+        _cloudSaveHandler = handler;
+    }
+
+    public void UnregisterCloudSaveHandler(ICloudSaveHandler handler)
+    {
+        Enter(TapTapOperation.UnregisterCloudSaveHandler);
+        if (_cloudSaveHandler == handler)
+            _cloudSaveHandler = null;
+    }
+
+    public Task<IReadOnlyList<ArchiveRecord>> GetArchiveListAsync() => UseCloudAsync(TapTapOperation.GetArchiveList, Cloud.Archives);
+
+    public Task<byte[]?> GetArchiveDataAsync(string uuid, string fileId) =>
+        UseCloudAsync<byte[]?>(TapTapOperation.GetArchiveData, () => Cloud.ReadArchive(uuid, fileId));
+
+    public Task<ArchiveRecord> CreateArchiveAsync(ArchiveMetadata metadata, string filePath) =>
+        UseCloudAsync(TapTapOperation.CreateArchive, () => Cloud.CreateArchive(metadata, File.ReadAllBytes(filePath)));
+
+    public Task<ArchiveRecord> UpdateArchiveAsync(string uuid, ArchiveMetadata metadata, string filePath) =>
+        UseCloudAsync(TapTapOperation.UpdateArchive, () => Cloud.UpdateArchive(uuid, metadata, File.ReadAllBytes(filePath)));
+
+    private async Task<T> UseCloudAsync<T>(TapTapOperation operation, Func<T> work)
+    {
+        await EnterAsync(operation);
+        if (!IsSignedIn)
+        {
+            if (operation != TapTapOperation.SubmitScores)
+                _cloudSaveHandler?.OnResult(TapTapException.LoginRequired);
+            throw new TapTapException(TapTapException.LoginRequired, "Sign in first.");
+        }
+
+        try
+        {
+            using var turn = await LockCloudAsync();
+            return work();
+        }
+        catch (Exception exception) when (SafeFile.IsFailure(exception))
+        {
+            throw new TapTapException(TapTapException.StorageFailed, exception.Message);
+        }
+    }
+
+    private async Task<IDisposable> LockCloudAsync()
+    {
+        Directory.CreateDirectory(Cloud.Root);
+        for (double deadline = host.Clock.Time + LockPatienceSeconds; ; await host.Clock.NextFrame())
+        {
+            try
+            {
+                return Cloud.Lock();
+            }
+            catch (IOException) when (host.Clock.Time < deadline)
+            {
+                // Another installation is using the folder.
+            }
+        }
+    }
+}

@@ -1,0 +1,139 @@
+using Tessaline.Engine;
+using Tessaline.Engine.Storage;
+
+namespace Tessaline.Platform.TapTap.Local;
+
+/// <summary>
+/// The TapTap platform for a desktop without a network: one local account, a compliance check that it passes, and
+/// leaderboards and archives in a folder. Answers come on later frames, as those of a server would.
+/// </summary>
+public sealed partial class LocalTapTap(Host host, string cloudFolder) : ITapTapSdk
+{
+    /// <summary>The cloud folder is the identity: whoever names the same folder is the same player.</summary>
+    public static readonly TapTapAccount LocalPlayer = new("local-player", "Player", "");
+
+    private readonly string _signedInMarker = Path.Combine(host.PlatformFolder, "taptap_signed_in");
+    private Action<int, string?>? _complianceHandler;
+    private bool _initialized;
+    private bool? _signedIn;
+
+    public TapTapControls Controls { get; } = new();
+
+    /// <summary>Whom a sign-in signs in.</summary>
+    public TapTapAccount Player { get; set; } = LocalPlayer;
+
+    public bool IsSignedIn
+    {
+        get => _signedIn ??= File.Exists(_signedInMarker);
+        set
+        {
+            _signedIn = value;
+            Remember(value);
+        }
+    }
+
+    private ITapTapPresenter Presenter => host.Require<ITapTapPresenter>();
+
+    public void Initialize(TapTapSdkOptions options, IReadOnlyList<ComplianceOption> modules)
+    {
+        Enter(TapTapOperation.Initialize);
+        _initialized = true;
+    }
+
+    public async Task<TapTapAccount?> GetCurrentAccountAsync()
+    {
+        await EnterAsync(TapTapOperation.GetCurrentAccount);
+        return IsSignedIn ? Player : null;
+    }
+
+    public async Task<TapTapAccount?> LoginAsync(IReadOnlyList<string> scopes)
+    {
+        await EnterAsync(TapTapOperation.Login);
+        if (!await Presenter.AskToSignInAsync())
+            throw new OperationCanceledException();
+        IsSignedIn = true;
+        return Player;
+    }
+
+    public void Logout()
+    {
+        Enter(TapTapOperation.Logout);
+        IsSignedIn = false;
+    }
+
+    public void RegisterComplianceHandler(Action<int, string?> handler)
+    {
+        Enter(TapTapOperation.RegisterComplianceHandler);
+        _complianceHandler = handler;
+    }
+
+    public void StartCompliance(string openId)
+    {
+        Enter(TapTapOperation.StartCompliance);
+        AnswerAsync().Forget();
+
+        async Task AnswerAsync()
+        {
+            await TurnOf(TapTapOperation.StartCompliance);
+            ReportCompliance(Controls.ComplianceCode);
+        }
+    }
+
+    /// <summary>Delivers an outcome now, as the platform does when the play time runs out.</summary>
+    public void ReportCompliance(int code, string? extra = "") => _complianceHandler?.Invoke(code, extra);
+
+    public async Task<int> GetAgeRangeAsync()
+    {
+        await EnterAsync(TapTapOperation.GetAgeRange);
+        return Controls.AgeRange;
+    }
+
+    public async Task<int> GetRemainingTimeAsync()
+    {
+        await EnterAsync(TapTapOperation.GetRemainingTime);
+        return Controls.RemainingSeconds;
+    }
+
+    private void Enter(TapTapOperation operation)
+    {
+        Controls.Count(operation);
+        Admit(operation);
+    }
+
+    private async Task EnterAsync(TapTapOperation operation)
+    {
+        Controls.Count(operation);
+        await TurnOf(operation);
+        Admit(operation);
+    }
+
+    private async Task TurnOf(TapTapOperation operation)
+    {
+        do
+            await host.Clock.NextFrame();
+        while (Controls.IsHeld(operation));
+    }
+
+    private void Admit(TapTapOperation operation)
+    {
+        Controls.ThrowIfFailing(operation);
+        if (!_initialized && operation != TapTapOperation.Initialize)
+            throw new TapTapException(TapTapException.NotInitialized, "The SDK has not been initialised.");
+    }
+
+    // A disk that refuses the marker must not keep the player out: they are only asked again at the next start.
+    private void Remember(bool signedIn)
+    {
+        try
+        {
+            if (signedIn)
+                SafeFile.Write(_signedInMarker, "");
+            else if (File.Exists(_signedInMarker))
+                File.Delete(_signedInMarker);
+        }
+        catch (Exception exception) when (SafeFile.IsFailure(exception))
+        {
+            Log.Error($"[LocalTapTap] Failed to remember the account: {exception.Message}");
+        }
+    }
+}
