@@ -1,0 +1,137 @@
+using Tessaline.Engine.Storage;
+using Tessaline.Platform.TapTap;
+
+namespace Tessaline.Game.TapTap;
+
+/// <summary>Keeps the player's records backed up in one cloud archive, and merged with what other installations put there.</summary>
+public sealed partial class PlenvikCloudSaveService : Persistent<PlenvikCloudSaveService>, ICloudSaveHandler
+{
+    public const string LastSyncUtcKey = "PLENVIK_TAPTAP_CLOUDSYNC_LAST_SUCCESS_UTC";
+    public const string CachedArchiveUuidKey = "PLENVIK_TAPTAP_CLOUDSYNC_ARCHIVE_UUID";
+    public const string CachedArchiveFileIdKey = "PLENVIK_TAPTAP_CLOUDSYNC_ARCHIVE_FILE_ID";
+
+    private const string Tag = "[PlenvikCloudSaveService]";
+
+    private bool _callbackRegistered;
+    private bool _isApplyingRemoteSnapshot;
+    private string _cachedArchiveUuid = "";
+
+    // Changes are counted, so that an upload can tell whether one came after its export.
+    private long _changeCount;
+    private long _savedChangeCount;
+
+    /// <summary>Raised when any of the properties may have changed.</summary>
+    public event Action? StateChanged;
+
+    /// <summary>Null while the external services are switched off.</summary>
+    public static PlenvikCloudSaveService? Instance => IsSwitchedOff ? null : GetOrCreate();
+
+    public static bool HasInstance => Existing is not null;
+    public static bool IsApplyingRemoteSnapshot => Existing is { _isApplyingRemoteSnapshot: true };
+    public static bool IsLoggedIn => TapTapService.Instance.IsLoggedIn;
+
+    public bool IsSyncing { get; private set; }
+
+    /// <summary>Whether local data has changed since the last upload of this run.</summary>
+    public bool IsDirty => _changeCount != _savedChangeCount;
+
+    public bool HasRemoteArchive => _cachedArchiveUuid.Length > 0;
+
+    /// <summary>Why the last sync failed; empty after a success.</summary>
+    public string LastErrorMessage { get; private set; } = "";
+
+    public DateTime? LastSuccessfulSyncUtc { get; private set; }
+
+    private static bool IsSwitchedOff => PlenvikRuntimeVerificationGuard.DisableExternalServices;
+    private static ITapTapSdk Sdk => TapTapService.Sdk;
+    private static Preferences Preferences => Host.Current.Preferences;
+
+    public static void Bootstrap() => CreateRuntimeInstance();
+
+    public static void CreateRuntimeInstance() => _ = Instance;
+
+    /// <summary>Notes a saved setting or rank. It goes up with the next session, pause or quit.</summary>
+    public static void NotifyLocalDataChanged()
+    {
+        if (!IsSwitchedOff && Existing is { _isApplyingRemoteSnapshot: false } service)
+            service.MarkDirty();
+    }
+
+    /// <summary>Notes a saved session and uploads in the background.</summary>
+    public void MarkDirtyAndScheduleUpload()
+    {
+        if (IsSwitchedOff)
+            return;
+        MarkDirty();
+        UploadIfDirtyAsync().Forget();
+    }
+
+    public async Task<bool> LoginAndSyncAsync() => !IsSwitchedOff && await TapTapService.Instance.LoginAsync() && await SyncAfterLoginAsync();
+
+    public async Task<bool> ForceSyncNowAsync() => !IsSwitchedOff && await (IsLoggedIn ? SyncAfterLoginAsync() : LoginAndSyncAsync());
+
+    public void OnResult(int code) => Log.Info($"{Tag} CloudSave callback code: {code}");
+
+    protected override void OnBecameInstance()
+    {
+        _cachedArchiveUuid = Preferences.GetString(CachedArchiveUuidKey);
+        LastSuccessfulSyncUtc = UtcStamp.Parse(Preferences.GetString(LastSyncUtcKey));
+    }
+
+    protected override void OnEnable()
+    {
+        var tapTap = TapTapService.Instance;
+        tapTap.AuthStateChanged += HandleAuthStateChanged;
+        UntilDisabled(() => tapTap.AuthStateChanged -= HandleAuthStateChanged);
+    }
+
+    protected override void OnStart()
+    {
+        if (!IsSwitchedOff)
+            StartAfterTapTapWarmupAsync().Forget();
+    }
+
+    protected override void OnPauseChanged(bool paused)
+    {
+        if (paused)
+            UploadIfDirtyAsync().Forget();
+    }
+
+    protected override void OnQuit() => Host.Current.FinishBeforeQuit(FinishUploadingAsync());
+
+    protected override void OnDestroy()
+    {
+        if (_callbackRegistered)
+            TapTapService.Try(() => Sdk.UnregisterCloudSaveHandler(this), $"{Tag} Failed to unregister callback: ");
+    }
+
+    private async Task StartAfterTapTapWarmupAsync()
+    {
+        await EnsureCallbackRegisteredAsync();
+        await TapTapService.Instance.RefreshAccountStateAsync();
+    }
+
+    private async Task EnsureCallbackRegisteredAsync()
+    {
+        await TapTapService.Instance.WaitForNativeInitWarmupAsync();
+        _callbackRegistered = _callbackRegistered
+            || TapTapService.Try(() => Sdk.RegisterCloudSaveHandler(this), $"{Tag} Failed to register callback: ");
+    }
+
+    private void HandleAuthStateChanged(TapTapAuthState state)
+    {
+        if (IsSwitchedOff)
+            return;
+        PublishState();
+        if (state.isLoggedIn)
+            SyncAfterLoginAsync().Forget();
+    }
+
+    private void MarkDirty()
+    {
+        _changeCount++;
+        PublishState();
+    }
+
+    private void PublishState() => Log.GuardEach(StateChanged);
+}
