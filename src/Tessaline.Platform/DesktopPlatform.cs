@@ -1,5 +1,7 @@
 using Tessaline.Engine;
 using Tessaline.Platform.Android;
+using Tessaline.Platform.TapTap;
+using Tessaline.Platform.TapTap.Local;
 
 namespace Tessaline.Platform;
 
@@ -10,5 +12,7 @@ public static class DesktopPlatform
     public static void Install(Host host, string? cloudFolder)
     {
         DesktopAndroid.Install(host);
+        var tapTap = host.Provide(new LocalTapTap(host, cloudFolder ?? Path.Combine(host.PlatformFolder, "cloud")));
+        host.Provide<ITapTapSdk>(tapTap);
     }
 }

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 using Tessaline.Game.Scenes;
 using Tessaline.Platform;
+using Tessaline.Platform.TapTap.Local;
 
 namespace Tessaline.Workbench;
 
@@ -19,7 +20,7 @@ public sealed partial class TestGame : IDisposable
     {
         _ownFolder = options.DataFolder is null ? new TemporaryFolder() : null;
         _options = options with { DataFolder = options.DataFolder ?? _ownFolder!.Path };
-        Host = Launch();
+        Host = Launch(signIn: !options.NewPlayer);
     }
 
     /// <summary>The game's host. Reading it makes it the current one, so a test can take turns between two games.</summary>
@@ -101,7 +102,7 @@ public sealed partial class TestGame : IDisposable
         _ownFolder?.Dispose();
     }
 
-    private Host Launch()
+    private Host Launch(bool signIn = false)
     {
         var host = new Host(new HostOptions
         {
@@ -114,6 +115,8 @@ public sealed partial class TestGame : IDisposable
         { ScreenSize = _options.ScreenSize };
         host.Logged += _log.Enqueue;
         DesktopPlatform.Install(host, _options.CloudFolder);
+        if (signIn)
+            host.Require<LocalTapTap>().IsSignedIn = true;
         TessalineGame.Install(host);
         if (_options.Stage is { } stage)
             host.Scenes.Register(StageScene, stage);

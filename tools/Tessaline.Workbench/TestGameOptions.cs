@@ -16,6 +16,9 @@ public sealed record TestGameOptions
     /// <summary>Null makes a temporary folder that goes with the game.</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>Somebody who has never signed in. Otherwise the game starts with a remembered account.</summary>
+    public bool NewPlayer { get; init; }
+
     public string? CloudFolder { get; init; }
     public DateTimeOffset Now { get; init; } = new(2026, 6, 17, 9, 30, 0, TimeSpan.FromHours(8));
     public int Seed { get; init; } = 1;

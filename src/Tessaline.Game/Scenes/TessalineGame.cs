@@ -15,6 +15,7 @@ public static class TessalineGame
         VarnholtAdSdk.Install(host);
         host.BeforeFirstScene += PlenvikLocalization.NormalizeStartupLocaleSelection;
         host.BeforeFirstScene += SettingsData.Bootstrap;
+        TapTapStartUp.Install(host);
         host.AfterFirstScene += ButtonClickSfxRouter.Bootstrap;
         host.Scenes.Loaded += StartSound;
 

@@ -28,7 +28,7 @@ public sealed partial class TapTapService : ILeaderboardHandler
     public static void QueueCurrentProfileRecords()
     {
         var profile = PlenvikDataStore.LoadPlayerProfile();
-        LeaderboardQueue.Season.Offer(PlenvikDataStore.LoadSeasonProgress("S2")?.bestClearedCount ?? 0);
+        LeaderboardQueue.Season.Offer(PlenvikDataStore.LoadActiveSeasonProgress().bestClearedCount);
         LeaderboardQueue.Streak.Offer(profile.longestStreakDays);
         LeaderboardQueue.Endless.Offer(profile.bestEndlessCells);
         LeaderboardQueue.Classic.Offer(EncodeClassic5x5TimeScore(profile.bestClassic5x5TimeSec));
