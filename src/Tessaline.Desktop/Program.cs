@@ -1,0 +1,67 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Tessaline.Engine;
+using Tessaline.Engine.Rendering;
+using Tessaline.Game.Common;
+using Tessaline.Game.Scenes;
+using Tessaline.Platform;
+
+namespace Tessaline.Desktop;
+
+internal static class Program
+{
+    private static int Main(string[] arguments)
+    {
+        try
+        {
+            var command = CommandLine.Parse(arguments);
+            if (command.Help || command.Version)
+                Console.WriteLine(command.Help ? CommandLine.Usage : $"tessaline {Host.Version}");
+            else
+                Play(command);
+            return 0;
+        }
+        catch (StartupException exception)
+        {
+            Console.Error.WriteLine($"tessaline: {exception.Message}");
+            return exception.ExitCode;
+        }
+    }
+
+    private static void Play(CommandLine command)
+    {
+        using var folder = new DataFolder(command.DataFolder);
+        using var window = new GameWindow(TessalineGame.Title);
+        using var host = new Host(new HostOptions { DataFolder = folder.Path, DeviceLanguage = CultureInfo.CurrentUICulture.Name });
+        using var interrupt = QuitOn(PosixSignal.SIGINT, host);
+        using var terminate = QuitOn(PosixSignal.SIGTERM, host);
+        host.Logged += new LogFile(folder.Path).Write;
+        host.ScreenSize = window.PixelSize;
+
+        DesktopPlatform.Install(host, command.CloudFolder);
+        TessalineGame.Install(host);
+        host.Start(SceneNames.Start);
+        RunFrame(host, window, 0);
+        Log.Info("[Desktop] First frame shown.");
+
+        window.SetIcon(Sprite.Load("WindowIcon"));
+        var pacer = new FramePacer();
+        while (!host.QuitRequested)
+            RunFrame(host, window, pacer.WaitForFrame(host.TargetFrameRate));
+        host.Shutdown();
+    }
+
+    private static void RunFrame(Host host, GameWindow window, float seconds)
+    {
+        window.PumpEvents(host);
+        host.Frame(seconds);
+        if (!host.IsPaused)
+            window.Present(host);
+    }
+
+    private static PosixSignalRegistration QuitOn(PosixSignal signal, Host host) => PosixSignalRegistration.Create(signal, context =>
+    {
+        context.Cancel = true;
+        host.Quit();
+    });
+}

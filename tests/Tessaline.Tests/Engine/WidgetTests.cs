@@ -1,0 +1,98 @@
+using Tessaline.Engine.Input;
+using Tessaline.Game.Common;
+
+namespace Tessaline.Tests.Engine;
+
+public class WidgetTests
+{
+    private int _clicks;
+
+    [Fact]
+    public void Every_click_within_one_frame_counts_but_not_one_released_elsewhere()
+    {
+        using var game = TestGame.Show(() => Counter().At(Place.Center(200, 80)));
+        InputEvent press = new(InputKind.Press, game.Host.ScreenSize / 2), release = press with { Kind = InputKind.Release };
+
+        game.Send(press, release, press, release, press, release with { Point = Vector2.Zero });
+
+        Assert.Equal(2, _clicks);
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void A_cover_stops_the_pointer_unless_its_group_lets_it_through(bool blocks, int clicks)
+    {
+        using var game = TestGame.Show(() => new Node("Page", Counter(), Ui.Panel("Cover", Color.Clear, new OpacityGroup { BlocksPointer = blocks })));
+
+        game.ClickAt(game.Host.ScreenSize / 2);
+
+        Assert.Equal(clicks, _clicks);
+    }
+
+    [Fact]
+    public void A_scroll_view_follows_drag_and_wheel_springs_back_and_swallows_the_click()
+    {
+        using var game = TestGame.Show(() => ScrollView.Create("View", Ui.Column("Content", 0, Counter().Sized(height: 3000))));
+        var view = game.Find<ScrollView>();
+
+        game.Drag(new Vector2(270, 600), new Vector2(270, 450));
+        game.Wait(3);
+        Assert.InRange(view.Offset, 250, 1000);
+
+        game.Wheel(-100);
+        game.Wait(1);
+        Assert.Equal(3000 - 1280, view.Offset, 0.1f);
+
+        game.Drag(new Vector2(270, 600), new Vector2(270, 300));
+        Assert.True(view.Offset > view.MaxOffset + 20);
+        game.Wait(1);
+        Assert.Equal((view.MaxOffset, 0), (view.Offset, _clicks));
+    }
+
+    [Fact]
+    public void A_fitted_column_grows_with_the_text_that_wraps_in_it()
+    {
+        using var game = TestGame.Show(() => Ui.Dialog("Dialog", Ui.Text("Body", "short", 20).Wrapped(), Counter()));
+        var card = game.Host.Scenes.FindNode("Card")!.Rect;
+        float before = card.Height;
+
+        game.Find<Label>().Text = string.Concat(Enumerable.Repeat("一", 60));
+        game.Step();
+
+        Assert.Equal(before + 2 * 26, card.Height, 0.1f);
+    }
+
+    [Fact]
+    public void Drawing_only_what_changed_gives_the_pixels_of_drawing_everything()
+    {
+        using var game = TestGame.Show(() => new Node("Page",
+            Ui.Panel("Red", Theme.Accent).At(Place.Center(200, 200)),
+            Ui.Panel("Dark", Theme.Tile).At(Place.Center(100, 100, 200, 200)),
+            Ui.Text("Text", "12.50s", 60).At(Place.Top(100, 100))));
+        Node Named(string name) => game.Host.Scenes.FindNode(name)!;
+        Action[] changes =
+        [
+            () => Named("Red").BringToFront(),
+            () => Named("Dark").Rect.Position = new Vector2(-200, -300),
+            () => Named("Text").Get<Label>()!.Text = "9s",
+            () => Named("Red").Add(new OpacityGroup { Alpha = 0.5f }),
+            () => Named("Dark").Active = false,
+            () => Named("Dark").Active = true,
+            () => Named("Text").Destroy(),
+        ];
+
+        foreach (var change in changes)
+        {
+            byte[] before = game.Render().Bytes;
+            change();
+            game.Step();
+            byte[] patched = game.Render().Bytes;
+            game.Host.Renderer.Invalidate();
+            Assert.False(patched.AsSpan().SequenceEqual(before));
+            Assert.True(patched.AsSpan().SequenceEqual(game.Render().Bytes));
+        }
+    }
+
+    private ThemedButton Counter() => Ui.Button("Counter", "Count", () => _clicks++);
+}
