@@ -1,0 +1,90 @@
+using Tessaline.Game.Common;
+using static Tessaline.Game.Settings.PlenvikLocalization;
+
+namespace Tessaline.Game.Play.Hud;
+
+// What the three pages look like.
+public sealed partial class ChallengeGameLayoutController
+{
+    private const float TrainingBoardPreferredY = -266;
+    private const float ClassicBoardPreferredY = -269;
+    private const float EndlessBoardPreferredY = -268;
+    private const float StatLabelHeight = 32;
+
+    private readonly Label _classicTitle = Title();
+    private readonly Label _modeCode = Ui.Text("Text_ModeCode", "TIME ATTACK", Theme.CaptionSize, Theme.Accent, bold: true);
+    private readonly Label _rules = Ui.Text("Text_Rules", "", color: Theme.Muted);
+    private readonly ThemedButton _startButton = Ui.Button("Button_Start", "", style: ButtonStyle.Solid);
+    private readonly Node _startGate = new("StartGate", PlayPlaces.Board);
+    private readonly Readout _elapsed = Readout.Seconds();
+    private readonly Readout _classicMistakes = Readout.Count();
+    private readonly Readout _round = Readout.Count();
+    private readonly Readout _cells = Readout.Count();
+    private readonly Readout _endlessMistakes = Readout.Count();
+
+    private static Label Title() => Ui.Text("Text_ModeTitle", "", Theme.HeadingSize, bold: true).At(PlayPlaces.Title);
+
+    private static string Mistakes() => Localize(Keys.ChallengeMistakesLabel, "错误", "Mistakes", "ミス");
+
+    /// <summary>A small label over a large value.</summary>
+    private static Node Stat(string name, Func<string> label, Readout value, float size) => new Node(name,
+        Ui.Text($"Text_{name}Label", label, Theme.CaptionSize, Theme.Muted).At(Place.Top(0, StatLabelHeight)),
+        Ui.Text($"Text_{name}Value", "", size, bold: true).With(value).At(Place.Fill(0, StatLabelHeight, 0, 0))).Flexible();
+
+    private static Node Divider() => new Node("Divider", Ui.Panel("Line", Theme.Faint).At(Place.Fill(0, 14, 0, 14))).Sized(width: 2);
+
+    private static Page BuildTrainingPage(Node topBar)
+    {
+        var (board, time) = (new Node("TrainingBoardSlot", PlayPlaces.Board), new Node("TrainingTimeSlot", PlayPlaces.Timer));
+        return new Page(new Node("TrainingPage", topBar, time, board), board, TrainingBoardPreferredY, time);
+    }
+
+    private Page BuildClassicPage()
+    {
+        var board = new Node("ClassicBoardSlot", PlayPlaces.Board);
+        _modeCode.LetterSpacing = 6;
+        var root = new Node("ClassicPage",
+            BackButton(),
+            _classicTitle,
+            _modeCode.At(Place.Top(100, 36)),
+            Ui.Row("Scoreboard", 0,
+                Stat("Timer", () => Localize(Keys.ChallengeTimeLabel, "用时", "Time", "タイム"), _elapsed, 92).Flexible(2),
+                Divider(),
+                Stat("Mistakes", Mistakes, _classicMistakes, 92)).At(PlayPlaces.Timer),
+            board,
+            BuildStartGate());
+        return new Page(root, board, ClassicBoardPreferredY, TimeSlot: null);
+    }
+
+    private Node BuildStartGate()
+    {
+        _startButton.Handler = () => _startClassic?.Invoke();
+
+        // The card's paper covers the board's corners too, so nothing of a board shows before its time.
+        return _startGate.With(
+            Ui.Panel("Paper", Theme.Paper),
+            Ui.Card("Card",
+                Ui.Picture("Guide", "GuideNormal").At(Place.Center(0, 120, 280, 280)),
+                _rules.At(Place.Center(0, -80, 570, 44)),
+                _startButton.At(Place.Center(0, -184, 530, 96))));
+    }
+
+    private Page BuildEndlessPage()
+    {
+        var (board, time) = (new Node("EndlessBoardSlot", PlayPlaces.Board), new Node("EndlessTimeSlot", PlayPlaces.Timer));
+        var root = new Node("EndlessPage",
+            BackButton(),
+            Title().With(new LiveText(() => Localize(Keys.ChallengeEndlessName, "无限模式", "Endless", "エンドレス"))),
+            Ui.Row("Scoreboard", 0,
+                Stat("Round", () => Localize(Keys.ChallengeRoundLabel, "轮次", "Round", "ラウンド"), _round, Theme.HeadingSize),
+                Divider(),
+                Stat("Cells", () => Localize(Keys.ChallengeCellsLabel, "方块数", "Cells", "マス数"), _cells, Theme.HeadingSize),
+                Divider(),
+                Stat("Mistakes", Mistakes, _endlessMistakes, Theme.HeadingSize)).At(PlayPlaces.Scoreboard),
+            time,
+            board);
+        return new Page(root, board, EndlessBoardPreferredY, time);
+    }
+
+    private ThemedButton BackButton() => Ui.CornerButton("Button_Back", "IconBack", Anchor.TopLeft, () => _returnToChallenges?.Invoke());
+}

@@ -1,0 +1,71 @@
+using Tessaline.Game.Common;
+using static Tessaline.Game.Settings.PlenvikLocalization;
+
+namespace Tessaline.Game.Play.Hud;
+
+/// <summary>The card over a paused challenge or custom run. It pauses nothing itself: it only reports which button was pressed.</summary>
+public sealed class ChallengePausePanelController : Component
+{
+    private readonly OpacityGroup _group = new();
+    private readonly Label _title = Ui.Text("Text_Title", "", Theme.HeadingSize, bold: true);
+    private readonly Label _body = Ui.Text("Text_Body", "", color: Theme.Muted).Wrapped();
+    private readonly ThemedButton _resume = Ui.Button("Button_Resume", "", style: ButtonStyle.Solid);
+    private readonly ThemedButton _exit = Ui.Button("Button_Exit", "");
+    private readonly LayoutRect _card;
+    private Sequence? _showSequence;
+    private bool _customMode;
+
+    public ChallengePausePanelController()
+    {
+        var icon = Ui.Picture("Icon", "IconPause", Theme.Accent).Sized(height: 72);
+        var dialog = Ui.Dialog("ChallengePausePanel", icon, _title, _body, Ui.Gap(6), _resume, _exit);
+        _card = dialog.With(_group, this).Inactive().Child("Card")!.Rect;
+    }
+
+    public bool IsVisible => Node.IsActive;
+
+    public void Show(Action? onResume, Action? onExit) => Show(customMode: false, onResume, onExit);
+
+    public void Show(bool customMode, Action? onResume, Action? onExit)
+    {
+        _customMode = customMode;
+        _resume.Handler = () => HideAndRun(onResume);
+        _exit.Handler = () => HideAndRun(onExit);
+        Node.Active = true;
+        Node.BringToFront();
+        RefreshLocalizedCopy();
+
+        _showSequence?.Kill();
+        _group.Alpha = 0;
+        _card.SetScale(0.94f);
+        _showSequence = new Sequence(this).Append(_group.FadeTo(1, 0.16f), _card.ScaleTo(1, 0.22f, Ease.OutBack));
+    }
+
+    public void HideImmediate() => Node.Active = false;
+
+    protected override void OnEnable() => FollowLanguage(RefreshLocalizedCopy);
+
+    protected override void OnDisable() => _showSequence?.Kill();
+
+    private static (string, string, string, string) CustomCopy() => (
+        SelectText("自定义模式已暂停", "Custom mode paused", "カスタムモード一時停止"),
+        SelectText("退出后，本次未完成的记录不会保存。", "This unfinished custom run will not be saved.", "終了すると未完了の記録は保存されません。"),
+        SelectText("继续", "Resume", "再開"),
+        SelectText("退出自定义模式", "Exit custom mode", "カスタムを終了"));
+
+    private static (string, string, string, string) ChallengeCopy() => (
+        Localize(Keys.ChallengePauseTitle, "挑战已暂停", "Challenge paused", "挑戦を一時停止しました"),
+        Localize(Keys.ChallengePauseBody,
+            "退出后，本次未完成的挑战不会保存。", "This unfinished run will not be saved if you leave.", "終了すると、未完了の記録は保存されません。"),
+        Localize(Keys.ChallengePauseResume, "继续挑战", "Resume", "再開"),
+        Localize(Keys.ChallengePauseExit, "退出挑战", "Exit challenge", "挑戦を終了"));
+
+    private void RefreshLocalizedCopy() =>
+        (_title.Text, _body.Text, _resume.Caption.Text, _exit.Caption.Text) = _customMode ? CustomCopy() : ChallengeCopy();
+
+    private void HideAndRun(Action? action)
+    {
+        HideImmediate();
+        action?.Invoke();
+    }
+}
