@@ -54,9 +54,7 @@ internal static class OptionControls
 
     public static Toggle Checkbox(string name)
     {
-        var checkmark = new Node("Checkmark",
-            new Shape { Color = Theme.Ink, Cut = ControlCut, HitTarget = false },
-            Ui.Picture("Tick", "IconCheck", Theme.Paper).At(Place.Fill(9)));
+        var checkmark = Ui.Picture("Checkmark", "IconCheck", Theme.Accent).At(Place.Fill(6)).Node;
         var box = Frame(name, ControlHeight, checkmark).At(AtRight(ControlHeight, ControlHeight));
         return box.Add(new Toggle { Checkmark = checkmark, Target = box.Get<Shape>() });
     }

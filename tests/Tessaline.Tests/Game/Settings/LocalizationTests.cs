@@ -42,6 +42,18 @@ public class LocalizationTests
     }
 
     [Fact]
+    public void The_menu_labels_are_found_by_name_and_follow_the_language()
+    {
+        using var game = TestGame.Show(() => new Node("Menu", new MenuSceneLocalizationController(),
+            new Node("StartButton"), new Node("StartButton", new Label()), new Node("button_history", new Node("Caption", new Label()))));
+        Assert.Equal(["Training", "History"], game.ShownLabels.Select(label => label.Text));
+
+        SetSelectedLocaleByCode("zh-Hans");
+
+        Assert.Equal(["训练模式", "历史"], game.ShownLabels.Select(label => label.Text));
+    }
+
+    [Fact]
     public void Formatting_the_timer_allocates_little()
     {
         using var game = TestGame.StartEmpty();
