@@ -9,6 +9,9 @@ public sealed record HostOptions
     /// <summary>The device's language tag, such as "zh-CN".</summary>
     public string DeviceLanguage { get; init; } = "en";
 
+    /// <summary>The device's unique identifier; null where, as on a desktop, none is handed out.</summary>
+    public string? DeviceId { get; init; }
+
     /// <summary>A calendar that starts here and moves only with the frames; null follows the computer's.</summary>
     public DateTimeOffset? SimulatedStart { get; init; }
 

@@ -12,6 +12,7 @@ public static class DesktopPlatform
     public static void Install(Host host, string? cloudFolder)
     {
         DesktopAndroid.Install(host);
+        AdBridgeStandIn.Install(host);
         var tapTap = host.Provide(new LocalTapTap(host, cloudFolder ?? Path.Combine(host.PlatformFolder, "cloud")));
         host.Provide<ITapTapSdk>(tapTap);
     }

@@ -14,7 +14,8 @@ public sealed class VarnholtAdNative
     public void LoadRewardVideoAd(VarnholtAdRequest? request, Action<VarnholtRewardVideoAd>? onLoaded, Action<VarnholtError>? onFailure) =>
         Load(request, _bridge.LoadRewardVideoAd, VarnholtRewardVideoAd.Create, onLoaded, onFailure);
 
-    public void LoadInterstitialAd(VarnholtAdRequest? request, Action<VarnholtInterstitialAd>? onLoaded, Action<VarnholtError>? onFailure) =>
+    public void LoadInterstitialAd(
+        VarnholtAdRequest? request, Action<VarnholtInterstitialAd>? onLoaded, Action<VarnholtError>? onFailure) =>
         Load(request, _bridge.LoadInterstitialAd, VarnholtInterstitialAd.Create, onLoaded, onFailure);
 
     public void LoadBannerAd(VarnholtAdRequest? request, Action<VarnholtBannerAd>? onLoaded, Action<VarnholtError>? onFailure) =>
@@ -24,10 +25,12 @@ public sealed class VarnholtAdNative
         Load(request, _bridge.LoadSplashAd, VarnholtSplashAd.Create, onLoaded, onFailure);
 
 #pragma warning disable CA1822 // Called on a loader like the other formats, though they can only refuse so far.
-    public void LoadExpressFeedAd(VarnholtAdRequest? request, Action<IReadOnlyList<VarnholtAd>>? onLoaded, Action<VarnholtError>? onFailure) =>
+    public void LoadExpressFeedAd(
+        VarnholtAdRequest? request, Action<IReadOnlyList<VarnholtAd>>? onLoaded, Action<VarnholtError>? onFailure) =>
         onFailure?.Invoke(NotSupported("express_feed"));
 
-    public void LoadNativeFeedAd(VarnholtAdRequest? request, Action<IReadOnlyList<VarnholtAd>>? onLoaded, Action<VarnholtError>? onFailure) =>
+    public void LoadNativeFeedAd(
+        VarnholtAdRequest? request, Action<IReadOnlyList<VarnholtAd>>? onLoaded, Action<VarnholtError>? onFailure) =>
         onFailure?.Invoke(NotSupported("native_feed"));
 #pragma warning restore CA1822
 

@@ -8,4 +8,6 @@ public sealed record AdSettings
     public bool DisableAllAds { get; init; } = VarnholtAdConfig.TemporarilyDisableAllAds;
     public bool RewardedRevivePlacement { get; init; } = VarnholtAdConfig.RewardedRevivePlacementEnabled;
     public bool ResultBannerPlacement { get; init; } = VarnholtAdConfig.ResultBannerPlacementEnabled;
+    public bool MediationBanner { get; init; } = MedorraAdConfig.EnableResultBanner;
+    public string MediationBannerAdUnitId { get; init; } = MedorraAdConfig.ResultBannerAdUnitId;
 }

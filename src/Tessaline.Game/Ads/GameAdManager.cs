@@ -1,4 +1,5 @@
 using Tessaline.Game.Ads.Providers;
+using Tessaline.Game.TapTap;
 
 namespace Tessaline.Game.Ads;
 
@@ -30,8 +31,9 @@ public sealed class GameAdManager : IAdService
     public string LastError => Service?.LastError ?? "";
 
     /// <summary>The run's backend; null while external services are switched off.</summary>
-    private static IAdService? Service =>
-        Host.Current.Find<IAdService>() ?? Host.Current.Provide<IAdService>(CreateService());
+    private static IAdService? Service => PlenvikRuntimeVerificationGuard.DisableExternalServices
+        ? null
+        : Host.Current.Find<IAdService>() ?? Host.Current.Provide<IAdService>(CreateService());
 
     public bool IsRewardedEnabled(AdPlacement placement) => Service?.IsRewardedEnabled(placement) ?? false;
 

@@ -3,7 +3,10 @@ namespace Tessaline.Game.Ads;
 /// <summary>What the screens need of an advert backend. Everything happens on the main thread, and nothing throws.</summary>
 public interface IAdService
 {
-    /// <summary>Raised when initialisation, a load, a show or the banner moves on. A confirmed presentation is not announced: poll it.</summary>
+    /// <summary>
+    /// Raised when initialisation, a load, a show or the banner moves on.
+    /// A confirmed presentation is not announced: poll it.
+    /// </summary>
     event Action? StateChanged;
 
     bool IsInitialized { get; }

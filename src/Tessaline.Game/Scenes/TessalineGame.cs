@@ -1,7 +1,8 @@
+using Tessaline.Game.Ads;
 using Tessaline.Game.Audio;
 using Tessaline.Game.Common;
-using Varnholt.Ad;
 using Tessaline.Game.Settings;
+using Varnholt.Ad;
 
 namespace Tessaline.Game.Scenes;
 
@@ -17,6 +18,7 @@ public static class TessalineGame
         host.BeforeFirstScene += SettingsData.Bootstrap;
         TapTapStartUp.Install(host);
         host.AfterFirstScene += ButtonClickSfxRouter.Bootstrap;
+        host.AfterFirstScene += OAIDTest.Bootstrap;
         host.Scenes.Loaded += StartSound;
 
         host.Scenes.Register(SceneNames.Start, () => new Node(SceneNames.Start));

@@ -9,4 +9,6 @@ public static class AndroidClasses
     public const string CurrentActivityField = "currentActivity";
     public const string BuildVersion = "android.os.Build$VERSION";
     public const string VibrationEffect = "android.os.VibrationEffect";
+    public const string JsonObject = "org.json.JSONObject";
+    public const string AdBridge = "com.varnholt.orlent.TapAdOrlentBridge";
 }

@@ -26,10 +26,12 @@ internal sealed partial class AndroidVarnholtBridge
         }
     }
 
-    public void LoadRewardVideoAd(VarnholtAdRequest? request, Action<VarnholtPlatformAdHandle>? onSuccess, Action<VarnholtError>? onFailure) =>
+    public void LoadRewardVideoAd(
+        VarnholtAdRequest? request, Action<VarnholtPlatformAdHandle>? onSuccess, Action<VarnholtError>? onFailure) =>
         LoadAdInternal(VarnholtAdType.RewardVideo, request, onSuccess, onFailure);
 
-    public void LoadInterstitialAd(VarnholtAdRequest? request, Action<VarnholtPlatformAdHandle>? onSuccess, Action<VarnholtError>? onFailure) =>
+    public void LoadInterstitialAd(
+        VarnholtAdRequest? request, Action<VarnholtPlatformAdHandle>? onSuccess, Action<VarnholtError>? onFailure) =>
         LoadAdInternal(VarnholtAdType.Interstitial, request, onSuccess, onFailure);
 
     public void LoadBannerAd(VarnholtAdRequest? request, Action<VarnholtPlatformAdHandle>? onSuccess, Action<VarnholtError>? onFailure) =>
@@ -76,7 +78,10 @@ internal sealed partial class AndroidVarnholtBridge
             _loadCallbacks.Remove(handleId ?? "");
     }
 
-    /// <summary>The proxy for "TapAdOrlentBridge$LoadListener". Java calls it once, on any thread, after its load method has returned.</summary>
+    /// <summary>
+    /// The proxy for "TapAdOrlentBridge$LoadListener".
+    /// Java calls it once, on any thread, after its load method has returned.
+    /// </summary>
     private sealed class AndroidLoadCallback(
         AndroidVarnholtBridge owner, Action<VarnholtPlatformAdHandle>? success, Action<VarnholtError>? failure) : IJavaTarget
     {

@@ -48,7 +48,9 @@ internal sealed partial class AndroidVarnholtBridge : IVarnholtPlatformBridge
     /// <summary>A Java JSON object of the entries, for the caller to dispose; null when there are none.</summary>
     internal static JavaObject? BuildJsonObject(OrderedDictionary<string, object?>? payload)
     {
-        if (payload is not { Count: > 0 } || Attempt("Failed to build json object", () => JavaBridge.Current.New(JsonObjectClassName)) is not { } json)
+        if (payload is not { Count: > 0 })
+            return null;
+        if (Attempt("Failed to build json object", () => JavaBridge.Current.New(JsonObjectClassName)) is not { } json)
             return null;
 
         foreach (var (key, value) in payload)
@@ -69,7 +71,8 @@ internal sealed partial class AndroidVarnholtBridge : IVarnholtPlatformBridge
     };
 
     /// <summary>Delivers a result decided within a call. A callback that throws is logged; it does not change the result.</summary>
-    private static void Report<T>(Action<T>? callback, T result) => Log.Guard(value => VarnholtAdSdk.DispatchResult(callback, value), result);
+    private static void Report<T>(Action<T>? callback, T result) =>
+        Log.Guard(value => VarnholtAdSdk.DispatchResult(callback, value), result);
 
     /// <summary>The call's answer, or the default value after a warning.</summary>
     private static T? Attempt<T>(string failure, Func<T> call)

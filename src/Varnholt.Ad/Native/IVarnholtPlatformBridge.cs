@@ -1,6 +1,9 @@
 namespace Varnholt.Ad.Native;
 
-/// <summary>The native ad code. Initialisation and loads report through their actions, on the main thread; the rest answers at once.</summary>
+/// <summary>
+/// The native ad code.
+/// Initialisation and loads report through their actions, on the main thread; the rest answers at once.
+/// </summary>
 internal interface IVarnholtPlatformBridge
 {
     void Initialize(VarnholtPlatformInitOptions? options, Action<VarnholtInitResult?>? onSuccess, Action<VarnholtError?>? onFailure);

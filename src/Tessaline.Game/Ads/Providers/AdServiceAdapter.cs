@@ -1,6 +1,9 @@
 namespace Tessaline.Game.Ads.Providers;
 
-/// <summary>Presents a backend as an <see cref="IAdService"/>. Neither a question nor a request for a disabled placement creates the backend.</summary>
+/// <summary>
+/// Presents a backend as an <see cref="IAdService"/>.
+/// Neither a question nor a request for a disabled placement creates the backend.
+/// </summary>
 public abstract class AdServiceAdapter<TService, TReason>(string rewardName, int rewardAmount) : IAdService
     where TService : AdBackend<TService, TReason>, new()
 {

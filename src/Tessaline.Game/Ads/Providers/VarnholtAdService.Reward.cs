@@ -1,3 +1,4 @@
+using Tessaline.Game.TapTap;
 using Varnholt.Ad;
 
 namespace Tessaline.Game.Ads.Providers;
@@ -25,7 +26,7 @@ public sealed partial class VarnholtAdService
         var request = new VarnholtAdRequest.Builder()
             .WithSpaceId(VarnholtAdConfig.ReviveRewardSpaceId)
             .WithExtra1("plenvik_revive")
-            .WithUserId(BuildAdUserId(null, null))
+            .WithUserId(BuildAdUserId(TapTapService.Existing?.CurrentAccount?.OpenId, Host.Current.Options.DeviceId))
             .WithRewardName(VarnholtAdConfig.RewardName)
             .WithRewardAmount(VarnholtAdConfig.RewardAmount)
             .WithQuery("revive_reward")
@@ -39,7 +40,8 @@ public sealed partial class VarnholtAdService
         LogInfo($"Reward show requested. ready={ready}");
         if (!ready)
         {
-            onFailed?.Invoke(VarnholtAdConfig.AdsEnabled && !IsInitialized ? RewardFailureReason.NotInitialized : RewardFailureReason.NotReady);
+            bool uninitialized = VarnholtAdConfig.AdsEnabled && !IsInitialized;
+            onFailed?.Invoke(uninitialized ? RewardFailureReason.NotInitialized : RewardFailureReason.NotReady);
             return false;
         }
 

@@ -1,3 +1,4 @@
+using Tessaline.Game.TapTap;
 using Varnholt.Ad;
 using PackageConfig = Varnholt.Ad.VarnholtAdConfig;
 
@@ -48,7 +49,7 @@ public sealed partial class VarnholtAdService : AdBackend<VarnholtAdService, Var
         .WithMediaVersion(Host.Version)
         .WithGameChannel(VarnholtAdConfig.GameChannel)
         .WithSubChannel(SubChannel)
-        .WithTapClientId("")
+        .WithTapClientId(TapTapConfig.ClientId)
         .EnableDebug(IsDebugBuild)
         .ShakeEnabled(false)
         .WithDataJson(BuildDataJson())
@@ -59,7 +60,7 @@ public sealed partial class VarnholtAdService : AdBackend<VarnholtAdService, Var
         _waitingForTapTapWarmup = true;
         try
         {
-            await Task.CompletedTask;
+            await TapTapService.Instance.WaitForNativeInitWarmupAsync();
         }
         catch (Exception exception)
         {
