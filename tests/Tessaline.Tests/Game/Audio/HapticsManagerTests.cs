@@ -67,7 +67,8 @@ public sealed class HapticsManagerTests : IDisposable
 
         var view = new JavaStandIn { Methods = { ["performHapticFeedback"] = arguments => Note(arguments[0]) } };
         var window = new JavaStandIn { Methods = { ["getDecorView"] = _ => view } };
-        var vibrator = new JavaStandIn { Methods = { ["vibrate"] = arguments => Note((arguments[0] as JavaStandIn)?.Fields["text"] ?? arguments[0]) } };
+        var vibrator = new JavaStandIn();
+        vibrator.Methods["vibrate"] = arguments => Note((arguments[0] as JavaStandIn)?.Fields["text"] ?? arguments[0]);
         var activity = new JavaStandIn { Methods = { ["getWindow"] = _ => window, ["getSystemService"] = _ => vibrator } };
         var effects = new JavaStandIn();
         effects.Methods["createOneShot"] = arguments => new JavaStandIn { Fields = { ["text"] = $"{arguments[0]}ms@{arguments[1]}" } };
