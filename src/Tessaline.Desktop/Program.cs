@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Tessaline.Engine;
+using Tessaline.Engine.Audio;
 using Tessaline.Engine.Rendering;
 using Tessaline.Game.Common;
 using Tessaline.Game.Scenes;
@@ -44,6 +45,7 @@ internal static class Program
         RunFrame(host, window, 0);
         Log.Info("[Desktop] First frame shown.");
 
+        using var audio = new AudioDevice(host.Get<AudioMixer>());
         window.SetIcon(Sprite.Load("WindowIcon"));
         var pacer = new FramePacer();
         while (!host.QuitRequested)
