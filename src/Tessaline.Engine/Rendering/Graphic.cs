@@ -28,7 +28,7 @@ public abstract class Graphic : Component
     internal DrawMemo Memo { get; } = new();
 
     /// <summary>The colour to draw in.</summary>
-    protected Color ShadedColor => Shade > 0 ? Color.Lerp(Color, Color.Grey(0.5f, Color.A), Shade) : Color;
+    protected Color ShadedColor => Shaded(Color);
 
     public virtual void Invalidate() => Revision++;
 
@@ -39,6 +39,8 @@ public abstract class Graphic : Component
     protected internal virtual Bounds InkBounds(Bounds rect) => Color.A > 0 ? rect : default;
 
     protected internal abstract void Draw(Painter painter, Bounds rect);
+
+    protected Color Shaded(Color color) => Shade > 0 ? Color.Lerp(color, Color.Grey(0.5f, color.A), Shade) : color;
 
     /// <summary>A property setter's body: stores the value and invalidates if it is a new one.</summary>
     protected void Change<T>(ref T storage, T value)

@@ -13,9 +13,5 @@ public static class GraphicTweens
         Tween.To(graphic, () => graphic.Alpha, value => graphic.Alpha = value, alpha, duration, ease);
 
     public static Tween ColorTo(this Graphic graphic, Color color, float duration, Ease ease = default) =>
-        new ValueTween(graphic, duration, () =>
-        {
-            var from = graphic.Color;
-            return t => graphic.Color = t >= 1 ? color : Color.Lerp(from, color, ease.At(t));
-        });
+        Tween.To(graphic, () => graphic.Color, value => graphic.Color = value, color, duration, ease);
 }

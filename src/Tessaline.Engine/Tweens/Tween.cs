@@ -46,6 +46,14 @@ public abstract class Tween
             return t => set(float.Lerp(from, to, ease.At(t)));
         });
 
+    /// <summary>Drives a colour from whatever it is when the tween's turn comes.</summary>
+    public static Tween To(SceneObject? owner, Func<Color> get, Action<Color> set, Color to, float duration, Ease ease = default) =>
+        new ValueTween(owner, duration, () =>
+        {
+            var from = get();
+            return t => set(t >= 1 ? to : Color.Lerp(from, to, ease.At(t)));
+        });
+
     /// <summary>Counts through whole numbers.</summary>
     public static Tween Count(SceneObject? owner, int from, int to, float duration, Action<int> set, Ease ease = default) =>
         Value(owner, from, to, duration, value => set(Maths.RoundToInt(value)), ease);
