@@ -1,0 +1,153 @@
+using Tessaline.Game.Data;
+using Tessaline.Game.Rules;
+using static Tessaline.Game.Data.PlenvikDataStore;
+
+namespace Tessaline.Tests.Game.Data;
+
+/// <summary>Old, damaged and hostile files, and the cache in front of them.</summary>
+public class RecordFileTests : StoreTest
+{
+    [Fact]
+    public void Start_up_migrates_an_old_installation()
+    {
+        WriteFile("player_profile.json", """{ "bestClearedCount": 20 }""");
+        WriteFile("season_progress_S2.json", """{ "currentRankIndex": 9, "selectedRankIndex": 7, "bestClearedCount": -4 }""");
+        WriteFile("session_records/2024-01/session_1.json", """{ "schemaVersion": "", "mode": 1, "ruleId": "", "completedAllRounds": true }""");
+        WriteFile("session_records/a/b/session_2.json", """{ "mode": 1, "challengeType": 3, "highestGridSize": 8, "customRandomBackgroundColor": true }""");
+        Game.Host.Preferences.SetInt("BEST_CLEAR_COUNT", 37);
+        ReloadFromDisk();
+
+        var profile = LoadPlayerProfile();
+        Assert.Equal(("1", 37, 32), (profile.schemaVersion, profile.bestClearedCount, profile.playerId.Length));
+        Assert.Equal(1, Assert.Single(profile.rankTrainingStats).completionCount);
+        Assert.True(LoadActiveSeasonProgress().SameAs(new() { seasonId = "S2", currentRankIndex = 4, selectedRankIndex = 4 }));
+        var old = Assert.Single(LoadRecentTrainingSessions(0));
+        Assert.Equal(("1", "legacy_training", "S1"), (old.schemaVersion, old.ruleId, old.seasonId));
+        var custom = Assert.Single(LoadRecentCustomSessions(0));
+        Assert.Equal((6, true, false), (custom.customGridSize, custom.customRandomTextColor, custom.customRandomBackgroundColor));
+        Assert.Equal(PlenvikGameMode.Challenge, ListSessionFiles()[1].Load()!.mode);
+    }
+
+    [Theory]
+    [InlineData("player_profile.json")]
+    [InlineData("season_progress_S2.json")]
+    [InlineData("daily_records/2026-06-17.json")]
+    public void An_unreadable_file_is_kept_aside_before_it_is_replaced(string file)
+    {
+        const string CutShort = """{ "bestClearedCount": 12""";
+        WriteFile(file, CutShort);
+        ReloadFromDisk();
+
+        Save(Training());
+        Game.Restart();
+
+        Assert.Equal(CutShort, File.ReadAllText(PathOf(file + ".damaged")));
+        Assert.Equal((1, 30, 1), (LoadPlayerProfile().totalSessionCount, LoadActiveSeasonProgress().bestClearedCount, LoadMonthCalendarMarks(2026, 6).Count));
+        Assert.StartsWith("[PlenvikDataStore] Failed to load json: ", Assert.Single(Game.Problems));
+    }
+
+    [Fact]
+    public void Unreadable_sessions_are_skipped_and_left_alone()
+    {
+        for (int cleared = 1; cleared <= 5; cleared++)
+            Save(Training(cleared));
+        File.WriteAllBytes(ListSessionFiles()[4].Path, [.. "{ \"rankName\": \""u8, 0xFF, .. "\" }"u8]);
+        File.WriteAllText(ListSessionFiles()[0].Path, " ");
+
+        Assert.Equal([4, 3], LoadRecentSessions(2).Select(session => session.totalClearedCount));
+        Assert.Equal((3, 5), (LoadSessionsForDate(Today).Count, ListSessionFiles().Count));
+        Assert.Single(Game.Problems);
+    }
+
+    [Fact]
+    public void Nulls_and_absurd_values_do_not_stop_a_save()
+    {
+        WriteFile("player_profile.json", """
+            { "lastActiveDate": null, "recentSessionIds": [null], "rankTrainingStats": null, "totalSessionCount": 1e99, "totalPlaySeconds": 3e38 }
+            """);
+        WriteFile("season_progress_S2.json", """{ "seasonId": null, "rankTrainingStats": [null, { "rankId": null, "completionCount": -5 }] }""");
+        WriteFile($"daily_records/{Today}.json", """{ "sessionCount": -1, "sessionIds": null, "customSessionIds": [null], "firstSessionAtLocal": null }""");
+        WriteFile("session_records/2026-06/session_1.json", """
+            { "boards": null, "tapEvents": [{ "isCorrect": true, "eventOffsetSec": -1e99 }, { "isCorrect": true, "eventOffsetSec": 1e99 }] }
+            """);
+        ReloadFromDisk();
+
+        Assert.True(Save(Completed(3e38f)).isFirstRankClear);
+        Game.Restart();
+
+        Assert.Single(LoadSessionsForDate(Today));
+        Assert.All(LoadRecentSessions(9), session => Assert.InRange(PlenvikMetricsCalculator.Calculate(session).sessionCompositeScore, 0, 100));
+        Assert.Empty(Game.Problems);
+    }
+
+    [Theory]
+    [InlineData("../../outside", Today)]
+    [InlineData("*", Today)]
+    [InlineData("a\0b", Today)]
+    [InlineData("id", "../outside")]
+    [InlineData("id", "..\\outside")]
+    [InlineData("id", "2026")]
+    public void Ids_and_dates_that_cannot_name_a_file_are_logged_and_skipped(string id, string date)
+    {
+        Save(Training());
+
+        Save(Training(date: date) with { sessionId = id });
+
+        Assert.Single(LoadSessionsForDate(Today));
+        Assert.Equal(4, Directory.GetFiles(RootDirectory, "*", SearchOption.AllDirectories).Length);
+        Assert.Empty(Directory.GetFileSystemEntries(Game.DataFolder, "*outside*", SearchOption.AllDirectories));
+        Assert.Contains(Game.Problems, problem => problem.Contains("cannot name a record file"));
+    }
+
+    [Fact]
+    public void A_refused_write_keeps_the_old_file_and_the_save_goes_on()
+    {
+        Save(Training(10));
+        Directory.CreateDirectory(ProfilePath + ".tmp");
+
+        Assert.Equal(20, Save(Training(20)).bestClearedCount);
+
+        Assert.StartsWith("[PlenvikDataStore] Failed to save json: ", Assert.Single(Game.Problems));
+        Game.Restart();
+        Assert.Equal((1, 2), (LoadPlayerProfile().totalSessionCount, LoadSessionsForDate(Today).Count));
+    }
+
+    [Fact]
+    public void Changing_a_saved_or_loaded_record_changes_nothing_in_the_store()
+    {
+        var session = new SamplePlayer().Train(0, Game.Host.Clock.Now);
+        Save(session);
+        string stored = RecordCache.Json.ToText(session);
+
+        foreach (var record in new[] { session, LoadRecentSessions(1)[0], LoadSessionsForDate(Today)[0], ListSessionFiles()[0].Load()! })
+        {
+            record.totalClearedCount++;
+            record.tapEvents.Clear();
+            record.boards[^1].discSectorCounts[0]++;
+            record.derivedMetrics.metricsVersion = "";
+        }
+        LoadDailyTraining(Today).sessionIds.Clear();
+        LoadActiveSeasonProgress().rankTrainingStats[0].sessionCount++;
+
+        Assert.Equal(stored, RecordCache.Json.ToText(LoadSessionsForDate(Today).Single()));
+        Assert.Equal(1, LoadActiveSeasonProgress().rankTrainingStats[0].sessionCount);
+    }
+
+    [Fact]
+    public void The_warm_up_parses_each_file_once_and_a_changed_file_again()
+    {
+        SampleHistory.Write(Game.Host, sessions: 3, days: 1);
+        var paths = ListSessionFiles().ConvertAll(file => file.Path);
+        Game.Restart();
+        Game.Await(WarmUpAsync());
+
+        // The same size and time stamp: only a second parse would notice.
+        var written = File.GetLastWriteTimeUtc(paths[0]);
+        File.WriteAllBytes(paths[0], new byte[new FileInfo(paths[0]).Length]);
+        File.SetLastWriteTimeUtc(paths[0], written);
+        File.WriteAllText(paths[1], """{ "sessionId": "edited" }""");
+        File.Delete(paths[2]);
+
+        Assert.Equal(["edited", Path.GetFileNameWithoutExtension(paths[0])["session_".Length..]], LoadRecentSessions(9).Select(session => session.sessionId));
+    }
+}

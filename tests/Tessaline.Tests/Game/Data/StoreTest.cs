@@ -1,0 +1,39 @@
+using Tessaline.Engine.Storage;
+using Tessaline.Game.Data;
+using Tessaline.Game.Rules;
+
+namespace Tessaline.Tests.Game.Data;
+
+/// <summary>A game on an empty data folder, and the smallest sessions that make a point.</summary>
+public abstract class StoreTest : IDisposable
+{
+    protected const string Today = "2026-06-17";
+
+    protected TestGame Game { get; } = TestGame.StartEmpty();
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    protected static SessionRecordData Training(int cleared = 30, string date = Today) =>
+        new() { seasonId = "S2", rankId = "bronze", rankName = "Bronze", totalClearedCount = cleared, dateKey = date };
+
+    protected static SessionRecordData Completed(float seconds, int mistakes = 2, float pace = 0.9f) =>
+        Training(59) with { completedAllRounds = true, totalPlaySeconds = seconds, wrongClickCount = mistakes, avgCorrectIntervalSec = pace };
+
+    protected static SessionRecordData Classic(float seconds) =>
+        new() { mode = PlenvikGameMode.Challenge, challengeType = PlenvikChallengeType.Classic5x5TimeAttack, totalPlaySeconds = seconds };
+
+    protected static string PathOf(string file) => Path.Combine(PlenvikDataStore.RootDirectory, file);
+
+    protected static void WriteFile(string file, string text) => SafeFile.Write(PathOf(file), text);
+
+    /// <summary>Saves a frame after the last save, so that the ids are in order.</summary>
+    protected GameResultSummary Save(SessionRecordData session)
+    {
+        Game.Step();
+        return PlenvikDataStore.SaveSession(session);
+    }
+}
