@@ -10,7 +10,7 @@ public static class PlenvikRankProgression
 {
     public const string ActiveSeasonId = "S2";
 
-    // Mirrors of the season file, written for outside tools and never read back.
+    // These preferences mirror the season file. The game never reads them back.
     public const string CurrentRankKey = "PLENVIK_CURRENT_RANK_INDEX_S2_V1";
     public const string SelectedRankKey = "PLENVIK_SELECTED_TRAINING_RANK_INDEX_S2_V1";
 

@@ -1,6 +1,7 @@
 using Tessaline.Game.Ads;
 using Tessaline.Game.Audio;
 using Tessaline.Game.Common;
+using Tessaline.Game.Data;
 using Tessaline.Game.Settings;
 using Varnholt.Ad;
 
@@ -18,6 +19,7 @@ public static class TessalineGame
         host.BeforeFirstScene += SettingsData.Bootstrap;
         TapTapStartUp.Install(host);
         host.AfterFirstScene += ButtonClickSfxRouter.Bootstrap;
+        host.AfterFirstScene += () => PlenvikDataStore.WarmUpAsync().Forget();
         host.AfterFirstScene += OAIDTest.Bootstrap;
         host.Scenes.Loaded += StartSound;
 
