@@ -50,13 +50,14 @@ public static class SampleHistory
         return written;
     }
 
-    private static SessionRecordData PlayAnyMode(SamplePlayer player, int roll, SeasonTrainingProgressData season, DateTimeOffset end) => roll switch
-    {
-        < 12 => Train(player, season, end),
-        < 14 => player.PlayClassic(end),
-        < 16 => player.PlayEndless(end),
-        _ => player.PlayCustom(new() { gridSize = roll - 13, colorInterferenceEnabled = roll % 2 == 0 }, end),
-    };
+    private static SessionRecordData PlayAnyMode(SamplePlayer player, int roll, SeasonTrainingProgressData season, DateTimeOffset end) =>
+        roll switch
+        {
+            < 12 => Train(player, season, end),
+            < 14 => player.PlayClassic(end),
+            < 16 => player.PlayEndless(end),
+            _ => player.PlayCustom(new() { gridSize = roll - 13, colorInterferenceEnabled = roll % 2 == 0 }, end),
+        };
 
     private static SessionRecordData Train(SamplePlayer player, SeasonTrainingProgressData season, DateTimeOffset end)
     {
@@ -77,7 +78,9 @@ public static class SampleHistory
         int[] daysAgo = [.. Enumerable.Range(0, days).Where(ago => ago < 3 || random.Next(6) > 0)];
         return Enumerable.Range(0, sessions).Select(EndOf).Order();
 
-        DateTimeOffset EndOf(int session) => daysAgo[session == 0 ? 0 : (int)((session + random.NextDouble()) * daysAgo.Length / sessions)] switch
+        int DayOf(int session) => session == 0 ? 0 : daysAgo[(int)((session + random.NextDouble()) * daysAgo.Length / sessions)];
+
+        DateTimeOffset EndOf(int session) => DayOf(session) switch
         {
             0 => now - now.TimeOfDay * (0.01 + 0.2 * random.NextDouble()),
             int ago => midnight.AddDays(-ago).AddHours(8 + 14 * random.NextDouble()),

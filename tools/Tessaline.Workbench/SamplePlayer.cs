@@ -93,7 +93,8 @@ public sealed class SamplePlayer(int seed = 1)
 
         board.clearedSuccessfully = board.clearedCount == board.targetCount;
         (board.correctClickCount, board.totalTapCount) = (board.clearedCount, board.clearedCount + board.wrongClickCount);
-        (board.boardEndOffsetSec, board.boardDurationSec) = (session.totalPlaySeconds, session.totalPlaySeconds - board.boardStartOffsetSec);
+        (board.boardEndOffsetSec, board.boardDurationSec) =
+            (session.totalPlaySeconds, session.totalPlaySeconds - board.boardStartOffsetSec);
         board.accuracyRate = (float)board.clearedCount / Math.Max(1, board.totalTapCount);
         (board.avgCorrectIntervalSec, board.minCorrectIntervalSec, board.maxCorrectIntervalSec) =
             Rhythm(session with { tapEvents = session.tapEvents[^board.totalTapCount..] });
@@ -110,7 +111,8 @@ public sealed class SamplePlayer(int seed = 1)
         if (correct)
             (board.clearedCount, board.rewardTimeSec) = (expected, board.rewardTimeSec + AddTime(session, round.timeIncreasePerClick));
         else
-            (board.wrongClickCount, board.penaltyTimeSec) = (board.wrongClickCount + 1, board.penaltyTimeSec - AddTime(session, -round.wrongClickPenalty));
+            (board.wrongClickCount, board.penaltyTimeSec) =
+                (board.wrongClickCount + 1, board.penaltyTimeSec - AddTime(session, -round.wrongClickPenalty));
 
         session.tapEvents.Add(new TapEventData
         {

@@ -18,7 +18,9 @@ internal static class LenientValues
     };
 
     private static int ReadInteger(ref Utf8JsonReader reader) =>
-        reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int value) ? value : int.CreateSaturating(ReadNumber(ref reader));
+        reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int value)
+            ? value
+            : int.CreateSaturating(ReadNumber(ref reader));
 
     private static float Finite(float value) => float.IsNaN(value) ? 0 : Math.Clamp(value, float.MinValue, float.MaxValue);
 

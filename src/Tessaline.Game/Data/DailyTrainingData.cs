@@ -30,7 +30,12 @@ public sealed record DailyTrainingData : IStoredRecord<DailyTrainingData>
     public List<string> customSessionIds = [];
 
     public DailyTrainingData Copy() =>
-        this with { sessionIds = [.. sessionIds], challengeSessionIds = [.. challengeSessionIds], customSessionIds = [.. customSessionIds] };
+        this with
+        {
+            sessionIds = [.. sessionIds],
+            challengeSessionIds = [.. challengeSessionIds],
+            customSessionIds = [.. customSessionIds],
+        };
 
     public bool SameAs(DailyTrainingData other) =>
         other == this with

@@ -38,7 +38,8 @@ public static partial class PlenvikDataStore
     public static string? GetSessionPath(SessionRecordData session) => GetSessionPath(session.dateKey, session.sessionId);
 
     /// <summary>Every day file, readable or not, oldest first.</summary>
-    public static List<RecordFile<DailyTrainingData>> ListDailyFiles() => ListDailyStamps().ConvertAll(RecordCache.Current.Read<DailyTrainingData>);
+    public static List<RecordFile<DailyTrainingData>> ListDailyFiles() =>
+        ListDailyStamps().ConvertAll(RecordCache.Current.Read<DailyTrainingData>);
 
     /// <summary>Every session file, readable or not, oldest first. Await <see cref="WarmUpAsync"/> first to keep this short.</summary>
     public static List<RecordFile<SessionRecordData>> ListSessionFiles() =>
@@ -74,9 +75,11 @@ public static partial class PlenvikDataStore
 
     private static List<FileStamp> ListDailyStamps(string prefix = "") => FileStamp.List(DailyDirectory, prefix, recursive: false);
 
-    private static List<FileStamp> ListSessionStamps(string prefix = SessionPrefix) => FileStamp.List(SessionDirectory, prefix, recursive: true);
+    private static List<FileStamp> ListSessionStamps(string prefix = SessionPrefix) =>
+        FileStamp.List(SessionDirectory, prefix, recursive: true);
 
-    private static string? GetSessionPath(string dateKey, string sessionId) => CanNameFile(dateKey, MonthKeyLength) && CanNameFile(sessionId)
+    private static string? GetSessionPath(string dateKey, string sessionId) =>
+        CanNameFile(dateKey, MonthKeyLength) && CanNameFile(sessionId)
         ? Path.Combine(SessionDirectory, dateKey[..MonthKeyLength], $"{SessionPrefix}{sessionId}.json")
         : null;
 

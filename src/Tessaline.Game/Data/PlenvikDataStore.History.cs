@@ -16,7 +16,8 @@ public static partial class PlenvikDataStore
     public static List<CalendarDayMarkData> LoadMonthCalendarMarks(int year, int month)
     {
         EnsureInitialized();
-        var files = ListDailyStamps(FormattableString.Invariant($"{year:D4}-{month:D2}-")).Select(RecordCache.Current.Read<DailyTrainingData>);
+        var files = ListDailyStamps(FormattableString.Invariant($"{year:D4}-{month:D2}-"))
+            .Select(RecordCache.Current.Read<DailyTrainingData>);
         return [.. files.Select(View).OfType<DailyTrainingData>().Select(ToCalendarMark)];
     }
 
@@ -45,7 +46,8 @@ public static partial class PlenvikDataStore
     public static List<SessionRecordData> LoadRecentTrainingSessions(int maxCount) =>
         LoadRecentSessionsForMode(PlenvikGameMode.Training, maxCount);
 
-    public static List<SessionRecordData> LoadRecentCustomSessions(int maxCount) => LoadRecentSessionsForMode(PlenvikGameMode.Custom, maxCount);
+    public static List<SessionRecordData> LoadRecentCustomSessions(int maxCount) =>
+        LoadRecentSessionsForMode(PlenvikGameMode.Custom, maxCount);
 
     /// <summary>A season's training sessions by their start, latest first. Far cheaper than loading all to keep a few.</summary>
     public static List<SessionRecordData> LoadLatestSeasonSessions(string seasonId, int maxCount)

@@ -69,7 +69,9 @@ public static partial class PlenvikDataStore
     /// <summary>Compares a training session that is not yet saved with its rank's statistics.</summary>
     public static RankTrainingEvaluation EvaluateTrainingRankSession(SessionRecordData? session)
     {
-        var statistics = session?.seasonId == ActiveSeasonId ? RankTrainingStatsUtility.ProfileOf(LoadActiveSeasonProgress()) : LoadPlayerProfile();
+        var statistics = session?.seasonId == ActiveSeasonId
+            ? RankTrainingStatsUtility.ProfileOf(LoadActiveSeasonProgress())
+            : LoadPlayerProfile();
         return RankTrainingStatsUtility.Evaluate(statistics, session);
     }
 

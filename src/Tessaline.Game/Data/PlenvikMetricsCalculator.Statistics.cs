@@ -8,7 +8,8 @@ public static partial class PlenvikMetricsCalculator
 
     private const float NotMeasurable = -1;
 
-    private static float LowerIsBetterScore(float value, float best, float worst) => ClampScore(Maths.InverseLerp(worst, best, value) * 100);
+    private static float LowerIsBetterScore(float value, float best, float worst) =>
+        ClampScore(Maths.InverseLerp(worst, best, value) * 100);
 
     /// <summary>Also turns into 0 the NaN that absurd values in a damaged record can lead to.</summary>
     private static float ClampScore(float score) => score > 0 ? Math.Min(score, 100) : 0;

@@ -32,7 +32,9 @@ public static class PlenvikRankProgression
 
     /// <summary>The requested rank if it is unlocked, else the highest that is.</summary>
     public static int NormalizeSelectedRankIndex(int requestedRankIndex, int highestUnlockedRankIndex, int rankCount) =>
-        IsRankUnlocked(requestedRankIndex, highestUnlockedRankIndex, rankCount) ? requestedRankIndex : Clamp(highestUnlockedRankIndex, rankCount);
+        IsRankUnlocked(requestedRankIndex, highestUnlockedRankIndex, rankCount)
+            ? requestedRankIndex
+            : Clamp(highestUnlockedRankIndex, rankCount);
 
     public static bool IsRankUnlocked(int rankIndex, int highestUnlockedRankIndex, int rankCount) =>
         rankCount > 0 && rankIndex >= 0 && rankIndex <= Clamp(highestUnlockedRankIndex, rankCount);
@@ -77,11 +79,14 @@ public static class PlenvikRankProgression
         return rose;
     }
 
-    public static string GetRankDisplayName(DifficultyProfile? profile, int rankIndex) => (profile ?? BuiltIn).GetRank(rankIndex).GetDisplayName();
+    public static string GetRankDisplayName(DifficultyProfile? profile, int rankIndex) =>
+        (profile ?? BuiltIn).GetRank(rankIndex).GetDisplayName();
 
-    public static string GetSelectedRankDisplayName(DifficultyProfile? profile) => GetRankDisplayName(profile, LoadSelectedRankIndex(profile));
+    public static string GetSelectedRankDisplayName(DifficultyProfile? profile) =>
+        GetRankDisplayName(profile, LoadSelectedRankIndex(profile));
 
-    public static string GetCurrentRankDisplayName(DifficultyProfile? profile) => GetRankDisplayName(profile, SyncRankFromBestCleared(profile));
+    public static string GetCurrentRankDisplayName(DifficultyProfile? profile) =>
+        GetRankDisplayName(profile, SyncRankFromBestCleared(profile));
 
     /// <summary>The numbers on all boards of a built-in rank.</summary>
     public static int GetDefaultRankTarget(int rankIndex) => BuiltIn.GetRankTotalTargetCount(rankIndex);

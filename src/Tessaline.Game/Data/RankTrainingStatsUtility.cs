@@ -68,7 +68,8 @@ public static class RankTrainingStatsUtility
     }
 
     /// <summary>Compares two times of which 0 means that there is none.</summary>
-    internal static bool IsFaster(float seconds, float best, float tolerance = 0) => seconds > 0 && (best <= 0 || seconds < best - tolerance);
+    internal static bool IsFaster(float seconds, float best, float tolerance = 0) =>
+        seconds > 0 && (best <= 0 || seconds < best - tolerance);
 
     private static void AddCompletion(RankTrainingStatsData row, SessionRecordData session)
     {

@@ -1,6 +1,6 @@
 namespace Tessaline.Game.Data;
 
-/// <summary>A session's ability scores from 0 to 100, with what they were measured from. A score counts only when its flag is set.</summary>
+/// <summary>A session's ability scores from 0 to 100, and their raw measures. A score counts only when its flag is set.</summary>
 public sealed record SessionDerivedMetricsData
 {
     /// <summary>Empty when nothing was computed.</summary>

@@ -88,7 +88,12 @@ public sealed record SessionRecordData : IStoredRecord<SessionRecordData>
     public SessionDerivedMetricsData derivedMetrics = new();
 
     public SessionRecordData Copy() =>
-        this with { boards = boards.ConvertAll(board => board.Copy()), tapEvents = [.. tapEvents], derivedMetrics = derivedMetrics with { } };
+        this with
+        {
+            boards = boards.ConvertAll(board => board.Copy()),
+            tapEvents = [.. tapEvents],
+            derivedMetrics = derivedMetrics with { },
+        };
 
     public bool SameAs(SessionRecordData other) =>
         other == this with { boards = other.boards, tapEvents = other.tapEvents }

@@ -149,5 +149,6 @@ internal static class SessionTotals
         day.customSessionIds.Add(session.sessionId);
     }
 
-    private static float RollingAverage(float average, int count, float value) => count + 1 > 0 ? (average * count + value) / (count + 1) : 0;
+    private static float RollingAverage(float average, int count, float value) =>
+        count + 1 > 0 ? (average * count + value) / (count + 1) : 0;
 }

@@ -40,7 +40,8 @@ public static partial class TrainingCompletionFeedbackResolver
             "这是你首次完整通过该段位训练。", "This is your first full clear at this rank."),
         Highlight.NewBestTime => LocalizeValue(TrainingCompletionBestTime,
             "刷新本段位最快纪录，提速 {0} 秒。", "New rank record, {0}s faster.",
-            "seconds", Math.Max(0, evaluation.previousBestTimeSec - session.totalPlaySeconds).ToString("0.00", PlenvikLocalization.CurrentCulture)),
+            "seconds",
+            Math.Max(0, evaluation.previousBestTimeSec - session.totalPlaySeconds).ToString("0.00", PlenvikLocalization.CurrentCulture)),
         Highlight.NewBestMistakes => LocalizeValue(TrainingCompletionBestMistakes,
             "刷新本段位错误纪录，比之前少 {0} 次。", "New accuracy record with {0} fewer mistakes.",
             "count", Math.Max(1, evaluation.previousBestWrongClickCount - session.wrongClickCount)),
@@ -73,7 +74,8 @@ public static partial class TrainingCompletionFeedbackResolver
     private static string SafeRankName(string? rankName) =>
         string.IsNullOrWhiteSpace(rankName) ? PlenvikLocalization.SelectText("当前段位", "Current rank", "現在のランク") : rankName;
 
-    private static string Localize(string key, string chinese, string english, params ReadOnlySpan<(string Name, object Value)> variables) =>
+    private static string Localize(
+        string key, string chinese, string english, params ReadOnlySpan<(string Name, object Value)> variables) =>
         PlenvikLocalization.Get(key, PlenvikLocalization.SelectText(chinese, english, english), variables);
 
     /// <summary>For a text with one value, which the table knows by name and the fallbacks as {0}.</summary>

@@ -30,7 +30,8 @@ public static partial class TrainingCompletionFeedbackResolver
     }
 
     /// <summary>The first of these that holds: a record at the rank, then how cleanly the run was played, then how it ended.</summary>
-    public static Highlight ResolvePerformanceHighlight(SessionRecordData? session, RankTrainingEvaluation? rankEvaluation, Outcome outcome) =>
+    public static Highlight ResolvePerformanceHighlight(
+        SessionRecordData? session, RankTrainingEvaluation? rankEvaluation, Outcome outcome) =>
         session is not { completedAllRounds: true } ? Highlight.None : rankEvaluation switch
         {
             // A promotion says as much already.

@@ -4,7 +4,8 @@ namespace Tessaline.Game.Data;
 public static class TrainingCompletionFeedbackService
 {
     /// <summary>Call it before the session is saved, or the run would be compared with itself.</summary>
-    public static TrainingCompletionMessage CreateMessage(SessionRecordData? session, int highestUnlockedRankIndexBeforeSession, int rankCount) =>
+    public static TrainingCompletionMessage CreateMessage(
+        SessionRecordData? session, int highestUnlockedRankIndexBeforeSession, int rankCount) =>
         TrainingCompletionFeedbackResolver.Resolve(new TrainingCompletionContext
         {
             session = session,

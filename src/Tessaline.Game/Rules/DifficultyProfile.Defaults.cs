@@ -12,11 +12,13 @@ public sealed partial class DifficultyProfile
         Rank("silver", "白银", "Silver", "シルバー",
             Grid(3), Grid(4, color: true), Grid(5, color: true), Disc(3), Disc(3, speed: 15)),
         Rank("gold", "黄金", "Gold", "ゴールド",
-            Grid(3, color: true), Grid(4, color: true), Grid(5, color: true), Disc(3, speed: 18, color: true), Disc(3, speed: 21, keep: true)),
+            Grid(3, color: true), Grid(4, color: true), Grid(5, color: true),
+            Disc(3, speed: 18, color: true), Disc(3, speed: 21, keep: true)),
         Rank("diamond", "钻石", "Diamond", "ダイヤモンド",
             Grid(4, color: true), Grid(5, color: true), Grid(5, color: true), Disc(4, color: true), Disc(4, speed: 24)),
         Rank("peak", "巅峰", "Peak", "ピーク",
-            Grid(5, color: true), Grid(5, color: true, keep: true), Grid(6), Disc(4, speed: 27, color: true), Disc(4, speed: 30, keep: true)),
+            Grid(5, color: true), Grid(5, color: true, keep: true), Grid(6),
+            Disc(4, speed: 27, color: true), Disc(4, speed: 30, keep: true)),
     ];
 
     private static List<LevelConfig> CreateLegacyLevels() =>

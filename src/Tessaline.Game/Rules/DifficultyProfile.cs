@@ -35,7 +35,8 @@ public sealed partial class DifficultyProfile
 
     public int GetRoundCount(int rankIndex) => GetRank(rankIndex).rounds.Count is > 0 and int count ? count : DefaultRoundCount;
 
-    public LevelConfig? GetRankRound(int rankIndex, int roundIndex) => Nearest(GetRank(rankIndex).rounds, roundIndex) ?? GetLevel(roundIndex);
+    public LevelConfig? GetRankRound(int rankIndex, int roundIndex) =>
+        Nearest(GetRank(rankIndex).rounds, roundIndex) ?? GetLevel(roundIndex);
 
     public LevelConfig? GetLevel(int index) => Nearest(levels, index);
 

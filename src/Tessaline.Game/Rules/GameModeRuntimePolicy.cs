@@ -10,7 +10,8 @@ public readonly record struct GameModeRuntimePolicy(
 
     public static GameModeRuntimePolicy Resolve(PlenvikGameMode mode, PlenvikChallengeType challengeType) => (mode, challengeType) switch
     {
-        (PlenvikGameMode.Custom, _) or (PlenvikGameMode.Challenge, PlenvikChallengeType.Classic5x5TimeAttack or PlenvikChallengeType.Custom) =>
+        (PlenvikGameMode.Custom, _)
+        or (PlenvikGameMode.Challenge, PlenvikChallengeType.Classic5x5TimeAttack or PlenvikChallengeType.Custom) =>
             new(isInfinite: false, usesCountdownTimer: false, GameStartTrigger.ExplicitStartGate, allowsRewardedRevive: false),
         (PlenvikGameMode.Challenge, PlenvikChallengeType.Endless) =>
             new(isInfinite: true, usesCountdownTimer: true, GameStartTrigger.FirstCellTap, allowsRewardedRevive: true),

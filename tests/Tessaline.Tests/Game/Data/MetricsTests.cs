@@ -35,7 +35,9 @@ public class MetricsTests
         var metrics = Calculate(Session([.. Enumerable.Repeat(0.25f, intervals + 1)]));
 
         Assert.Equal((true, enough, enough), (metrics.hasSpeedScore, metrics.hasStabilityScore, metrics.hasEnduranceScore));
-        Assert.Equal((false, false, enough ? 0 : -1), (metrics.hasRecoveryScore, metrics.hasPressureScore, metrics.stabilityVariationRatio));
+        Assert.Equal(
+            (false, false, enough ? 0 : -1),
+            (metrics.hasRecoveryScore, metrics.hasPressureScore, metrics.stabilityVariationRatio));
         Assert.Equal(100, metrics.sessionCompositeScore, 0.001);
     }
 

@@ -12,8 +12,12 @@ public class RecordFileTests : StoreTest
     {
         WriteFile("player_profile.json", """{ "bestClearedCount": 20 }""");
         WriteFile("season_progress_S2.json", """{ "currentRankIndex": 9, "selectedRankIndex": 7, "bestClearedCount": -4 }""");
-        WriteFile("session_records/2024-01/session_1.json", """{ "schemaVersion": "", "mode": 1, "ruleId": "", "completedAllRounds": true }""");
-        WriteFile("session_records/a/b/session_2.json", """{ "mode": 1, "challengeType": 3, "highestGridSize": 8, "customRandomBackgroundColor": true }""");
+        WriteFile(
+            "session_records/2024-01/session_1.json",
+            """{ "schemaVersion": "", "mode": 1, "ruleId": "", "completedAllRounds": true }""");
+        WriteFile(
+            "session_records/a/b/session_2.json",
+            """{ "mode": 1, "challengeType": 3, "highestGridSize": 8, "customRandomBackgroundColor": true }""");
         Game.Host.Preferences.SetInt("BEST_CLEAR_COUNT", 37);
         ReloadFromDisk();
 
@@ -42,7 +46,9 @@ public class RecordFileTests : StoreTest
         Game.Restart();
 
         Assert.Equal(CutShort, File.ReadAllText(PathOf(file + ".damaged")));
-        Assert.Equal((1, 30, 1), (LoadPlayerProfile().totalSessionCount, LoadActiveSeasonProgress().bestClearedCount, LoadMonthCalendarMarks(2026, 6).Count));
+        Assert.Equal(
+            (1, 30, 1),
+            (LoadPlayerProfile().totalSessionCount, LoadActiveSeasonProgress().bestClearedCount, LoadMonthCalendarMarks(2026, 6).Count));
         Assert.StartsWith("[PlenvikDataStore] Failed to load json: ", Assert.Single(Game.Problems));
     }
 
@@ -63,10 +69,15 @@ public class RecordFileTests : StoreTest
     public void Nulls_and_absurd_values_do_not_stop_a_save()
     {
         WriteFile("player_profile.json", """
-            { "lastActiveDate": null, "recentSessionIds": [null], "rankTrainingStats": null, "totalSessionCount": 1e99, "totalPlaySeconds": 3e38 }
+            { "lastActiveDate": null, "recentSessionIds": [null], "rankTrainingStats": null,
+              "totalSessionCount": 1e99, "totalPlaySeconds": 3e38 }
             """);
-        WriteFile("season_progress_S2.json", """{ "seasonId": null, "rankTrainingStats": [null, { "rankId": null, "completionCount": -5 }] }""");
-        WriteFile($"daily_records/{Today}.json", """{ "sessionCount": -1, "sessionIds": null, "customSessionIds": [null], "firstSessionAtLocal": null }""");
+        WriteFile(
+            "season_progress_S2.json",
+            """{ "seasonId": null, "rankTrainingStats": [null, { "rankId": null, "completionCount": -5 }] }""");
+        WriteFile(
+            $"daily_records/{Today}.json",
+            """{ "sessionCount": -1, "sessionIds": null, "customSessionIds": [null], "firstSessionAtLocal": null }""");
         WriteFile("session_records/2026-06/session_1.json", """
             { "boards": null, "tapEvents": [{ "isCorrect": true, "eventOffsetSec": -1e99 }, { "isCorrect": true, "eventOffsetSec": 1e99 }] }
             """);
@@ -76,7 +87,9 @@ public class RecordFileTests : StoreTest
         Game.Restart();
 
         Assert.Single(LoadSessionsForDate(Today));
-        Assert.All(LoadRecentSessions(9), session => Assert.InRange(PlenvikMetricsCalculator.Calculate(session).sessionCompositeScore, 0, 100));
+        Assert.All(
+            LoadRecentSessions(9),
+            session => Assert.InRange(PlenvikMetricsCalculator.Calculate(session).sessionCompositeScore, 0, 100));
         Assert.Empty(Game.Problems);
     }
 
@@ -148,6 +161,8 @@ public class RecordFileTests : StoreTest
         File.WriteAllText(paths[1], """{ "sessionId": "edited" }""");
         File.Delete(paths[2]);
 
-        Assert.Equal(["edited", Path.GetFileNameWithoutExtension(paths[0])["session_".Length..]], LoadRecentSessions(9).Select(session => session.sessionId));
+        Assert.Equal(
+            ["edited", Path.GetFileNameWithoutExtension(paths[0])["session_".Length..]],
+            LoadRecentSessions(9).Select(session => session.sessionId));
     }
 }

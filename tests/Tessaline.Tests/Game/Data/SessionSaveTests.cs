@@ -18,11 +18,19 @@ public class SessionSaveTests : StoreTest
         var summary = Save(Training(date: "") with { accuracyRate = 0.5f });
 
         Assert.Matches(@"^20260617_093000_\d{3}_[0-9a-f]{6}$", summary.sessionId);
-        Assert.Equal((60, 30, 1, true, true), (summary.percentile, summary.bestClearedCount, summary.currentStreakDays, summary.isNewRecord, summary.isFirstSessionToday));
+        Assert.Equal(
+            (60, 30, 1, true, true),
+            (summary.percentile, summary.bestClearedCount, summary.currentStreakDays, summary.isNewRecord, summary.isFirstSessionToday));
         Assert.Equal(1, changes);
         Assert.Equal(
-            ["daily_records/2026-06-17.json", "player_profile.json", "season_progress_S2.json", $"session_records/2026-06/session_{summary.sessionId}.json"],
-            Directory.GetFiles(RootDirectory, "*", SearchOption.AllDirectories).Select(path => Path.GetRelativePath(RootDirectory, path).Replace('\\', '/')).Order(StringComparer.Ordinal));
+            [
+                "daily_records/2026-06-17.json",
+                "player_profile.json",
+                "season_progress_S2.json",
+                $"session_records/2026-06/session_{summary.sessionId}.json",
+            ],
+            Directory.GetFiles(RootDirectory, "*", SearchOption.AllDirectories)
+                .Select(path => Path.GetRelativePath(RootDirectory, path).Replace('\\', '/')).Order(StringComparer.Ordinal));
 
         var profile = LoadPlayerProfile().Copy();
         Game.Restart();
@@ -31,7 +39,9 @@ public class SessionSaveTests : StoreTest
         Assert.Equal((0, 1, Today), (profile.bestClearedCount, profile.totalSessionCount, profile.firstPlayDate));
         Assert.Equal(30, LoadActiveSeasonProgress().bestClearedCount);
         var stored = Assert.Single(LoadSessionsForDate(Today));
-        Assert.Equal((true, false, "2", 0.5f), (stored.isNewSeasonBestClearedCount, stored.isNewBestClearedCount, stored.derivedMetrics.metricsVersion, stored.accuracyRate));
+        Assert.Equal(
+            (true, false, "2", 0.5f),
+            (stored.isNewSeasonBestClearedCount, stored.isNewBestClearedCount, stored.derivedMetrics.metricsVersion, stored.accuracyRate));
         Assert.Equal("3", Game.Host.Preferences.GetString("DATA_SCHEMA_VERSION"));
         Assert.Empty(Game.Problems);
     }
@@ -65,9 +75,13 @@ public class SessionSaveTests : StoreTest
         Assert.Equal((true, false, false), (first.isFirstSessionToday, second.isFirstSessionToday, custom.isFirstSessionToday));
         Assert.Equal((false, 30), (second.isNewRecord, second.bestClearedCount));
         var day = LoadDailyTraining(Today);
-        Assert.Equal(("08:10", "08:31", 25.5f, 0.75f), (day.firstSessionAtLocal, day.lastSessionAtLocal, day.averageClearedCount, day.averageAccuracyRate));
+        Assert.Equal(
+            ("08:10", "08:31", 25.5f, 0.75f),
+            (day.firstSessionAtLocal, day.lastSessionAtLocal, day.averageClearedCount, day.averageAccuracyRate));
         var mark = Assert.Single(LoadMonthCalendarMarks(2026, 6));
-        Assert.Equal((2, 30, 20f, true, true), (mark.sessionCount, mark.bestClearedCount, mark.bestClassic5x5TimeSec, mark.hasChallenge, mark.hasCustom));
+        Assert.Equal(
+            (2, 30, 20f, true, true),
+            (mark.sessionCount, mark.bestClearedCount, mark.bestClassic5x5TimeSec, mark.hasChallenge, mark.hasCustom));
         Assert.Empty(LoadMonthCalendarMarks(2026, 5));
         Assert.Equal(["08:30", "08:20", "08:10", "08:00"], LoadSessionsForDate(Today).Select(session => session.startedAtLocal));
         Assert.Equal(["2", "2", "2", ""], LoadRecentSessions(9).Select(session => session.derivedMetrics.metricsVersion));
@@ -106,7 +120,7 @@ public class SessionSaveTests : StoreTest
     [Fact]
     public void Challenge_bests_have_to_be_beaten_not_matched()
     {
-        var endless = new SessionRecordData { mode = PlenvikGameMode.Challenge, challengeType = PlenvikChallengeType.Endless, totalClearedCount = 40 };
+        var endless = Classic(0) with { challengeType = PlenvikChallengeType.Endless, totalClearedCount = 40 };
         GameResultSummary[] results =
         [
             Save(Classic(20)), Save(Classic(20)), Save(Classic(18)),
@@ -138,7 +152,9 @@ public class SessionSaveTests : StoreTest
         var failed = Save(Training());
 
         Assert.Equal((true, false), (first.isFirstRankClear, first.isNewRankBestTime));
-        Assert.Equal((false, true, false, 2), (hair.isNewRankBestTime, hair.isNewRankBestMistakes, hair.isNewRankBestPace, hair.rankConsecutiveClearCount));
+        Assert.Equal(
+            (false, true, false, 2),
+            (hair.isNewRankBestTime, hair.isNewRankBestMistakes, hair.isNewRankBestPace, hair.rankConsecutiveClearCount));
         var expected = new RankTrainingStatsData
         {
             rankId = "bronze",
@@ -171,7 +187,9 @@ public class SessionSaveTests : StoreTest
         Assert.False(PlenvikRankProgression.TryPromote(ref rank, 5));
         PlenvikRankProgression.SaveCurrentRankIndex(3, 5);
         Assert.Equal((4, 3), (rank, LoadActiveSeasonProgress().selectedRankIndex));
-        Assert.Equal([0, 1, 3, 4], new[] { 58, 59, 92, 999 }.Select(best => PlenvikRankProgression.ResolveRankIndexFromBestCleared(null, best)));
+        Assert.Equal(
+            [0, 1, 3, 4],
+            new[] { 58, 59, 92, 999 }.Select(best => PlenvikRankProgression.ResolveRankIndexFromBestCleared(null, best)));
     }
 
     [Fact]

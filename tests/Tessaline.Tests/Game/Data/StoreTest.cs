@@ -21,7 +21,13 @@ public abstract class StoreTest : IDisposable
         new() { seasonId = "S2", rankId = "bronze", rankName = "Bronze", totalClearedCount = cleared, dateKey = date };
 
     protected static SessionRecordData Completed(float seconds, int mistakes = 2, float pace = 0.9f) =>
-        Training(59) with { completedAllRounds = true, totalPlaySeconds = seconds, wrongClickCount = mistakes, avgCorrectIntervalSec = pace };
+        Training(59) with
+        {
+            completedAllRounds = true,
+            totalPlaySeconds = seconds,
+            wrongClickCount = mistakes,
+            avgCorrectIntervalSec = pace,
+        };
 
     protected static SessionRecordData Classic(float seconds) =>
         new() { mode = PlenvikGameMode.Challenge, challengeType = PlenvikChallengeType.Classic5x5TimeAttack, totalPlaySeconds = seconds };

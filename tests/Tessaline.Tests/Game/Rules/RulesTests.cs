@@ -11,7 +11,8 @@ public class RulesTests
     [InlineData(PlenvikGameMode.Challenge, PlenvikChallengeType.Classic5x5TimeAttack, false, false, false)]
     [InlineData(PlenvikGameMode.Challenge, (PlenvikChallengeType)9, false, true, false)]
     [InlineData(PlenvikGameMode.Custom, PlenvikChallengeType.Endless, false, false, false)]
-    public void The_mode_decides_before_the_challenge_type(PlenvikGameMode mode, PlenvikChallengeType type, bool infinite, bool countdown, bool revive)
+    public void The_mode_decides_before_the_challenge_type(
+        PlenvikGameMode mode, PlenvikChallengeType type, bool infinite, bool countdown, bool revive)
     {
         var trigger = countdown ? GameStartTrigger.FirstCellTap : GameStartTrigger.ExplicitStartGate;
         Assert.Equal(new GameModeRuntimePolicy(infinite, countdown, trigger, revive), GameModeRuntimePolicy.Resolve(mode, type));
@@ -40,7 +41,8 @@ public class RulesTests
     }
 
     [Theory]
-    [InlineData("""{"schemaVersion":1,"colorInterferenceEnabled":false,"randomTextColor":false,"randomBackgroundColor":true}""", "5x5_c1_k1", 0)]
+    [InlineData(
+        """{"schemaVersion":1,"colorInterferenceEnabled":false,"randomTextColor":false,"randomBackgroundColor":true}""", "5x5_c1_k1", 0)]
     [InlineData("""{"schemaVersion":1,"gridSize":9,"randomTextColor":false}""", "6x6_c0_k1", 0)]
     [InlineData("""{"gridSize":0,"keepClearedCellsVisible":false,"wrongClickPenaltySeconds":2.5}""", "3x3_c1_k0", 0)]
     [InlineData(" ", "5x5_c1_k1", 0)]
@@ -75,7 +77,9 @@ public class RulesTests
     [InlineData(3, new[] { 8, 0, 18 }, 10)]
     [InlineData(3, new[] { 5 }, 18)]
     public void A_disc_holds_its_centre_and_its_rings(int layers, int[] sectors, int numbers) =>
-        Assert.Equal(numbers, GetRoundTargetCount(new() { boardType = BoardType.CircularDisc, discLayerCount = layers, discSectorCounts = sectors }));
+        Assert.Equal(
+            numbers,
+            GetRoundTargetCount(new() { boardType = BoardType.CircularDisc, discLayerCount = layers, discSectorCounts = sectors }));
 
     [Theory]
     [InlineData(EndlessRepeatPolicy.RepeatLast, 0, 1)]
