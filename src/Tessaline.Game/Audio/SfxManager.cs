@@ -17,6 +17,7 @@ public sealed class SfxManager : Persistent<SfxManager>
     private readonly AudioClip _cleanupClip = Preloaded("Cleanup");
     private readonly AudioClip _gameOverClip = Preloaded("GameOver");
     private readonly AudioClip _timechargeClip = Preloaded("TimeCharge");
+    private readonly AudioClip _newRecordClip = Preloaded("NewRecord");
     private float _masterVolume = 1;
     private Routine? _pitchRestoreRoutine;
 
@@ -37,6 +38,8 @@ public sealed class SfxManager : Persistent<SfxManager>
 
     /// <summary>Time has been added to the clock.</summary>
     public void PlayTimeChargeAudio() => PlayOneShot(_layeredSfxSource, _timechargeClip, 0.85f);
+
+    public void PlayNewRecordAudio() => PlayOneShot(_layeredSfxSource, _newRecordClip, 1);
 
     /// <summary>A tick that grows louder and higher over the last five seconds.</summary>
     public void PlayCountdownTick(int secondsLeft)

@@ -1,0 +1,101 @@
+using Tessaline.Game.Data;
+using static Tessaline.Game.Settings.PlenvikLocalization;
+
+namespace Tessaline.Game.Results;
+
+// What the card says.
+public sealed partial class ResultPanel
+{
+    private const float CountSize = 176;
+    private const float TimeSize = 136;
+
+    /// <summary>The lines under the score.</summary>
+    private static string BuildCompareText(GameResultSummary summary) => string.Join('\n',
+        !summary.IsChallengeLike ? TrainingLines(summary)
+        : summary.IsClassic ? ClassicLines(summary)
+        : summary.IsCustom ? CustomLines(summary)
+        : EndlessLines(summary));
+
+    private static IEnumerable<string> TrainingLines(GameResultSummary summary)
+    {
+        yield return RankLine(summary);
+        if (summary.maxCombo > 0)
+            yield return SelectText("最高连击：", "Best Combo: ", "ベストコンボ：") + summary.maxCombo;
+        yield return Get(Keys.ResultComparePlayers, "Better than {percentile}% of players", ("percentile", summary.percentile));
+    }
+
+    private static string RankLine(GameResultSummary summary)
+    {
+        if (summary.promoted)
+            return SelectText("晋升成功：", "Promoted: ", "ランクアップ：") + $"{summary.promotionFromRankName} -> {summary.promotionToRankName}";
+
+        string rank = string.IsNullOrEmpty(summary.rankName) ? SelectText("当前段位", "Current Rank", "現在のランク") : summary.rankName;
+        if (summary.completedAllRounds)
+            return rank + SelectText(" 已完成", " cleared", " クリア");
+
+        string rounds = $"{summary.clearedBoardCount}/{Math.Max(1, summary.totalRoundCount)}";
+        int missing = Math.Max(0, summary.rankTotalTargetCount - summary.clearedCount);
+        return SelectText(
+            $"{rank}：{rounds} 轮，距离晋升还差 {missing} 格",
+            $"{rank}: {rounds} rounds, {missing} tiles to promotion",
+            $"{rank}：{rounds} ラウンド、ランクアップまで残り {missing} マス");
+    }
+
+    private static string[] ClassicLines(GameResultSummary summary) =>
+    [
+        ChallengeHeader(summary),
+        TimeLine(summary),
+        SelectText("历史最佳：", "Best: ", "ベスト：") + FormatSecondsOrPlaceholder(summary.bestClassic5x5TimeSec),
+        SelectText("错误次数：", "Mistakes: ", "ミス：") + summary.wrongClickCount,
+    ];
+
+    private static string[] CustomLines(GameResultSummary summary) =>
+    [
+        SelectText("自定义挑战完成", "Custom challenge complete", "カスタムチャレンジ完了"),
+        SelectText("棋盘：", "Grid: ", "グリッド：") + $"{summary.highestGridSize}×{summary.highestGridSize}",
+        TimeLine(summary),
+        SelectText("错误：", "Mistakes: ", "ミス：") + summary.wrongClickCount + "  /  "
+            + SelectText("惩罚", "Penalty", "ペナルティ") + string.Create(CurrentCulture, $" +{summary.totalPenaltyTimeSec:0.0}s"),
+    ];
+
+    private static string[] EndlessLines(GameResultSummary summary) =>
+    [
+        ChallengeHeader(summary),
+        SelectText("方块数：", "Cells: ", "マス数：") + summary.challengeCompletedCells,
+        SelectText("完成轮数：", "Rounds: ", "ラウンド：") + summary.challengeCompletedRounds,
+        SelectText("历史最高：", "Best: ", "ベスト：") + summary.bestEndlessCells + SelectText("个方块", " cells", " マス"),
+    ];
+
+    private static string ChallengeHeader(GameResultSummary summary) => summary.isChallengePersonalBest
+        ? NewRecordBadge.Caption
+        : Localize(Keys.ResultChallengeComplete, "挑战完成", "Challenge Complete", "チャレンジ完了");
+
+    private static string TimeLine(GameResultSummary summary) =>
+        SelectText("用时：", "Time: ", "タイム：") + FormatSeconds(summary.challengeTimeSec);
+
+    // A training score is left to its count-up.
+    private void RefreshLocalizedTexts()
+    {
+        bool timed = _summary.IsChallengeLike && (_summary.IsClassic || _summary.IsCustom);
+        _score.FontSize = timed ? TimeSize : CountSize;
+        if (timed)
+        {
+            _scoreLabel.Text = Localize(Keys.ResultChallengeScoreLabel, "完成用时", "Finish Time", "クリアタイム");
+            _score.Text = FormatSeconds(_summary.challengeTimeSec);
+        }
+        else if (_summary.IsChallengeLike)
+        {
+            _scoreLabel.Text = Localize(Keys.ChallengeCellsLabel, "方块数", "Cells", "マス数");
+            _score.Text = $"{_summary.challengeCompletedCells}";
+        }
+        else
+        {
+            _scoreLabel.Text = Get(Keys.ResultScoreLabel, "Cleared Tiles");
+        }
+
+        _compare.Text = BuildCompareText(_summary);
+        _retryButton.Caption.Text = Get(_summary.IsChallengeLike ? Keys.ResultChallengeRetry : Keys.ResultRetry, "Try again");
+        _leaderboardButton.Caption.Text = Localize("result.leaderboard", "排行榜", "Leaderboard", "ランキング");
+        _menuButton.Caption.Text = Localize(Keys.CommonBackHome, "返回主页", "Back Home", "ホームに戻る");
+    }
+}
