@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using Tessaline.Engine.Storage;
 
@@ -10,8 +9,7 @@ public static partial class PlenvikDataStore
 {
     private const string SessionPrefix = "session_";
     private const int MonthKeyLength = 7;
-
-    private static readonly TimeSpan WarmUpPerFrame = TimeSpan.FromMilliseconds(4);
+    private const double WarmUpMillisecondsPerFrame = 4;
 
     // The rules of the strictest system apply everywhere, because records travel between computers.
     private static readonly SearchValues<char> ForbiddenInNames =
@@ -60,16 +58,13 @@ public static partial class PlenvikDataStore
     private static async Task ReadAheadAsync<T>(List<FileStamp> stamps) where T : class, IStoredRecord<T>
     {
         var cache = RecordCache.Current;
-        var spent = Stopwatch.StartNew();
+        var budget = new FrameBudget(WarmUpMillisecondsPerFrame);
         foreach (var stamp in stamps)
         {
             // By path, because the file may have been rewritten in the frames since it was listed.
             if (cache.Known<T>(stamp) is null)
                 cache.Read<T>(stamp.Path);
-            if (spent.Elapsed < WarmUpPerFrame)
-                continue;
-            await Host.Current.Clock.NextFrame();
-            spent.Restart();
+            await budget.YieldIfSpent();
         }
     }
 

@@ -5,7 +5,8 @@ namespace Tessaline.Game.Data;
 // Brings old and odd records up to date, in place. Lists need no repair: reading never leaves one null.
 public static partial class PlenvikDataStore
 {
-    private const string FirstSchemaVersion = "1";
+    internal const string FirstSchemaVersion = "1";
+
     private const string FirstSeasonId = "S1";
 
     private static PlayerProfileData NormalizeProfile(PlayerProfileData profile)
@@ -30,7 +31,7 @@ public static partial class PlenvikDataStore
         return daily;
     }
 
-    private static SessionRecordData NormalizeSession(SessionRecordData session)
+    internal static SessionRecordData NormalizeSession(SessionRecordData session)
     {
         FillIfEmpty(ref session.schemaVersion, FirstSchemaVersion);
         if (session.schemaVersion == FirstSchemaVersion)

@@ -18,7 +18,7 @@ public sealed class RecordFile<T> where T : class, IStoredRecord<T>
 
     internal FileStamp Stamp { get; }
 
-    /// <summary>The cache's own object, for code that only looks. It must never be changed or handed on.</summary>
+    /// <summary>The cache's own object, for code that only looks. It must never be changed.</summary>
     internal T? Shared { get; }
 
     internal bool FailureLogged { get; set; }

@@ -5,7 +5,7 @@ namespace Tessaline.Game.Data;
 /// <summary>Adds a completed session to the records that sum sessions up. It touches no file.</summary>
 internal static class SessionTotals
 {
-    private const int RecentSessionLimit = 20;
+    public const int RecentSessionLimit = 20;
 
     public static bool IsBetterEndless(SessionRecordData session, int bestCells) => session.challengeCompletedCells > bestCells;
 

@@ -1,15 +1,201 @@
+using Tessaline.Game.Data;
+using Tessaline.Game.TapTap.Snapshots;
+using Tessaline.Platform.TapTap;
+using static Tessaline.Game.TapTap.Snapshots.PlenvikCloudLocalSnapshotStore;
+
 namespace Tessaline.Game.TapTap;
 
+// The merge sync and the plain upload. They take turns, and play goes on while either waits.
 public sealed partial class PlenvikCloudSaveService
 {
-    public Task<bool> SyncAfterLoginAsync() => UploadIfDirtyAsync();
+    private const int SyncAttempts = 3;
 
-    public Task<bool> UploadIfDirtyAsync()
+    private bool _transferring;
+    private string _appliedFingerprint = "";
+
+    /// <summary>Merges the cloud archive with the local records and leaves the result in both. False at once while a sync runs.</summary>
+    public async Task<bool> SyncAfterLoginAsync()
     {
-        _savedChangeCount = 0;
-        _isApplyingRemoteSnapshot = false;
-        return Task.FromResult(false);
+        if (IsSyncing)
+            return false;
+        SetSyncing(true);
+        try
+        {
+            await InTurnAsync(SyncAsync);
+            LastErrorMessage = "";
+        }
+        catch (Exception exception)
+        {
+            SetError(exception is TapTapException failure ? $"TapTap CloudSave error {failure.Code}: {failure.Message}" : exception.Message);
+            return false;
+        }
+        finally
+        {
+            SetSyncing(false);
+        }
+
+        // For what was saved too late to be part of this sync.
+        UploadIfDirtyAsync().Forget();
+        return true;
     }
 
-    private Task<bool> FinishUploadingAsync() => UploadIfDirtyAsync();
+    /// <summary>Uploads the local records if they have changed. A failure is not reported: they stay dirty for the next occasion.</summary>
+    public async Task<bool> UploadIfDirtyAsync()
+    {
+        if (IsSwitchedOff || IsSyncing || !IsDirty || !IsLoggedIn)
+            return false;
+        try
+        {
+            await InTurnAsync(UploadLocalDataAsync);
+            return true;
+        }
+        catch (UnmergedArchiveException)
+        {
+            return await SyncAfterLoginAsync();
+        }
+        catch (Exception exception)
+        {
+            Log.Info($"{Tag} Upload put off: {exception.Message}");
+            return false;
+        }
+    }
+
+    private async Task FinishUploadingAsync()
+    {
+        while (IsDirty && IsSyncing)
+            await Clock.NextFrame();
+        await UploadIfDirtyAsync();
+    }
+
+    private async Task InTurnAsync(Func<Task> transfer)
+    {
+        while (_transferring)
+            await Clock.NextFrame();
+        _transferring = true;
+        try
+        {
+            // Whoever set this off, such as the end of a run, has the rest of the frame to itself.
+            await Clock.NextFrame();
+            await EnsureCallbackRegisteredAsync();
+            await PlenvikDataStore.WarmUpAsync();
+            await transfer();
+        }
+        finally
+        {
+            _transferring = false;
+        }
+    }
+
+    private async Task UploadLocalDataAsync()
+    {
+        await Clock.NextFrame();
+        if (!IsDirty)
+            return;
+        long changeCount = _changeCount;
+        var local = ExportSnapshot();
+        // The archive may hold what this installation never had, or has lost since.
+        if (MergedArchive.Content is not { } archived || !local.Covers(archived))
+            throw new UnmergedArchiveException();
+        await UploadSnapshotAsync(local, changeCount);
+    }
+
+    private async Task SyncAsync()
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                var primary = await FetchPrimaryArchiveAsync();
+                await (primary is null ? UploadSnapshotAsync(ExportSnapshot(), _changeCount) : MergeWithAsync(primary));
+                return;
+            }
+            catch (Exception exception) when (attempt < SyncAttempts && exception is UnmergedArchiveException or TapTapException { Code: TapTapException.ArchiveNotFound })
+            {
+                // Another installation has uploaded since the archives were listed.
+            }
+        }
+    }
+
+    private async Task MergeWithAsync(ArchiveHandle primary)
+    {
+        var remote = MergedArchive.Recall(primary) ?? await DownloadSnapshotAsync(primary);
+        var (local, merged, changeCount) = await MergeIntoLocalAsync(remote);
+
+        await Clock.NextFrame();
+        bool archiveIsCurrent = remote.Fingerprint() == _appliedFingerprint;
+        MergedArchive.Remember(primary, archiveIsCurrent ? merged : remote);
+        if (archiveIsCurrent)
+            MarkSaved(merged, changeCount);
+        else
+            await UploadSnapshotAsync(merged, changeCount);
+
+        Log.Info($"{Tag} Merged local/cloud snapshot. localSessions={local.sessionRecords.Count}, "
+            + $"remoteSessions={remote.sessionRecords.Count}, mergedSessions={merged.sessionRecords.Count}.");
+    }
+
+    // The merge takes several frames. If the player saves anything in those, it starts over rather than import what is stale.
+    private async Task<(PlenvikCloudSnapshot Local, PlenvikCloudSnapshot Merged, long ChangeCount)> MergeIntoLocalAsync(PlenvikCloudSnapshot remote)
+    {
+        while (true)
+        {
+            await Clock.NextFrame();
+            long changeCount = _changeCount;
+            var local = ExportSnapshot();
+
+            await Clock.NextFrame();
+            var merged = MergeSnapshots(local, remote);
+            string fingerprint = merged.Fingerprint();
+            if (fingerprint == _appliedFingerprint && fingerprint == local.Fingerprint())
+                return (local, merged, changeCount);
+
+            await Clock.NextFrame();
+            if (HasChangedSince(local, changeCount))
+                continue;
+            await WriteAheadAsync(merged, NewBudget());
+
+            await Clock.NextFrame();
+            if (HasChangedSince(local, changeCount))
+                continue;
+            ApplyRemoteSnapshot(merged, fingerprint);
+            return (local, merged, changeCount);
+        }
+    }
+
+    // The data store announces no saved session, but every one shows in the profile.
+    private bool HasChangedSince(PlenvikCloudSnapshot export, long changeCount) =>
+        changeCount != _changeCount || !export.profile.SameAs(PlenvikDataStore.LoadPlayerProfile());
+
+    private void ApplyRemoteSnapshot(PlenvikCloudSnapshot snapshot, string fingerprint)
+    {
+        _isApplyingRemoteSnapshot = true;
+        try
+        {
+            ImportSnapshot(snapshot);
+        }
+        finally
+        {
+            _isApplyingRemoteSnapshot = false;
+        }
+
+        // A submission queries the account, and that starts a sync: submitting only for news is what ends the round.
+        if (fingerprint != _appliedFingerprint)
+            TapTapService.Instance.TrySubmitCurrentProfileRecords();
+        _appliedFingerprint = fingerprint;
+        Log.Info($"{Tag} Applied remote cloud snapshot to local data.");
+    }
+
+    private void SetSyncing(bool syncing)
+    {
+        IsSyncing = syncing;
+        PublishState();
+    }
+
+    private void SetError(string message)
+    {
+        LastErrorMessage = message;
+        Log.Warning($"{Tag} {message}");
+        PublishState();
+    }
+
+    private sealed class UnmergedArchiveException() : Exception("The cloud archive keeps being changed by another installation.");
 }

@@ -75,7 +75,7 @@ public sealed partial class PlenvikCloudSaveService : Persistent<PlenvikCloudSav
     protected override void OnBecameInstance()
     {
         _cachedArchiveUuid = Preferences.GetString(CachedArchiveUuidKey);
-        LastSuccessfulSyncUtc = UtcStamp.Parse(Preferences.GetString(LastSyncUtcKey));
+        LastSuccessfulSyncUtc = UtcStamp.ParseUtc(Preferences.GetString(LastSyncUtcKey));
     }
 
     protected override void OnEnable()

@@ -1,0 +1,45 @@
+using Tessaline.Engine.Storage;
+using Tessaline.Game.TapTap.Snapshots;
+
+namespace Tessaline.Game.TapTap;
+
+/// <summary>
+/// The state of the cloud archive that this installation last wrote or merged. It is the only one that may be replaced,
+/// and it need not be downloaded again.
+/// </summary>
+internal sealed class MergedArchive
+{
+    private const string UuidKey = "PLENVIK_TAPTAP_CLOUDSYNC_MERGED_UUID";
+    private const string FileIdKey = "PLENVIK_TAPTAP_CLOUDSYNC_MERGED_FILE_ID";
+    private const string FingerprintKey = "PLENVIK_TAPTAP_CLOUDSYNC_MERGED_FINGERPRINT";
+
+    private readonly Preferences _preferences = Host.Current.Preferences;
+
+    public string Uuid => _preferences.GetString(UuidKey);
+    public string Fingerprint => _preferences.GetString(FingerprintKey);
+
+    /// <summary>What the archive holds; null until this run has found out.</summary>
+    public PlenvikCloudSnapshot? Content { get; private set; }
+
+    public bool Is(ArchiveHandle handle) => handle.Uuid == Uuid && handle.FileId.Length > 0 && handle.FileId == _preferences.GetString(FileIdKey);
+
+    /// <summary>The archive's content, if it is known without a download.</summary>
+    public PlenvikCloudSnapshot? Recall(ArchiveHandle handle)
+    {
+        if (!Is(handle))
+            return null;
+        // After a restart the local records stand in for it, provided that none has been added or lost since.
+        if (Content is null && PlenvikCloudLocalSnapshotStore.ExportSnapshot() is var local && local.Fingerprint() == Fingerprint)
+            Content = local;
+        return Content;
+    }
+
+    public void Remember(ArchiveHandle handle, PlenvikCloudSnapshot content)
+    {
+        Content = content;
+        _preferences.SetString(UuidKey, handle.Uuid);
+        _preferences.SetString(FileIdKey, handle.FileId);
+        _preferences.SetString(FingerprintKey, content.Fingerprint());
+        _preferences.Save();
+    }
+}

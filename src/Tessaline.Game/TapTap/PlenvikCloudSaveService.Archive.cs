@@ -1,0 +1,137 @@
+using Tessaline.Game.Data;
+using Tessaline.Game.TapTap.Snapshots;
+using Tessaline.Platform.TapTap;
+
+namespace Tessaline.Game.TapTap;
+
+// Finding, downloading and replacing the archive.
+public sealed partial class PlenvikCloudSaveService
+{
+    public const string SnapshotFileName = "plenvik_cloudsave_v1.json.gz";
+    public const int MaxArchiveBytes = 10_485_760;
+
+    private const double MillisecondsPerFrame = 6;
+
+    private readonly SnapshotEncoder _encoder = new();
+
+    private MergedArchive MergedArchive => field ??= new();
+
+    public static PlenvikCloudArchiveExtra BuildArchiveExtra(PlenvikCloudSnapshot snapshot) => new()
+    {
+        appVersion = snapshot.appVersion,
+        updatedAtUtc = snapshot.updatedAtUtc,
+        latestSessionId = snapshot.latestSessionId,
+        bestClearedCount = snapshot.bestClearedCount,
+        totalSessionCount = snapshot.totalSessionCount,
+        currentRankIndex = snapshot.currentRankIndex,
+        activeSeasonId = snapshot.activeSeasonId,
+    };
+
+    internal static ArchiveMetadata BuildArchiveMetadata(PlenvikCloudSnapshot snapshot)
+    {
+        float seconds = snapshot.profile.totalPlaySeconds;
+        return new ArchiveMetadata(
+            TapTapConfig.CloudArchiveName,
+            TapTapConfig.CloudArchiveSummary,
+            SnapshotJson.Format.ToText(BuildArchiveExtra(snapshot)),
+            float.IsFinite(seconds) ? Math.Max(0, Maths.RoundToInt(seconds)) : 0);
+    }
+
+    private static FrameBudget NewBudget() => new(MillisecondsPerFrame);
+
+    /// <summary>The newest of the game's archives, the first listed among equals; null when there is none.</summary>
+    private async Task<ArchiveHandle?> FetchPrimaryArchiveAsync()
+    {
+        var primary = (await Sdk.GetArchiveListAsync())
+            .Select(ArchiveHandle.FromArchiveData)
+            .Where(handle => handle is { Name: TapTapConfig.CloudArchiveName, Uuid.Length: > 0 })
+            .MaxBy(handle => handle.UpdatedAtUtc, StringComparer.Ordinal);
+        if (primary is not null)
+            CacheArchive(primary);
+        return primary;
+    }
+
+    private static async Task<PlenvikCloudSnapshot> DownloadSnapshotAsync(ArchiveHandle handle)
+    {
+        if (handle.FileId.Length == 0)
+            throw new InvalidDataException("Remote archive handle is incomplete.");
+        if (await Sdk.GetArchiveDataAsync(handle.Uuid, handle.FileId) is not { Length: > 0 } bytes)
+            throw new InvalidDataException("Remote cloud snapshot data is empty.");
+
+        var snapshot = await SnapshotDecoder.ReadSnapshotBytesAsync(bytes, NewBudget());
+        // A session that cannot be stored must not count in the profile either.
+        snapshot.sessionRecords.RemoveAll(session => PlenvikDataStore.GetSessionPath(session) is null);
+        return snapshot;
+    }
+
+    /// <param name="changeCount">How many local changes the snapshot includes.</param>
+    private async Task UploadSnapshotAsync(PlenvikCloudSnapshot snapshot, long changeCount)
+    {
+        if (!snapshot.HasMeaningfulData())
+        {
+            _savedChangeCount = changeCount;
+            PublishState();
+            return;
+        }
+
+        await Clock.NextFrame();
+        string path = await WriteSnapshotFileAsync(snapshot);
+        // Asked at the last moment, because encoding can take a while.
+        if (await FetchPrimaryArchiveAsync() is { } primary && !MergedArchive.Is(primary))
+            throw new UnmergedArchiveException();
+
+        var handle = ArchiveHandle.FromArchiveData(await StoreArchiveAsync(BuildArchiveMetadata(snapshot), path));
+        CacheArchive(handle);
+        MergedArchive.Remember(handle, snapshot);
+        MarkSaved(snapshot, changeCount);
+        Log.Info($"{Tag} Uploaded Plenvik cloud snapshot.");
+    }
+
+    private async Task<string> WriteSnapshotFileAsync(PlenvikCloudSnapshot snapshot)
+    {
+        var file = new FileInfo(Path.Combine(Host.Current.CacheFolder, SnapshotFileName));
+        await _encoder.WriteAsync(snapshot, file.FullName, NewBudget());
+        if (!file.Exists)
+            throw new IOException("Cloud snapshot temp file was not created.");
+        if (file.Length > MaxArchiveBytes)
+            throw new InvalidDataException($"Cloud snapshot is too large: {file.Length} bytes.");
+        return file.FullName;
+    }
+
+    private async Task<ArchiveRecord> StoreArchiveAsync(ArchiveMetadata metadata, string path)
+    {
+        try
+        {
+            if (HasRemoteArchive && _cachedArchiveUuid == MergedArchive.Uuid)
+                return await Sdk.UpdateArchiveAsync(_cachedArchiveUuid, metadata, path);
+        }
+        catch (TapTapException exception) when (exception.Code == TapTapException.ArchiveNotFound)
+        {
+            Log.Info($"{Tag} The remembered archive is gone. Creating a new one.");
+        }
+        return await Sdk.CreateArchiveAsync(metadata, path);
+    }
+
+    private void CacheArchive(ArchiveHandle handle)
+    {
+        _cachedArchiveUuid = handle.Uuid;
+        Preferences.SetString(CachedArchiveUuidKey, handle.Uuid);
+        Preferences.SetString(CachedArchiveFileIdKey, handle.FileId);
+        Preferences.Save();
+    }
+
+    private void MarkSaved(PlenvikCloudSnapshot snapshot, long changeCount)
+    {
+        _savedChangeCount = changeCount;
+        LastErrorMessage = "";
+        RememberLastSuccess(snapshot.updatedAtUtc);
+        PublishState();
+    }
+
+    private void RememberLastSuccess(string stamp)
+    {
+        LastSuccessfulSyncUtc = UtcStamp.ParseUtc(stamp) ?? Clock.UtcNow;
+        Preferences.SetString(LastSyncUtcKey, RecordTime.UtcStamp(LastSuccessfulSyncUtc.Value));
+        Preferences.Save();
+    }
+}

@@ -1,0 +1,135 @@
+using Tessaline.Game.Data;
+using Tessaline.Game.Rules;
+using Tessaline.Game.Settings;
+using Tessaline.Game.TapTap.Snapshots;
+using static Tessaline.Game.Data.PlenvikRankProgression;
+using static Tessaline.Game.TapTap.UtcStamp;
+
+namespace Tessaline.Game.TapTap;
+
+// Merging two snapshots. Sessions are the truth: both sides' are united, and all that sums them up is worked out again.
+public sealed partial class PlenvikCloudSaveService
+{
+    /// <summary>Touches no file and changes neither snapshot.</summary>
+    public static PlenvikCloudSnapshot MergeSnapshots(PlenvikCloudSnapshot? local, PlenvikCloudSnapshot? remote)
+    {
+        var table = new Dictionary<string, SessionRecordData>();
+        AddSessions(remote, table);
+        AddSessions(local, table);
+        List<SessionRecordData> sessions =
+            [.. table.Values.OrderBy(session => ParseUtc(GetSessionSortTime(session))).ThenBy(session => session.sessionId, StringComparer.Ordinal)];
+
+        return PlenvikCloudSnapshot.Of(
+            BuildMergedProfile(local?.profile, remote?.profile, sessions),
+            BuildMergedSeasonProgress(local?.ActiveSeason, remote?.ActiveSeason, sessions),
+            ChooseSettings(local, remote),
+            BuildMergedDailyRecords(sessions),
+            sessions);
+    }
+
+    private static void AddSessions(PlenvikCloudSnapshot? snapshot, Dictionary<string, SessionRecordData> table)
+    {
+        foreach (var session in (snapshot?.KeyedSessions ?? []).Select(SessionRepair.ForMerge))
+        {
+            // Of two equal copies the later, local one is kept: it is in memory anyway.
+            if (!table.TryGetValue(session.sessionId, out var existing) || session.IsSame(existing) || ShouldReplaceSession(existing, session))
+                table[session.sessionId] = session;
+        }
+    }
+
+    private static bool ShouldReplaceSession(SessionRecordData existing, SessionRecordData incoming)
+    {
+        static (DateTime? End, int Events, int Cleared) Standing(SessionRecordData session) =>
+            (ParseUtc(session.endedAtUtc), session.tapEvents.Count + session.boards.Count, session.totalClearedCount);
+
+        return Standing(incoming).CompareTo(Standing(existing)) > 0;
+    }
+
+    private static string GetSessionSortTime(SessionRecordData session) => session.endedAtUtc.Length > 0 ? session.endedAtUtc : session.startedAtUtc;
+
+    private static PlayerProfileData BuildMergedProfile(PlayerProfileData? local, PlayerProfileData? remote, List<SessionRecordData> sessions)
+    {
+        var identity = remote is { totalSessionCount: > 0 } ? remote : local;
+        var profile = new PlayerProfileData { playerId = identity is { playerId.Length: > 0 } ? identity.playerId : Guid.NewGuid().ToString("N") };
+        foreach (var session in sessions.Select(UnknownModeAsTraining))
+        {
+            // The stored flag is about the history of one installation only.
+            bool isBest = session.seasonId != ActiveSeasonId && session.totalClearedCount > profile.bestClearedCount;
+            SessionTotals.AddToProfile(profile, session.isNewBestClearedCount == isBest ? session : session with { isNewBestClearedCount = isBest });
+        }
+
+        profile.schemaVersion = TapTapConfig.CloudArchiveSchemaVersion;
+        profile.bestEndlessScore = BestEndlessScore(sessions, Math.Max(local?.bestEndlessScore ?? 0, remote?.bestEndlessScore ?? 0));
+        profile.recentSessionIds = [.. sessions.TakeLast(SessionTotals.RecentSessionLimit).Reverse().Select(session => session.sessionId)];
+        (profile.currentStreakDays, profile.longestStreakDays) = CalculateStreaks(sessions.Where(IsTraining).Select(session => session.dateKey));
+        return profile;
+    }
+
+    /// <summary>The current streak is the one that ends on the last training day, however long ago that was.</summary>
+    private static (int Current, int Longest) CalculateStreaks(IEnumerable<string> dateKeys)
+    {
+        int run = 0, longest = 0;
+        DateTime? previous = null;
+        foreach (string key in dateKeys)
+        {
+            if (!RecordTime.TryParseDateKey(key, out var date) || date == previous)
+                continue;
+            run = (date - previous)?.Days == 1 ? run + 1 : 1;
+            longest = Math.Max(longest, run);
+            previous = date;
+        }
+        return (run, longest);
+    }
+
+    private static List<DailyTrainingData> BuildMergedDailyRecords(List<SessionRecordData> sessions) =>
+        [.. sessions.GroupBy(session => session.dateKey).OrderBy(day => day.Key, StringComparer.Ordinal).Select(day => BuildDailyRecord([.. day]))];
+
+    private static DailyTrainingData BuildDailyRecord(List<SessionRecordData> sessions)
+    {
+        var day = new DailyTrainingData();
+        foreach (var session in sessions)
+            SessionTotals.AddToDay(day, UnknownModeAsTraining(session));
+
+        var training = sessions.FindAll(IsTraining);
+        day.averageAccuracyRate = MeanOfPositive(training.Select(session => session.accuracyRate));
+        day.averageCorrectIntervalSec = MeanOfPositive(training.Select(session => session.avgCorrectIntervalSec));
+        day.bestEndlessScore = BestEndlessScore(sessions, 0);
+        day.firstSessionAtLocal = sessions[0].startedAtLocal;
+        return day;
+    }
+
+    private static SeasonTrainingProgressData BuildMergedSeasonProgress(
+        SeasonTrainingProgressData? local, SeasonTrainingProgressData? remote, List<SessionRecordData> sessions)
+    {
+        var further = (local?.currentRankIndex ?? 0) < (remote?.currentRankIndex ?? 0) ? remote : local;
+        int rank = Math.Clamp(further?.currentRankIndex ?? 0, 0, DefaultRankCount - 1);
+        var season = new SeasonTrainingProgressData
+        {
+            seasonId = ActiveSeasonId,
+            currentRankIndex = rank,
+            selectedRankIndex = Math.Clamp(further?.selectedRankIndex ?? 0, 0, rank),
+            bestClearedCount = Math.Max(local?.bestClearedCount ?? 0, remote?.bestClearedCount ?? 0),
+        };
+        foreach (var session in sessions.Where(session => session is { mode: PlenvikGameMode.Training, seasonId: ActiveSeasonId }))
+            SessionTotals.AddToSeason(season, session);
+        return season;
+    }
+
+    private static PlenvikCloudSettingsSnapshot ChooseSettings(PlenvikCloudSnapshot? local, PlenvikCloudSnapshot? remote) =>
+        (local ?? remote)?.settings ?? new();
+
+    private static bool IsTraining(SessionRecordData session) => session.mode is not (PlenvikGameMode.Challenge or PlenvikGameMode.Custom);
+
+    private static SessionRecordData UnknownModeAsTraining(SessionRecordData session) =>
+        Enum.IsDefined(session.mode) ? session : session with { mode = PlenvikGameMode.Training };
+
+    private static int BestEndlessScore(List<SessionRecordData> sessions, int atLeast) => sessions
+        .Where(session => session is { mode: PlenvikGameMode.Challenge, challengeType: PlenvikChallengeType.Endless })
+        .Aggregate(atLeast, (best, session) => Math.Max(best, session.challengeScore));
+
+    private static float MeanOfPositive(IEnumerable<float> values)
+    {
+        var (sum, count) = values.Where(value => value > 0).Aggregate((Sum: 0f, Count: 0), (total, value) => (total.Sum + value, total.Count + 1));
+        return count > 0 ? sum / count : 0;
+    }
+}

@@ -1,0 +1,118 @@
+using Tessaline.Game.Data;
+using Tessaline.Game.Settings;
+using static Tessaline.Game.Data.PlenvikRankProgression;
+
+namespace Tessaline.Game.TapTap.Snapshots;
+
+/// <summary>Turns the record files into a snapshot and back.</summary>
+public static class PlenvikCloudLocalSnapshotStore
+{
+    /// <summary>Everything stored locally. Await <see cref="PlenvikDataStore.WarmUpAsync"/> first to keep this short.</summary>
+    public static PlenvikCloudSnapshot ExportSnapshot() => PlenvikCloudSnapshot.Of(
+        PlenvikDataStore.LoadPlayerProfile().Copy(),
+        PlenvikDataStore.LoadActiveSeasonProgress(),
+        SettingsData.ExportCloudSnapshot(),
+        LoadAllDailyRecords(),
+        LoadAllSessionRecords());
+
+    public static bool HasMeaningfulLocalData() => ExportSnapshot().HasMeaningfulData();
+
+    /// <summary>
+    /// Makes the local records those of the snapshot, one whole file at a time and only where they differ. It removes no
+    /// session and no file that cannot be read, so nothing is lost wherever it fails or is killed.
+    /// </summary>
+    public static void ImportSnapshot(PlenvikCloudSnapshot? snapshot)
+    {
+        if (snapshot is null)
+            return;
+        foreach (var change in PlanChanges(snapshot))
+            change.Apply();
+
+        var profile = snapshot.profile.Copy();
+        if (profile.schemaVersion.Length == 0)
+            profile.schemaVersion = TapTapConfig.CloudArchiveSchemaVersion;
+        RecordCache.Current.Write(PlenvikDataStore.ProfilePath, profile);
+
+        SettingsData.ImportCloudSnapshot(snapshot.settings);
+        if (snapshot.ActiveSeason is { } season)
+        {
+            PlenvikDataStore.SaveSeasonProgress(season.Copy());
+            SaveCurrentRankIndex(season.currentRankIndex, DefaultRankCount);
+        }
+        PlenvikDataStore.ReloadFromDisk();
+    }
+
+    /// <summary>
+    /// Does the bulk of an import, its session and day files, over as many frames as it takes. A file that the game writes
+    /// meanwhile is left alone.
+    /// </summary>
+    internal static async Task WriteAheadAsync(PlenvikCloudSnapshot snapshot, FrameBudget budget)
+    {
+        foreach (var change in PlanChanges(snapshot))
+        {
+            await budget.YieldIfSpent();
+            if (FileStamp.Of(change.Path) == change.Seen)
+                change.Apply();
+        }
+    }
+
+    private static List<DailyTrainingData> LoadAllDailyRecords() => [.. Readable(PlenvikDataStore.ListDailyFiles())];
+
+    private static List<SessionRecordData> LoadAllSessionRecords() =>
+        [.. Readable(PlenvikDataStore.ListSessionFiles()).Select(SessionRepair.ForStorage)];
+
+    private static IEnumerable<T> Readable<T>(List<RecordFile<T>> files) where T : class, IStoredRecord<T>
+    {
+        foreach (var file in files)
+        {
+            if (file.Shared is { } record)
+                yield return record;
+            else if (file.Failure is { } failure)
+                Log.Warning($"[PlenvikCloudLocalSnapshotStore] Failed to read {file.Path}: {failure.Message}");
+        }
+    }
+
+    // Sessions come first, because everything else can be worked out from them again.
+    private static List<FileChange> PlanChanges(PlenvikCloudSnapshot snapshot)
+    {
+        var sessions = ByPath(snapshot.KeyedSessions.Select(SessionRepair.ForStorage), PlenvikDataStore.GetSessionPath);
+        var days = ByPath(snapshot.dailyRecords.Where(day => day.dateKey.Length > 0), day => PlenvikDataStore.GetDailyPath(day.dateKey));
+        var ids = sessions.Values.Select(session => session.sessionId).ToHashSet();
+        return
+        [
+            // A session file in the wrong folder goes once its session stands in the right one; it would count twice.
+            .. Differences(sessions, PlenvikDataStore.ListSessionFiles(), mayGo: session => ids.Contains(session.sessionId)),
+            .. Differences(days, PlenvikDataStore.ListDailyFiles(), mayGo: _ => true),
+        ];
+    }
+
+    private static Dictionary<string, T> ByPath<T>(IEnumerable<T> records, Func<T, string?> pathOf)
+    {
+        var byPath = new Dictionary<string, T>();
+        foreach (var record in records)
+        {
+            if (pathOf(record) is { } path)
+                byPath[path] = record;
+        }
+        return byPath;
+    }
+
+    private static IEnumerable<FileChange> Differences<T>(Dictionary<string, T> wanted, List<RecordFile<T>> files, Func<T, bool> mayGo)
+        where T : class, IStoredRecord<T>
+    {
+        var present = files.ToDictionary(file => file.Path);
+        var writes =
+            from entry in wanted
+            let file = present.GetValueOrDefault(entry.Key)
+            where !entry.Value.IsSame(file?.Shared)
+            select new FileChange(entry.Key, file?.Stamp, () => RecordCache.Current.Write(entry.Key, entry.Value));
+        var removals =
+            from file in files
+            where !wanted.ContainsKey(file.Path) && file.Shared is { } record && mayGo(record)
+            select new FileChange(file.Path, file.Stamp, () => RecordCache.Current.Delete(file.Path));
+        return writes.Concat(removals);
+    }
+
+    /// <param name="Seen">The file as it was when the change was planned; null when there was none.</param>
+    private sealed record FileChange(string Path, FileStamp? Seen, Action Apply);
+}

@@ -1,0 +1,92 @@
+using System.Security.Cryptography;
+using System.Text;
+using Tessaline.Game.Data;
+using Tessaline.Game.Settings;
+
+namespace Tessaline.Game.TapTap.Snapshots;
+
+/// <summary>
+/// Everything a player has, as one record. The fields, in their order, are the keys of the cloud archive's JSON.
+/// Its days and sessions are shared with the record cache and with other snapshots: replace them, never change them.
+/// </summary>
+public sealed record PlenvikCloudSnapshot
+{
+    private const float VolumeTolerance = 0.001f;
+
+    public string schemaVersion = TapTapConfig.CloudArchiveSchemaVersion;
+    public string appVersion = "";
+    public string updatedAtUtc = "";
+    public string activeSeasonId = "";
+    public string latestSessionId = "";
+    public int bestClearedCount;
+    public int totalSessionCount;
+    public int currentRankIndex;
+    public SeasonTrainingProgressData seasonProgress = new();
+    public PlenvikCloudSettingsSnapshot settings = new();
+    public PlayerProfileData profile = new();
+    public List<DailyTrainingData> dailyRecords = [];
+
+    /// <summary>Has to stay the last field; see <see cref="SnapshotEncoder"/>.</summary>
+    public List<SessionRecordData> sessionRecords = [];
+
+    /// <summary>The season progress, unless it is that of another season.</summary>
+    internal SeasonTrainingProgressData? ActiveSeason =>
+        activeSeasonId == PlenvikRankProgression.ActiveSeasonId && seasonProgress.seasonId == activeSeasonId ? seasonProgress : null;
+
+    /// <summary>The sessions that have what it takes to be merged and stored.</summary>
+    internal IEnumerable<SessionRecordData> KeyedSessions => sessionRecords.Where(session => session is { sessionId.Length: > 0, dateKey.Length: > 0 });
+
+    /// <summary>Whether there is anything worth uploading.</summary>
+    public bool HasMeaningfulData() =>
+        profile is { totalSessionCount: > 0 } or { bestClearedCount: > 0 } or { totalTrainingDays: > 0 } or { totalChallengeSessionCount: > 0 }
+            or { bestEndlessRounds: > 0 } or { bestEndlessCells: > 0 } or { bestEndlessScore: > 0 } or { bestClassic5x5TimeSec: > 0 }
+        || dailyRecords.Count > 0
+        || sessionRecords.Count > 0
+        || seasonProgress is { bestClearedCount: > 0 } or { currentRankIndex: > 0 } or { rankTrainingStats.Count: > 0 }
+        || settings is { sfxOn: false } or { hapticsOn: false } or { languageCode.Length: > 0 }
+        || Math.Abs(settings.bgmVolume - 1) > VolumeTolerance
+        || Math.Abs(settings.sfxVolume - 1) > VolumeTolerance;
+
+    /// <summary>A snapshot of this moment, with its header filled in from the records.</summary>
+    internal static PlenvikCloudSnapshot Of(
+        PlayerProfileData profile, SeasonTrainingProgressData season, PlenvikCloudSettingsSnapshot settings,
+        List<DailyTrainingData> days, List<SessionRecordData> sessions) => new()
+        {
+            appVersion = Host.Version,
+            updatedAtUtc = RecordTime.UtcStamp(Host.Current.Clock.Now),
+            activeSeasonId = PlenvikRankProgression.ActiveSeasonId,
+            latestSessionId = profile.latestSessionId,
+            bestClearedCount = profile.bestClearedCount,
+            totalSessionCount = profile.totalSessionCount,
+            currentRankIndex = season.currentRankIndex,
+            seasonProgress = season,
+            settings = settings,
+            profile = profile,
+            dailyRecords = days,
+            sessionRecords = sessions,
+        };
+
+    /// <summary>Whether putting this snapshot in the other's place would lose no session, rank or best.</summary>
+    internal bool Covers(PlenvikCloudSnapshot other) =>
+        profile.bestEndlessScore >= other.profile.bestEndlessScore
+        && seasonProgress.currentRankIndex >= (other.ActiveSeason?.currentRankIndex ?? 0)
+        && seasonProgress.bestClearedCount >= (other.ActiveSeason?.bestClearedCount ?? 0)
+        && KeyedSessions.Select(session => session.sessionId).ToHashSet().IsSupersetOf(other.KeyedSessions.Select(session => session.sessionId));
+
+    /// <summary>
+    /// A hash of all that a merge takes from a snapshot or decides by; the rest it works out again. Two snapshots with
+    /// the same fingerprint have nothing to tell each other.
+    /// </summary>
+    internal string Fingerprint()
+    {
+        var text = new StringBuilder(SnapshotJson.Format.ToText(settings));
+        var season = ActiveSeason;
+        text.AppendJoin('|', profile.playerId, profile.bestEndlessScore, season?.currentRankIndex, season?.selectedRankIndex, season?.bestClearedCount);
+        foreach (var session in KeyedSessions.OrderBy(session => session.sessionId, StringComparer.Ordinal))
+        {
+            text.Append('\n').Append(session.sessionId).Append('|').Append(session.endedAtUtc)
+                .Append('|').Append(session.tapEvents.Count + session.boards.Count).Append('|').Append(session.totalClearedCount);
+        }
+        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())));
+    }
+}
