@@ -30,7 +30,8 @@ internal static class LeaderboardPage
     private static Node Ranking(string boardId, IReadOnlyList<LeaderboardEntry> entries)
     {
         var ranked = IsTimed(boardId) ? entries.OrderBy(entry => entry.Score) : entries.OrderByDescending(entry => entry.Score);
-        return Ui.Column("Ranking", 14, [.. ranked.Select((entry, index) => Row(index + 1, entry))]).At(Place.Fill(Theme.PageMargin, ListTop, Theme.PageMargin, 0));
+        var rows = Ui.Column("Entries", 14, [.. ranked.Select((entry, index) => Row(index + 1, entry)), Ui.Gap(Theme.CornerMargin)]);
+        return ScrollView.Create("Ranking", rows).At(Place.Fill(Theme.PageMargin, ListTop, Theme.PageMargin, 0)).Node;
     }
 
     private static Shape Row(int place, LeaderboardEntry entry)
