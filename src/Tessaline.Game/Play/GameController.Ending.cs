@@ -1,0 +1,140 @@
+using Tessaline.Game.Audio;
+using Tessaline.Game.Common;
+using Tessaline.Game.Data;
+using Tessaline.Game.Rules;
+
+namespace Tessaline.Game.Play;
+
+// The end of a session: by the last board, by the clock or by leaving.
+public sealed partial class GameController
+{
+    private const float CompletionTimerFadeDuration = 0.28f;
+    private const float TimeoutTimerFadeDuration = 0.85f;
+    private const float TimeoutRevealDuration = 5;
+
+    private bool _reviveUsed;
+
+    /// <summary>A retry or the way to the menu has begun, and no other may.</summary>
+    private bool _resultActionStarted;
+
+    // The last tap wins the run; the celebration after it must not put the record at risk.
+    protected override void OnQuit()
+    {
+        if (_session.IsWon && !_resultActionStarted)
+            _session.Save();
+    }
+
+    private IEnumerable<Wait> PlayFinalRoundSuccessSequence()
+    {
+        // The record goes with the promotion. The player may close the game, restart or go home during the message.
+        _session.CompleteRankIfNeeded();
+        var message = _session.CreateCompletionMessage();
+        _session.Save();
+
+        yield return Wait.For(Timer.FadeOutTimerHud(CompletionTimerFadeDuration));
+        bool read = false;
+        Feedback.PlayTrainingCompletion(message, () => read = true);
+        yield return Wait.Until(() => read);
+    }
+
+    private void HandleTimeExpired()
+    {
+        if (!RuntimePolicy.allowsRewardedRevive || !ReviveOffer.IsAvailable || _reviveUsed)
+        {
+            BeginTimeoutEndSequence();
+            return;
+        }
+        SetFlowPhase(GameFlowPhase.AwaitingRevive);
+        Timer.ResetTimerVisualState();
+        _revive.Open(Rules);
+    }
+
+    private void HandleReviveGranted()
+    {
+        _reviveUsed = true;
+        AddTimeSmooth(ReviveOffer.RewardSeconds, forceChargeSfx: false);
+        SetFlowPhase(GameFlowPhase.Playing);
+    }
+
+    private void BeginTimeoutEndSequence()
+    {
+        int firstRemaining = _session.Board!.Target;
+        SFX?.PlayGameOverAudio();
+        StartFlow(PlayTimeoutEndSequence(firstRemaining, FinalizeGame()));
+    }
+
+    /// <summary>Shows where the remaining numbers were, and waits for the player to have seen enough.</summary>
+    private IEnumerable<Wait> PlayTimeoutEndSequence(int firstRemaining, GameResultSummary summary)
+    {
+        Timer.FadeOutTimerHud(TimeoutTimerFadeDuration);
+        int remaining = Grid.CountRemainingCells(firstRemaining);
+        float reveal = Grid.PlayRemainingCellsReveal(firstRemaining, TimeoutRevealDuration);
+        float prompt = remaining > 0 ? Feedback.PlayTimeoutRevealPrompt(firstRemaining, remaining, TimeoutRevealDuration) : 0;
+        yield return WaitForActiveSeconds(Math.Max(TimeoutRevealDuration, Math.Max(reveal, prompt)));
+
+        bool finishRequested = false;
+        Feedback.ShowTimeoutFinishPrompt(() => finishRequested = true);
+        yield return Wait.Until(() => finishRequested);
+        Feedback.HideTimeoutRevealImmediate();
+        CompleteEndGamePresentation(summary);
+    }
+
+    /// <summary>Ends play and saves the session.</summary>
+    private GameResultSummary FinalizeGame()
+    {
+        EndPlay();
+        if (!Rules.IsTraining)
+            CurrentChallengeRunState = ChallengeRunState.Completed;
+        Timer.ResetTimerVisualState();
+        Feedback.HideImmediate();
+        return _session.Save();
+    }
+
+    private void EndPlay()
+    {
+        IsChallengePaused = false;
+        screen.PausePanel.HideImmediate();
+        _revive.Close();
+        SetFlowPhase(GameFlowPhase.Finishing);
+    }
+
+    private void CompleteEndGamePresentation(GameResultSummary summary)
+    {
+        BGMManager.Instance?.PlayResultBgm(instant: false);
+        if (!Rules.IsTraining)
+            screen.ChallengeResultPage.Show(summary, OnClickRetry, ReturnToMainMenu);
+        else if (summary.isFirstSessionToday)
+            screen.StreakPanel.Play(Math.Max(1, summary.currentStreakDays), ShowResultPanel);
+        else
+            ShowResultPanel();
+        SetFlowPhase(GameFlowPhase.Results);
+
+        void ShowResultPanel() => screen.ResultPanel.Show(summary, OnClickRetry, ReturnToMainMenu);
+    }
+
+    private void OnClickRetry()
+    {
+        if (_resultActionStarted)
+            return;
+        _resultActionStarted = true;
+        if (Rules.IsTraining || !screen.Transition.TryPlayTransition(StartNewGame))
+            StartNewGame();
+    }
+
+    private void ReturnToMainMenu() => ReturnToMenu(PlenvikMenuPage.Main);
+
+    /// <summary>Leaves without saving.</summary>
+    private void ReturnToMenu(PlenvikMenuPage page)
+    {
+        if (_resultActionStarted)
+            return;
+        _resultActionStarted = true;
+        EndPlay();
+        PlenvikGameLaunch.RequestMenuPage(page);
+        StartFlow(SceneChange.Load(screen.Transition, SceneNames.Menu, () =>
+        {
+            Log.Error($"[GameController] LoadSceneAsync failed to start for '{SceneNames.Menu}'.");
+            _resultActionStarted = false;
+        }));
+    }
+}

@@ -1,0 +1,57 @@
+using Tessaline.Game.Rules;
+
+namespace Tessaline.Game.Play;
+
+// The back key, the pause card and the game in the background. Training has no card: its clock just stands while the game is away.
+public sealed partial class GameController
+{
+    public bool IsChallengePaused { get; private set; }
+
+    /// <summary>Behind the pause card, out of focus or minimised.</summary>
+    public bool IsSuspended => IsChallengePaused || !Host.Current.HasFocus || Host.Current.IsPaused;
+
+    private bool CanPause => !Rules.IsTraining && !IsChallengePaused && _flowPhase is not (GameFlowPhase.Finishing or GameFlowPhase.Results);
+
+    private bool HasRunStarted => IsManualStartChallenge
+        ? CurrentChallengeRunState != ChallengeRunState.AwaitingStart
+        : _flowPhase == GameFlowPhase.Playing || _session.CorrectTaps > 0;
+
+    protected override void OnFocusChanged(bool focused) => HandleSystemSuspension(away: !focused);
+
+    protected override void OnPauseChanged(bool paused) => HandleSystemSuspension(away: paused);
+
+    private void HandleSystemSuspension(bool away)
+    {
+        RefreshInputGate();
+        if (!away)
+            return;
+        _revive.ObserveRewardPresentation();
+        if (CanPause && HasRunStarted)
+            PauseChallenge();
+    }
+
+    private void HandleChallengeBackPressed()
+    {
+        if (!CanPause)
+            return;
+        if (HasRunStarted)
+            PauseChallenge();
+        else
+            ReturnToChallengeMenu();
+    }
+
+    private void PauseChallenge()
+    {
+        IsChallengePaused = true;
+        RefreshInputGate();
+        screen.PausePanel.Show(IsCustom, ResumeChallenge, ReturnToChallengeMenu);
+    }
+
+    private void ResumeChallenge()
+    {
+        IsChallengePaused = false;
+        RefreshInputGate();
+    }
+
+    private void ReturnToChallengeMenu() => ReturnToMenu(IsCustom ? PlenvikMenuPage.Custom : PlenvikMenuPage.Challenge);
+}

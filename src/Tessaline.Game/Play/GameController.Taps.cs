@@ -1,0 +1,70 @@
+using Tessaline.Game.Audio;
+
+namespace Tessaline.Game.Play;
+
+// Answering a tap.
+public sealed partial class GameController
+{
+    private const float WrongHitStopDuration = 0.1f;
+
+    private Routine? _wrongHitStop;
+    private bool _inputLocked;
+
+    private void HandleCellClicked(int number)
+    {
+        if (!CanAcceptCellInput || _session.Board is not { } board)
+            return;
+        if (CanStartFromReady)
+        {
+            _session.StartClock();
+            SetFlowPhase(GameFlowPhase.Playing);
+            Timer.ResetTimerVisualState();
+        }
+
+        float fractionBefore = timeBarNormalized;
+        if (_session.JudgeTap(board, number))
+            ShowCorrectTap(number);
+        else
+            ShowWrongTap(number, fractionBefore);
+
+        if (!board.IsCleared)
+            return;
+        HapticsManager.Confirm();
+        SFX?.PlayCleanupAudio();
+        Feedback.PlayBoardClearImpact(Grid.GetCellByNumber(number)?.Rect);
+        StartFlow(RunClearBoardAndNext(board));
+    }
+
+    private void ShowCorrectTap(int number)
+    {
+        Grid.PlayCorrectNumber(number);
+        HapticsManager.Medium();
+        SFX?.PlayCorrectAudio();
+        if (UsesCountdownTimer)
+            Timer.Bar.PlayAddTime(timeBarNormalized, bigReward: false);
+        Feedback.ShowCombo(_session.Combo);
+    }
+
+    private void ShowWrongTap(int number, float fractionBefore)
+    {
+        Grid.PlayWrongNumber(number);
+        Feedback.ShowWrong();
+        Feedback.ShakeBoard();
+        Feedback.HideCombo();
+        HapticsManager.Error();
+        SFX?.PlayWrongAudio();
+        if (UsesCountdownTimer)
+            Timer.Bar.PlayLoseTime(fractionBefore, timeBarNormalized);
+        _wrongHitStop = StartRoutine(WrongHitStop());
+    }
+
+    /// <summary>Closes the board for a moment, so that one slip does not count twice.</summary>
+    private IEnumerable<Wait> WrongHitStop()
+    {
+        _inputLocked = true;
+        RefreshInputGate();
+        yield return WaitForActiveSeconds(WrongHitStopDuration);
+        _inputLocked = false;
+        RefreshInputGate();
+    }
+}

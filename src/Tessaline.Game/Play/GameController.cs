@@ -1,0 +1,132 @@
+using Tessaline.Game.Ads;
+using Tessaline.Game.Audio;
+using Tessaline.Game.Play.Boards;
+using Tessaline.Game.Play.Feedback;
+using Tessaline.Game.Play.Hud;
+using Tessaline.Game.Rules;
+
+namespace Tessaline.Game.Play;
+
+/// <summary>
+/// Runs the game scene: starts a session, leads it from board to board, judges the taps and ends it.
+/// The numbers are kept by <see cref="PlaySession"/>; this class decides what happens when, and shows it.
+/// </summary>
+public sealed partial class GameController(PlayScreen screen, DifficultyProfile profile, EndlessModeConfig endlessModeConfig) : Component
+{
+    private readonly ReviveOffer _revive = new(screen.RevivePrompt);
+
+    /// <summary>Until the scene starts, a stand-in that is never played.</summary>
+    private PlaySession _session = new(new SessionRules(PlenvikGameMode.Training, PlenvikChallengeType.None, profile));
+
+    private GameFlowPhase _flowPhase;
+    private bool _boardReady;
+
+    public PlenvikGameMode gameMode => Rules.Mode;
+    public PlenvikChallengeType challengeType => Rules.ChallengeType;
+    public float timeBarNormalized => _session.TimeFraction;
+
+    public bool IsClassic5x5 => Rules.IsClassic5x5;
+    public bool IsEndless => Rules.IsEndless;
+    public bool IsCustom => Rules.IsCustom;
+    public bool IsManualStartChallenge => RuntimePolicy.startTrigger == GameStartTrigger.ExplicitStartGate;
+    public GameModeRuntimePolicy RuntimePolicy => Rules.Policy;
+    public bool UsesCountdownTimer => RuntimePolicy.usesCountdownTimer;
+
+    /// <summary>A pause only covers the phase underneath, so whatever that becomes meanwhile is what play resumes in.</summary>
+    public GameFlowPhase CurrentFlowPhase => IsChallengePaused ? GameFlowPhase.Paused : _flowPhase;
+
+    public bool IsClockRunning => _flowPhase == GameFlowPhase.Playing && !IsSuspended;
+    public bool CanStartFromReady => UsesCountdownTimer && CurrentFlowPhase == GameFlowPhase.Ready;
+    public bool CanAcceptCellInput => !_inputLocked && !IsSuspended && (_flowPhase == GameFlowPhase.Playing || CanStartFromReady);
+
+    public GameFlowSnapshot FlowSnapshot => new(
+        CurrentFlowPhase, gameMode, challengeType, RoundNumber, _boardReady, IsClockRunning, CanAcceptCellInput, IsSuspended, _session.TimeLeft);
+
+    private static SfxManager? SFX => SfxManager.Instance;
+
+    private SessionRules Rules => _session.Rules;
+    private int RoundNumber => _session.ClearedBoards + 1;
+    private GridManager Grid => screen.Grid;
+    private TimerHud Timer => screen.Timer;
+    private GameplayFeedbackView Feedback => screen.Feedback;
+
+    /// <summary>Drops whatever is under way and begins the mode that the menu asked for.</summary>
+    public void StartNewGame()
+    {
+        _session = new PlaySession(SessionRules.FromLaunchRequest(profile, endlessModeConfig));
+        ResetFlow();
+        ResetScreen();
+        BGMManager.Instance?.RestartGameBgm(instant: true);
+        GameAdManager.Instance.HideBanner(AdPlacement.ResultBanner);
+        ReviveOffer.Preload();
+
+        if (IsManualStartChallenge)
+            AwaitManualStart();
+        else
+            StartFlow(PrepareRoundAndBegin(resumeRunningAfter: false));
+        RefreshHud();
+    }
+
+    protected override void OnStart()
+    {
+        Node.Add(_revive);
+        _revive.Granted += HandleReviveGranted;
+        _revive.Declined += BeginTimeoutEndSequence;
+        Grid.onCellClicked = HandleCellClicked;
+        Timer.LookReset += Feedback.ResetTimerDanger;
+        Feedback.roundIntroDuration = RoundIntroDuration;
+        screen.Layout.Initialize(BeginClassicChallenge, HandleChallengeBackPressed);
+        screen.ResultPanel.HideImmediate();
+        StartNewGame();
+    }
+
+    protected override void Update()
+    {
+        if (Host.Current.Input.BackPressed)
+            HandleChallengeBackPressed();
+        if (IsClockRunning)
+        {
+            _session.Advance(Clock.Delta);
+            if (_session.TimeLeft <= 0)
+                HandleTimeExpired();
+        }
+        RefreshHud();
+    }
+
+    private void ResetFlow()
+    {
+        _flow?.Stop();
+        _wrongHitStop?.Stop();
+        _inputLocked = _boardReady = _reviveUsed = _resultActionStarted = IsChallengePaused = false;
+        CurrentChallengeRunState = ChallengeRunState.None;
+        SetFlowPhase(GameFlowPhase.Initializing);
+    }
+
+    private void ResetScreen()
+    {
+        Feedback.HideImmediate();
+        screen.Layout.ApplyMode(gameMode, challengeType);
+        Timer.ResetTimerVisualState();
+        Timer.ResetTimeBarHudVisibility();
+        Timer.Bar.SetInstant(1);
+        _revive.Close();
+        screen.StreakPanel.HideImmediate();
+        screen.ChallengeResultPage.HideImmediate();
+        screen.PausePanel.HideImmediate();
+    }
+
+    private void RefreshHud()
+    {
+        Timer.Show(_session.ShownTime, asksForFirstTap: CanStartFromReady);
+        Timer.Bar.SetTargetNormalized(timeBarNormalized);
+        screen.Layout.UpdateHud(_session.TotalTime, _session.WrongTaps, RoundNumber, _session.CorrectTaps);
+    }
+
+    private void SetFlowPhase(GameFlowPhase phase)
+    {
+        _flowPhase = phase;
+        RefreshInputGate();
+    }
+
+    private void RefreshInputGate() => Grid.SetInputEnabled(CanAcceptCellInput);
+}

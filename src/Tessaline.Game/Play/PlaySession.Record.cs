@@ -1,0 +1,116 @@
+using Tessaline.Game.Data;
+using Tessaline.Game.TapTap;
+
+namespace Tessaline.Game.Play;
+
+// What is left of a session when it is over: the promotion and the record.
+internal sealed partial class PlaySession
+{
+    private const string TrainingProfileId = "disc_profile_s2_v3";
+    private const float ClassicScoreScale = 25000;
+    private const int ClassicScorePerMistake = 10;
+
+    private RankCompletion? _rankCompletion;
+    private GameResultSummary? _summary;
+
+    /// <summary>What to say to the player who has cleared a rank. It compares with earlier runs, so ask before saving.</summary>
+    public TrainingCompletionMessage CreateCompletionMessage() =>
+        TrainingCompletionFeedbackService.CreateMessage(BuildSessionRecord(), rules.HighestUnlockedRankIndex, rules.Profile.RankCount);
+
+    /// <summary>Stores the session, then tells the leaderboards and the cloud. Only the first call does so.</summary>
+    public GameResultSummary Save()
+    {
+        if (_summary is not null)
+            return _summary;
+        CloseBoard();
+        CompleteRankIfNeeded();
+        _summary = PlenvikDataStore.SaveSession(BuildSessionRecord());
+        TapTapService.Instance.TrySubmitCurrentProfileRecords();
+        PlenvikCloudSaveService.Instance?.MarkDirtyAndScheduleUpload();
+        return _summary;
+    }
+
+    /// <summary>Once training is won at the highest unlocked rank, unlocks the next.</summary>
+    public void CompleteRankIfNeeded()
+    {
+        if (!rules.IsTraining || !IsWon || _rankCompletion is not null)
+            return;
+        var (rank, rankCount) = (rules.RankIndex, rules.Profile.RankCount);
+        bool promoted = PlenvikRankProgression.CanPromoteFromSelectedRank(rank, rules.HighestUnlockedRankIndex, rankCount)
+            && PlenvikRankProgression.TryPromote(ref rank, rankCount);
+        _rankCompletion = new RankCompletion(promoted, rules.RankName, promoted ? rules.Profile.GetRank(rank).GetDisplayName() : rules.RankName);
+    }
+
+    private SessionRecordData BuildSessionRecord()
+    {
+        var now = Host.Current.Clock.Now;
+        var record = new SessionRecordData
+        {
+            dateKey = RecordTime.DateKey(now.Date),
+            startedAtUtc = RecordTime.UtcStamp(_startedAt),
+            endedAtUtc = RecordTime.UtcStamp(now),
+            startedAtLocal = RecordTime.LocalStamp(_startedAt),
+            endedAtLocal = RecordTime.LocalStamp(now),
+            appVersion = Host.Version,
+            boards = [.. _closedBoards],
+            tapEvents = [.. _taps],
+        };
+        WriteRules(record);
+        WriteTotals(record);
+        WriteOutcome(record);
+        return record;
+    }
+
+    private void WriteRules(SessionRecordData record)
+    {
+        (record.mode, record.challengeType, record.ruleId) = (rules.Mode, rules.ChallengeType, rules.RuleId);
+        (record.rankIndex, record.rankId, record.rankName) = (rules.RankIndex, rules.RankId, rules.RankName);
+        record.seasonId = rules.IsTraining ? PlenvikRankProgression.ActiveSeasonId : "";
+        record.difficultyProfileId = rules.IsTraining ? TrainingProfileId : rules.Profile.name;
+        record.maxTimeSec = rules.MaxTime;
+        record.totalRoundCount = rules.RoundCount;
+        record.rankTotalTargetCount = rules.TotalTargetCount;
+        if (rules.Custom is not { } custom)
+            return;
+        record.customGridSize = custom.gridSize;
+        record.customRandomTextColor = custom.randomTextColor;
+        record.customRandomBackgroundColor = custom.randomBackgroundColor;
+        record.customKeepClearedCellsVisible = custom.keepClearedCellsVisible;
+        record.customWrongClickPenaltySeconds = custom.wrongClickPenaltySeconds;
+        record.customColorInterferenceEnabled = custom.colorInterferenceEnabled;
+    }
+
+    private void WriteTotals(SessionRecordData record)
+    {
+        record.totalPlaySeconds = TotalTime;
+        record.endTimeLeftSec = TimeLeft;
+        record.totalRewardTimeSec = _totalReward;
+        record.totalPenaltyTimeSec = _totalPenalty;
+        record.firstCorrectLatencySec = _firstCorrectAt ?? 0;
+        record.totalClearedCount = record.correctClickCount = CorrectTaps;
+        record.wrongClickCount = WrongTaps;
+        record.totalTapCount = _taps.Count;
+        record.accuracyRate = PlayedBoard.Accuracy(CorrectTaps, WrongTaps);
+        record.maxCombo = _maxCombo;
+        record.clearedBoardCount = ClearedBoards;
+        record.highestLevelIndex = _closedBoards[^1].levelIndex;
+        record.highestGridSize = _highestGridSize;
+        (record.avgCorrectIntervalSec, record.minCorrectIntervalSec, record.maxCorrectIntervalSec) =
+            PlayedBoard.Spread(PlenvikMetricsCalculator.CollectRhythmIntervals(record));
+    }
+
+    private void WriteOutcome(SessionRecordData record)
+    {
+        record.completedAllRounds = IsWon;
+        if (_rankCompletion is not null)
+            (record.promoted, record.promotionFromRankName, record.promotionToRankName) = _rankCompletion;
+        record.challengeScore = rules.IsClassic5x5 ? CalculateChallengeScore() : 0;
+        record.challengeCompletedRounds = rules.IsEndless ? ClearedBoards : rules.IsClassic5x5 || rules.IsCustom ? 1 : 0;
+        record.challengeCompletedCells = rules.IsTraining ? 0 : CorrectTaps;
+    }
+
+    private int CalculateChallengeScore() =>
+        Math.Max(0, Maths.RoundToInt(ClassicScoreScale / Math.Max(TotalTime, 0.01f)) - ClassicScorePerMistake * WrongTaps);
+
+    private sealed record RankCompletion(bool Promoted, string FromRankName, string ToRankName);
+}
