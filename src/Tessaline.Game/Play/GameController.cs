@@ -75,6 +75,7 @@ public sealed partial class GameController(PlayScreen screen, DifficultyProfile 
         Grid.onCellClicked = HandleCellClicked;
         Timer.LookReset += Feedback.ResetTimerDanger;
         Feedback.roundIntroDuration = RoundIntroDuration;
+        Feedback.Initialize(Grid.gridRoot, Timer.Text);
         screen.Layout.Initialize(BeginClassicChallenge, HandleChallengeBackPressed);
         screen.ResultPanel.HideImmediate();
         StartNewGame();

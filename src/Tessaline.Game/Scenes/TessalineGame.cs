@@ -27,7 +27,7 @@ public static class TessalineGame
 
         host.Scenes.Register(SceneNames.Menu, () => new Node(SceneNames.Menu));
 
-        host.Scenes.Register(SceneNames.Game, () => new Node(SceneNames.Game));
+        host.Scenes.Register(SceneNames.Game, GameScene.Build);
     }
 
     // The start scene has a sound of its own; music and effects begin after it.

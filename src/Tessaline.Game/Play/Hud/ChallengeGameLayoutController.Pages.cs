@@ -15,6 +15,7 @@ public sealed partial class ChallengeGameLayoutController
     private readonly Label _modeCode = Ui.Text("Text_ModeCode", "TIME ATTACK", Theme.CaptionSize, Theme.Accent, bold: true);
     private readonly Label _rules = Ui.Text("Text_Rules", "", color: Theme.Muted);
     private readonly ThemedButton _startButton = Ui.Button("Button_Start", "", style: ButtonStyle.Solid);
+    private readonly Shape _gateCard = Ui.Card("Card");
     private readonly Node _startGate = new("StartGate", PlayPlaces.Board);
     private readonly Readout _elapsed = Readout.Seconds();
     private readonly Readout _classicMistakes = Readout.Count();
@@ -59,14 +60,19 @@ public sealed partial class ChallengeGameLayoutController
     private Node BuildStartGate()
     {
         _startButton.Handler = () => _startClassic?.Invoke();
+        _gateCard.With(Ui.Picture("Guide", "GuideNormal").At(Place.Center(0, 120, 280, 280)), _rules.At(Place.Center(0, -80, 570, 44)));
+        return _startGate.With(_gateCard, _startButton);
+    }
 
-        // The card's paper covers the board's corners too, so nothing of a board shows before its time.
-        return _startGate.With(
-            Ui.Panel("Paper", Theme.Paper),
-            Ui.Card("Card",
-                Ui.Picture("Guide", "GuideNormal").At(Place.Center(0, 120, 280, 280)),
-                _rules.At(Place.Center(0, -80, 570, 44)),
-                _startButton.At(Place.Center(0, -184, 530, 96))));
+    /// <summary>While the board is being built the card makes way for it, and the button becomes a caption above it.</summary>
+    private void ShowStartGate(bool canStart)
+    {
+        _startButton.Interactable = _gateCard.Node.Active = canStart;
+        _startButton.Style = canStart ? ButtonStyle.Solid : ButtonStyle.Bare;
+        _startButton.Frame.Enabled = canStart;
+        _startButton.At(canStart ? Place.Center(0, -184, 530, 96) : Place.Top(-80, 56));
+        _startGate.Active = true;
+        RefreshLocalizedLabels();
     }
 
     private Page BuildEndlessPage()

@@ -115,13 +115,6 @@ public sealed partial class ChallengeGameLayoutController : Component
             _startGate.Rect.Place = _shown.BoardSlot.Rect.Place;
     }
 
-    private void ShowStartGate(bool canStart)
-    {
-        _startButton.Interactable = canStart;
-        _startGate.Active = true;
-        RefreshLocalizedLabels();
-    }
-
     private void RefreshLocalizedLabels()
     {
         bool waiting = _startButton.Interactable;

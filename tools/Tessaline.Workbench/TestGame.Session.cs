@@ -1,0 +1,66 @@
+using Tessaline.Game.Common;
+using Tessaline.Game.Data;
+using Tessaline.Game.Play;
+using Tessaline.Game.Rules;
+
+namespace Tessaline.Workbench;
+
+// Whole sessions: going straight into a mode, playing it out, and reading what it saved.
+public sealed partial class TestGame
+{
+    /// <summary>Where the session stands; None outside the game scene.</summary>
+    public GameFlowPhase Phase => Host.Scenes.Find<GameController>()?.CurrentFlowPhase ?? GameFlowPhase.None;
+
+    /// <summary>The sessions in the data folder, oldest first.</summary>
+    public List<SessionRecordData> SavedSessions
+    {
+        get
+        {
+            Host.MakeCurrent();
+            return [.. PlenvikDataStore.LoadRecentSessions(int.MaxValue).OrderBy(session => session.endedAtUtc, StringComparer.Ordinal)];
+        }
+    }
+
+    /// <summary>Loads the game scene without a visit to the menu. A negative rank is the selected one.</summary>
+    public void OpenTraining(int rankIndex = -1) => OpenGameScene(() => PlenvikGameLaunch.RequestTraining(rankIndex));
+
+    public void OpenClassic() => OpenGameScene(PlenvikGameLaunch.RequestClassic5x5);
+
+    public void OpenEndless() => OpenGameScene(PlenvikGameLaunch.RequestEndless);
+
+    public void OpenCustom(CustomModeConfig? options = null) => OpenGameScene(() => PlenvikGameLaunch.RequestCustom(options));
+
+    public void WaitForPhase(GameFlowPhase phase, float seconds = 60) => WaitUntil(() => Phase == phase, seconds, $"the phase {phase}");
+
+    /// <summary>Presses the start button if there is one, and clears the boards. Returns after the last tap, with the number of taps.</summary>
+    public int PlayBoards(int count, float every = 0.1f)
+    {
+        WaitUntil(() => Phase is not (GameFlowPhase.None or GameFlowPhase.Finishing or GameFlowPhase.Results));
+        if (Phase == GameFlowPhase.AwaitingStart)
+            Click("Button_Start");
+        return Enumerable.Range(0, count).Sum(_ => ClearBoard(every));
+    }
+
+    /// <summary>Plays a training session from its first board until the results begin. Returns the number of taps.</summary>
+    public int PlayRank(float every = 0.1f)
+    {
+        int taps = PlayBoards(new DifficultyProfile().GetRoundCount(0), every);
+        WaitForPhase(GameFlowPhase.Results);
+        return taps;
+    }
+
+    /// <summary>Lets a running countdown run out, watches the reveal, and taps on to the results.</summary>
+    public void RunOutOfTime()
+    {
+        Click("TimeoutFinishHitArea", seconds: 60);
+        WaitForPhase(GameFlowPhase.Results);
+    }
+
+    private void OpenGameScene(Action request)
+    {
+        var scenes = Host.Scenes;
+        request();
+        scenes.Load(SceneNames.Game);
+        Step();
+    }
+}
