@@ -13,5 +13,12 @@ public static class PlayPlaces
     public static Place Board => Place.Center(0, -266, 650, 650);
 
     /// <summary>The round intro lies between the scoreboard and the timer, the short texts between the timer and the board.</summary>
-    public static FeedbackPlaces Feedback => new() { RoundIntro = FeedbackPlaces.Line(246, 68) };
+    public static FeedbackPlaces Feedback => new()
+    {
+        RoundIntro = FeedbackPlaces.Line(246, 68),
+        TimeoutPrompt = FeedbackPlaces.Line(504, 132),
+
+        // The timer has faded out by then.
+        FinishPrompt = FeedbackPlaces.Line(340, 50),
+    };
 }
