@@ -1,4 +1,5 @@
 using Tessaline.Game.Common;
+using Tessaline.Game.Rules;
 
 namespace Tessaline.Game.Play.Boards;
 
@@ -45,16 +46,18 @@ public sealed partial class DiscBoardView : Control
     /// <summary>Has the sectors of the next build look, break and vanish like this tile.</summary>
     public void CopyCellEffectStyle(CellView template) => (_baseColor, _style) = (template.bgNormal, template.effectStyle);
 
-    public void Build(Vector2 boardSize, DiscPlan plan, Action<int> onClick)
+    /// <summary>Replaces the board. The same rules and seed give the same numbers in the same places and colours.</summary>
+    public void Build(Vector2 boardSize, DifficultyProfile.LevelConfig level, int seed, Color[]? palette, Action<int> onClick)
     {
         Clear();
         Rect.ResetPose();
-        (_keepCleared, _speed, onNumberClicked) = (plan.KeepCleared, Math.Max(0, plan.Speed), onClick);
+        (_keepCleared, onNumberClicked) = (level.keepClearedCellsVisible, onClick);
+        _speed = Math.Max(0, level.discRotationSpeedDegPerSec);
 
         // A generator of its own, so that the seed alone decides the layout and the game's generator is left as it was.
-        var random = new RandomSource(plan.Seed);
-        for (int layer = 0; layer < Math.Max(1, plan.Layers); layer++)
-            CreateRing(layer, plan, random);
+        var random = new RandomSource(seed);
+        for (int layer = 0; layer < Math.Max(1, level.discLayerCount); layer++)
+            CreateRing(layer, level, level.discTextRandomColor || level.textRandomColor ? palette : null, random);
         Fit(boardSize);
     }
 
@@ -127,17 +130,18 @@ public sealed partial class DiscBoardView : Control
             onNumberClicked?.Invoke(sector.Number);
     }
 
-    private void CreateRing(int layer, DiscPlan plan, RandomSource random)
+    /// <param name="layer">0 for the centre.</param>
+    private void CreateRing(int layer, DifficultyProfile.LevelConfig level, Color[]? palette, RandomSource random)
     {
-        int[] numbers = [.. Enumerable.Range(TargetCount + 1, plan.SectorsIn(layer))];
+        int[] numbers = [.. Enumerable.Range(TargetCount + 1, layer == 0 ? 1 : level.GetSectorCount(layer - 1))];
         random.Shuffle(numbers);
 
         // The centre's radius is one step, and every ring is two steps wide.
-        float step = 1f / (2 * Math.Max(1, plan.Layers) - 1);
-        int direction = numbers.Length == 1 ? 0 : layer % 2 == 1 ? 1 : -1;
+        float step = 1f / (2 * Math.Max(1, level.discLayerCount) - 1);
+        int direction = !level.discDynamic || numbers.Length == 1 ? 0 : layer % 2 == 1 ? 1 : -1;
         var ring = new DiscRing(Math.Max(0, 2 * layer - 1) * step, (2 * layer + 1) * step, numbers, direction * _speed, _baseColor);
         foreach (var sector in ring.Sectors)
-            sector.Label.Color = random.Pick(plan.Palette) ?? Color.White;
+            sector.Label.Color = random.Pick(palette) ?? Color.White;
 
         Node.Add(ring.Root);
         _rings.Add(ring);

@@ -134,15 +134,8 @@ public sealed partial class GridManager : Component
         layout.Enabled = false;
         _discView ??= Node.Add(DiscBoardView.Create());
         LastDiscSeed = fixedSeed ?? Host.Current.Random.Range(1, int.MaxValue - 1);
-
-        var plan = new DiscPlan(level.discLayerCount, level.discSectorCounts, LastDiscSeed)
-        {
-            Speed = level.discDynamic ? level.discRotationSpeedDegPerSec : 0,
-            Palette = level.discTextRandomColor || textRandomColor ? randomTextPalette : null,
-            KeepCleared = keepClearedCellsVisible,
-        };
         _discView.CopyCellEffectStyle(cellTemplate);
-        _discView.Build(MeasureArea(), plan, HandleCellClickedInternal);
+        _discView.Build(MeasureArea(), level, LastDiscSeed, randomTextPalette, HandleCellClickedInternal);
         _discView.SetInputEnabled(_inputEnabled);
         if (playSpawnAnim)
             _discView.PlaySpawnAnimation(onComplete, challengeSpawnDuration, challengeSpawnScaleFrom, spawnEase);
