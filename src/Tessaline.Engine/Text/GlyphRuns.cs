@@ -15,6 +15,9 @@ internal sealed class GlyphRuns
     /// <summary>The area the letters may touch, in the label's space.</summary>
     public Bounds Bounds { get; private set; }
 
+    /// <summary>See <see cref="Label.Glides"/>.</summary>
+    public bool Glides { get; set; }
+
     /// <param name="origin">The left end of the letter's baseline, in the label's space.</param>
     public void Add(Letter letter, float fontSize, Vector2 origin)
     {
@@ -49,7 +52,7 @@ internal sealed class GlyphRuns
         if (_glyphs.Count == 0)
             return;
         var builder = FontLibrary.Current.BlobBuilder;
-        _style.Font.Size = _style.Size;
+        (_style.Font.Size, _style.Font.BaselineSnap) = (_style.Size, !Glides);
         builder.AddPositionedRun(CollectionsMarshal.AsSpan(_glyphs), _style.Font, CollectionsMarshal.AsSpan(_origins));
         if (builder.Build() is { } blob)
             _runs.Add((blob, _style.Color));

@@ -73,6 +73,7 @@ public sealed partial class Label
     private void PlaceLines(TextLayout layout, Bounds rect)
     {
         _work.Runs.Clear();
+        _work.Runs.Glides = Glides;
         int shown = layout.Lines.Count;
         while (Overflow != TextOverflow.Spill && shown > 1 && layout.Lines[shown - 1].Bottom > rect.Height + TextLayout.Tolerance)
             shown--;

@@ -32,6 +32,9 @@ public sealed partial class Label : Graphic, ILayoutContent
 
     public float LetterSpacing { get; set => Change(ref field, value); }
 
+    /// <summary>Lets the baseline lie between pixels: a little softer, but a text that travels slowly does not tick along.</summary>
+    public bool Glides { get; set => Change(ref field, value); }
+
     /// <summary>Shows only the first characters, each where it will stand when all are shown.</summary>
     public int MaxVisibleCharacters { get; set => Change(ref field, value); } = int.MaxValue;
 

@@ -31,7 +31,8 @@ internal sealed class DiscRing
     public float Thickness => (_outer - _inner) * _radius;
 
     /// <summary>How far one sector reaches along the ring and across it.</summary>
-    public Vector2 SectorExtent => Sectors.Length == 1 ? new Vector2(2 * Thickness) : new Vector2(MiddleRadius * float.Tau / Sectors.Length, Thickness);
+    public Vector2 SectorExtent =>
+        Sectors.Length == 1 ? new Vector2(2 * Thickness) : new Vector2(MiddleRadius * float.Tau / Sectors.Length, Thickness);
 
     /// <summary>The radius that the numbers stand on.</summary>
     private float MiddleRadius => _inner > 0 ? (_inner + _outer) / 2 * _radius : 0;
@@ -67,6 +68,7 @@ internal sealed class DiscRing
     private Label AddLabel(int number)
     {
         string digits = number.ToString(CultureInfo.InvariantCulture);
-        return Root.Add(new Node($"Number_{digits}")).Add(new Label { Text = digits, Bold = true, MinFontSize = SmallestFontSize });
+        var label = new Label { Text = digits, Bold = true, MinFontSize = SmallestFontSize, Glides = _speed != 0 };
+        return Root.Add(new Node($"Number_{digits}")).Add(label);
     }
 }
