@@ -11,6 +11,6 @@ internal static class BoardTimings
 
     private const float BurstSpread = 0.18f;
 
-    /// <summary>When the burst of a cleared board gets to a number this far from the last one; at the latest, at <paramref name="reach"/>.</summary>
+    /// <summary>When a burst gets to a number this far from its origin. All beyond <paramref name="reach"/> go last.</summary>
     public static float BurstDelay(float distance, float reach) => BurstSpread * Maths.Clamp01(distance / Math.Max(1, reach));
 }

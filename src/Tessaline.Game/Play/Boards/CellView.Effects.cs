@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tessaline.Game.Play.Boards;
 
 // What a tile does when it is tapped, when its board is cleared and when time is up.
@@ -20,7 +22,7 @@ public sealed partial class CellView
     private bool IsClearedButVisible => IsCleared && _keepClearedVisible && Node.IsActive;
 
     /// <summary>Marks the tile cleared and breaks it. Where cleared tiles stay visible, only the particles show.</summary>
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1707", Justification = "The underscore parts the effect from its sequel.")]
+    [SuppressMessage("Naming", "CA1707", Justification = "The underscore parts the effect from its sequel.")]
     public void PlayCorrectFX_AndVanish(bool finalHit = false)
     {
         if (IsCleared)

@@ -41,7 +41,8 @@ public sealed partial class DiscBoardView : Control
     }
 
     /// <summary>An empty disc on a clear square that catches the pointer.</summary>
-    public static DiscBoardView Create() => Ui.Panel("CircularSchulteBoard", Color.Clear).Node.Add(new DiscBoardView { AcceptsTaps = false });
+    public static DiscBoardView Create() =>
+        Ui.Panel("CircularSchulteBoard", Color.Clear).Node.Add(new DiscBoardView { AcceptsTaps = false });
 
     /// <summary>Has the sectors of the next build look, break and vanish like this tile.</summary>
     public void CopyCellEffectStyle(CellView template) => (_baseColor, _style) = (template.bgNormal, template.effectStyle);

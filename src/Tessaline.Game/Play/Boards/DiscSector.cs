@@ -37,7 +37,8 @@ internal sealed class DiscSector(DiscRing ring, int index, int number, Label lab
         label.Node.Active = false;
     }
 
-    public Tween FillTo(Color color, float duration, Ease ease) => Tween.To(label, () => Fill, value => Fill = value, color, duration, ease);
+    public Tween FillTo(Color color, float duration, Ease ease) =>
+        Tween.To(label, () => Fill, value => Fill = value, color, duration, ease);
 
     public Tween ScaleTo(float scale, float duration, Ease ease) => Tween.To(label, () => WedgeScale, SetScale, scale, duration, ease);
 

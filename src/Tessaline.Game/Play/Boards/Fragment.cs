@@ -14,7 +14,8 @@ internal readonly record struct Fragment(string Name, Vector2 Position, Vector2 
     public Node Launch(Node area)
     {
         var image = new Image { Color = Color.WithAlpha(1), HitTarget = false };
-        var node = area.Add(new Node(Name, Place.Center(Position.X, Position.Y, Size.X, Size.Y), new LayoutElement { Ignored = true }, image));
+        var place = Place.Center(Position.X, Position.Y, Size.X, Size.Y);
+        var node = area.Add(new Node(Name, place, new LayoutElement { Ignored = true }, image));
         node.Rect.Rotation = StartRotation;
 
         // The flight belongs to the node, so it goes on when the wave over a cleared board takes over every rectangle in the area.

@@ -23,8 +23,9 @@ public sealed partial class GridManager
     {
         _discView?.PlayBoardClearBurst(finalNumber);
         var origin = GetCellByNumber(finalNumber)?.Rect.CenterIn(gridRoot) ?? Vector2.Zero;
+        float reach = gridRoot.Size.Length() / 2;
         foreach (var cell in _active)
-            cell.PlayBoardClearBurst(BoardTimings.BurstDelay(Vector2.Distance(cell.Rect.CenterIn(gridRoot), origin), gridRoot.Size.Length() / 2));
+            cell.PlayBoardClearBurst(BoardTimings.BurstDelay(Vector2.Distance(cell.Rect.CenterIn(gridRoot), origin), reach));
     }
 
     public int CountRemainingCells(int firstRemainingNumber) =>
@@ -34,7 +35,10 @@ public sealed partial class GridManager
     public float PlayRemainingCellsReveal(int firstRemainingNumber, float totalDuration)
     {
         if (_discView is { } disc)
-            return disc.PlayRemainingCellsReveal(firstRemainingNumber, totalDuration, timeoutRevealColor, timeoutFocusColor, timeoutClearedCellAlpha);
+        {
+            return disc.PlayRemainingCellsReveal(
+                firstRemainingNumber, totalDuration, timeoutRevealColor, timeoutFocusColor, timeoutClearedCellAlpha);
+        }
 
         var remaining = CollectRemainingCells(firstRemainingNumber);
         if (remaining.Count == 0)

@@ -60,7 +60,8 @@ public sealed partial class GridManager
     {
         gridRoot.KillTweens();
         gridRoot.SetScale(challengeBoardScaleFrom);
-        return ScaleTilesIn(challengeSpawnScaleFrom, challengeSpawnDuration, index => challengeSpawnStagger * GetCenterOutDistance(index, gridSize))
+        float StartOf(int index) => challengeSpawnStagger * GetCenterOutDistance(index, gridSize);
+        return ScaleTilesIn(challengeSpawnScaleFrom, challengeSpawnDuration, StartOf)
             .Insert(0, gridRoot.ScaleTo(1, challengeBoardScaleDuration, Ease.OutCubic));
     }
 

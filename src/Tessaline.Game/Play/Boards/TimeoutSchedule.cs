@@ -17,8 +17,9 @@ public readonly struct TimeoutSchedule(int remaining, float requestedDuration, C
     /// <summary>The pulse of one of the remaining numbers, counted in ascending order from 0.</summary>
     public TimeoutPulse PulseOf(int index)
     {
+        float holdStart = HoldStart * Duration;
         if (index == 0)
-            return new TimeoutPulse(FocusStart * Duration, FocusLength * Duration, HoldStart * Duration, focusColor, focusColor, StrongFocus: true);
+            return new TimeoutPulse(FocusStart * Duration, FocusLength * Duration, holdStart, focusColor, focusColor, StrongFocus: true);
 
         int others = remaining - 1;
         int waveSize = others <= 12 ? 1 : Math.Clamp(DivideUp(others, 9), 2, 4);
@@ -27,7 +28,7 @@ public readonly struct TimeoutSchedule(int remaining, float requestedDuration, C
         float window = Math.Max((HoldStart - WavesStart) * Duration, 0.5f);
         float gap = waves > 1 ? (window - length) / (waves - 1) : 0;
         float delay = WavesStart * Duration + gap * ((index - 1) / waveSize);
-        return new TimeoutPulse(delay, length, HoldStart * Duration, revealColor, revealColor, StrongFocus: false);
+        return new TimeoutPulse(delay, length, holdStart, revealColor, revealColor, StrongFocus: false);
     }
 
     private static int DivideUp(int count, int size) => (count + size - 1) / size;
