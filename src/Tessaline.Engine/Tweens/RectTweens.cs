@@ -9,7 +9,8 @@ public static class RectTweens
         To(rect, () => rect.Position, value => rect.Position = value, position, duration, ease);
 
     /// <summary>Moves a rectangle whose position belongs to a layout group.</summary>
-    public static Tween ShiftTo(this LayoutRect rect, Vector2 shift, float duration, Ease ease = default, float overshoot = Easing.DefaultOvershoot) =>
+    public static Tween ShiftTo(
+        this LayoutRect rect, Vector2 shift, float duration, Ease ease = default, float overshoot = Easing.DefaultOvershoot) =>
         To(rect, () => rect.Shift, value => rect.Shift = value, shift, duration, ease, overshoot);
 
     public static Tween ResizeTo(this LayoutRect rect, Vector2 sizeDelta, float duration, Ease ease = default) =>

@@ -51,8 +51,10 @@ internal sealed class ChallengeResultContent
         _back.Caption.Text = SelectText("返回主页", "Back Home", "ホームに戻る");
     }
 
-    private static Node MetricRow(FigureView[] figures) => Ui.Row("Row", 12,
-        [.. figures.Select(figure => figure.Node.With(new Shape { Color = Theme.Mist, Cut = Theme.ButtonCut }).Sized(height: 108).Flexible())]);
+    private static Node MetricRow(FigureView[] figures) => Ui.Row("Row", 12, [.. figures.Select(MetricTile)]);
+
+    private static Node MetricTile(FigureView figure) =>
+        figure.Node.With(new Shape { Color = Theme.Mist, Cut = Theme.ButtonCut }).Sized(height: 108).Flexible();
 
     /// <summary>A value under its caption.</summary>
     private sealed class FigureView

@@ -31,7 +31,7 @@ public sealed partial class ResultPanel
         _cardRoot = ResultCard.Frame("Card", y: 130,
             _scoreLabel = Ui.Text("Text_UserScore", "", 32, Theme.Muted),
             _score = Ui.Text("Text_Score", "", CountSize, bold: true).Sized(height: 196),
-            _compare = Ui.Text("Text_Compare", "").Wrapped(),
+            _compare = Ui.Text("Text_Compare", ""),
             Ui.Gap(30),
             ResultCard.Buttons(
                 _retryButton = Ui.Button("Button_restart", "", style: ButtonStyle.Solid),

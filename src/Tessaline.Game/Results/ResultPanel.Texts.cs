@@ -9,6 +9,9 @@ public sealed partial class ResultPanel
     private const float CountSize = 176;
     private const float TimeSize = 136;
 
+    /// <summary>A line up to this wide shrinks a little to fit the card; a wider one would get too small, and wraps.</summary>
+    private const float WidestUnwrappedLine = 620;
+
     /// <summary>The lines under the score.</summary>
     private static string BuildCompareText(GameResultSummary summary) => string.Join('\n',
         !summary.IsChallengeLike ? TrainingLines(summary)
@@ -94,6 +97,7 @@ public sealed partial class ResultPanel
         }
 
         _compare.Text = BuildCompareText(_summary);
+        _compare.Wrap = _compare.PreferredWidth > WidestUnwrappedLine;
         _retryButton.Caption.Text = Get(_summary.IsChallengeLike ? Keys.ResultChallengeRetry : Keys.ResultRetry, "Try again");
         _leaderboardButton.Caption.Text = Localize("result.leaderboard", "排行榜", "Leaderboard", "ランキング");
         _menuButton.Caption.Text = Localize(Keys.CommonBackHome, "返回主页", "Back Home", "ホームに戻る");

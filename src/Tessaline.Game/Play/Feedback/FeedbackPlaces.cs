@@ -14,11 +14,11 @@ public sealed record FeedbackPlaces
     /// <summary>In the timer's place, which has faded out by then.</summary>
     public Place Completion { get; init; } = Line(320, 220);
 
-    public Place KeepVisibleHint { get; init; } = Line(470, 34);
+    public Place KeepVisibleHint { get; init; } = Line(467, 34);
     public Place Combo { get; init; } = Line(530, 50);
 
     /// <summary>"Start" and "Wrong". They share the combo's line, as neither comes while a combo runs.</summary>
-    public Place Message { get; init; } = Line(531, 76);
+    public Place Message { get; init; } = Line(532, 70);
 
     public Place FinishPrompt { get; init; } = Line(530, 50);
 

@@ -1,3 +1,4 @@
+using Tessaline.Game.Play.Boards;
 using static Tessaline.Game.Settings.PlenvikLocalization;
 
 namespace Tessaline.Game.Play.Feedback;
@@ -7,7 +8,9 @@ public sealed partial class GameplayFeedbackView
 {
     private const float PlateMargin = 36;
     private const float NarrowestPlate = 220;
-    private const float StampHeight = 96;
+    private const float MessageSize = 48;
+    private const float StampSize = 72;
+    private const float StampHeight = 116;
     private const float StampTilt = -7;
 
     private static string ReadyText => Localize(Keys.GameReady, "开始", "Start", "開始");
@@ -69,9 +72,9 @@ public sealed partial class GameplayFeedbackView
         _flash.Hide();
     }
 
-    private void SetMessage(string text, Place place)
+    private void SetMessage(string text, Place place, float size = MessageSize)
     {
-        _message.Label.Text = text;
+        (_message.Label.Text, _message.Label.FontSize) = (text, size);
         _message.Rect.Place = place;
         _message.Rect.Width = Math.Max(NarrowestPlate, _message.Label.PreferredWidth + 2 * PlateMargin);
     }
@@ -80,7 +83,7 @@ public sealed partial class GameplayFeedbackView
     private Sequence StartStamp(float scale, float delay, float fadeIn)
     {
         var center = BoardArea.Center;
-        SetMessage(SelectText("清盘!", "Clean Up!", "クリア！"), Place.Center(center.X, center.Y, 0, StampHeight));
+        SetMessage(SelectText("清盘!", "Clean Up!", "クリア！"), Place.Center(center.X, center.Y, 0, StampHeight), StampSize);
         return _message.StartFrom(alpha: 0, scale, StampTilt)
             .Hold(delay)
             .Append(_message.Fade(1, fadeIn), _message.Scale(1, 0.18f, Ease.OutBack), _message.Rect.RotateTo(0, 0.18f, Ease.OutBack));
@@ -89,6 +92,7 @@ public sealed partial class GameplayFeedbackView
     private Sequence StartFlash(float scale)
     {
         _flash.Rect.Place = PlaceOver(BoardArea);
+        _flash.Node.Get<Shape>()!.Radius = gridRoot?.Node.GetBelow<DiscBoardView>() is null ? 10 : _flash.Rect.Width / 2;
         return _flash.StartFrom(alpha: 0, scale);
     }
 }

@@ -93,10 +93,11 @@ public sealed partial class GameplayFeedbackView
         return graphic.At(Place.Center(position.X, position.Y, size.X, size.Y)).Rect;
     }
 
-    // A disc is a single child of the board, and swells as a whole.
+    // A disc is a single child of the board, and swells as a whole. Fragments, which the layout ignores, fly on undisturbed.
     private void PlayGridWave(Vector2 origin, float radius)
     {
-        foreach (var cell in gridRoot?.Node.Children.Where(child => child.IsActive).Select(child => child.Rect) ?? [])
+        var cells = gridRoot?.Node.Children.Where(child => child.IsActive && child.Get<LayoutElement>() is not { Ignored: true }) ?? [];
+        foreach (var cell in cells.Select(child => child.Rect))
         {
             float delay = WaveSpreadSeconds * Maths.Clamp01(Vector2.Distance(cell.CenterIn(Rect), origin) / radius);
             cell.KillTweens();

@@ -41,7 +41,7 @@ public sealed partial class GameplayFeedbackView
         return total;
     }
 
-    /// <summary>Waits for a tap anywhere and calls back once. Returns whether the prompt is shown, which this overlay's always is.</summary>
+    /// <summary>Waits for a tap anywhere and calls back once. Always true: the prompt is shown.</summary>
     public bool ShowTimeoutFinishPrompt(Action onFinishRequested)
     {
         _finishPrompt.Show(onFinishRequested);

@@ -1,4 +1,5 @@
 using Tessaline.Game.Common;
+using Tessaline.Game.Play.Boards;
 
 namespace Tessaline.Game.Play.Feedback;
 
@@ -15,13 +16,13 @@ public sealed partial class GameplayFeedbackView : Component
     /// <summary>How long to wait for <see cref="PlayBoardClearImpact"/>, whose own timings are fixed.</summary>
     public float clearImpactDuration = 0.86f;
 
-    private readonly FeedbackWidget _flash = new(new Node("BoardClearFlash", new Shape { Color = FeedbackColor, Radius = 10 }));
+    private readonly FeedbackWidget _flash = new(new Node("BoardClearFlash", new Shape { Color = FeedbackColor }));
     private readonly FeedbackText _combo = new(Ui.Text("ComboText", "", 34, FeedbackColor, bold: true));
     private readonly FeedbackText _message = BuildMessage();
     private readonly FeedbackText _round = new(Ui.Text("RoundIntroText", "", 52, RoundIntroColor, bold: true));
     private readonly FeedbackText _timerDanger = new(Ui.Text("TimerDangerText", "", 44, FeedbackColor, bold: true));
     private readonly FeedbackText _keepVisibleHint = new(Ui.Text("KeepVisibleHintText", "", 24, FeedbackColor, bold: true));
-    private readonly FeedbackText _completion = new(Ui.Text("PromotionText", "", 28, Color.Black).Wrapped());
+    private readonly FeedbackText _completion = new(Ui.Text("PromotionText", "", 30, Color.Black));
     private readonly FeedbackText _timeoutPrompt = BuildTimeoutPrompt();
     private readonly TimeoutFinishPrompt _finishPrompt = new();
 
@@ -58,11 +59,11 @@ public sealed partial class GameplayFeedbackView : Component
     }
 
     /// <summary>Lays an overlay over the canvas of the board or the timer; null when neither is on one.</summary>
-    public static GameplayFeedbackView? CreateRuntime(LayoutRect? grid, Label? timer)
+    public static GameplayFeedbackView? CreateRuntime(GridManager? grid, Label? timer)
     {
         var canvas = grid?.Node.GetAbove<Canvas>() ?? timer?.Node.GetAbove<Canvas>();
         var view = canvas?.Node.Add(Create());
-        view?.Initialize(grid, timer);
+        view?.Initialize(grid?.gridRoot, timer);
         return view;
     }
 
@@ -86,7 +87,7 @@ public sealed partial class GameplayFeedbackView : Component
 
     private static FeedbackText BuildMessage()
     {
-        var label = Ui.Text("CenterMessageText", "", 52, FeedbackColor, bold: true);
+        var label = Ui.Text("CenterMessageText", "", MessageSize, FeedbackColor, bold: true);
         var plate = new Shape { Cut = Theme.ButtonCut, OutlineWidth = 4, OutlineColor = FeedbackColor };
         return new FeedbackText(label, new Node("CenterMessage", plate, label));
     }
