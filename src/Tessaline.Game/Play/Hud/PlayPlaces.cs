@@ -12,10 +12,11 @@ public static class PlayPlaces
     public static Place Timer => Place.Center(0, 278, 604, 158);
     public static Place Board => Place.Center(0, -266, 650, 650);
 
-    /// <summary>The round intro lies between the scoreboard and the timer, the short texts between the timer and the board.</summary>
+    /// <summary>Round intro and message take turns above the timer. Hint and combo, which can show with either, lie below it.</summary>
     public static FeedbackPlaces Feedback => new()
     {
-        RoundIntro = FeedbackPlaces.Line(246, 68),
+        RoundIntro = FeedbackPlaces.Line(250, 68),
+        Message = FeedbackPlaces.Line(254, 72),
         TimeoutPrompt = FeedbackPlaces.Line(504, 132),
 
         // The timer has faded out by then.
