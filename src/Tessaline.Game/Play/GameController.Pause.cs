@@ -10,7 +10,8 @@ public sealed partial class GameController
     /// <summary>Behind the pause card, out of focus or minimised.</summary>
     public bool IsSuspended => IsChallengePaused || !Host.Current.HasFocus || Host.Current.IsPaused;
 
-    private bool CanPause => !Rules.IsTraining && !IsChallengePaused && _flowPhase is not (GameFlowPhase.Finishing or GameFlowPhase.Results);
+    private bool CanPause =>
+        !Rules.IsTraining && !IsChallengePaused && _flowPhase is not (GameFlowPhase.Finishing or GameFlowPhase.Results);
 
     private bool HasRunStarted => IsManualStartChallenge
         ? CurrentChallengeRunState != ChallengeRunState.AwaitingStart

@@ -40,7 +40,8 @@ public sealed partial class GameController(PlayScreen screen, DifficultyProfile 
     public bool CanAcceptCellInput => !_inputLocked && !IsSuspended && (_flowPhase == GameFlowPhase.Playing || CanStartFromReady);
 
     public GameFlowSnapshot FlowSnapshot => new(
-        CurrentFlowPhase, gameMode, challengeType, RoundNumber, _boardReady, IsClockRunning, CanAcceptCellInput, IsSuspended, _session.TimeLeft);
+        CurrentFlowPhase, gameMode, challengeType, RoundNumber, _boardReady,
+        IsClockRunning, CanAcceptCellInput, IsSuspended, _session.TimeLeft);
 
     private static SfxManager? SFX => SfxManager.Instance;
 

@@ -38,7 +38,8 @@ internal sealed partial class PlaySession
         var (rank, rankCount) = (rules.RankIndex, rules.Profile.RankCount);
         bool promoted = PlenvikRankProgression.CanPromoteFromSelectedRank(rank, rules.HighestUnlockedRankIndex, rankCount)
             && PlenvikRankProgression.TryPromote(ref rank, rankCount);
-        _rankCompletion = new RankCompletion(promoted, rules.RankName, promoted ? rules.Profile.GetRank(rank).GetDisplayName() : rules.RankName);
+        string reached = promoted ? rules.Profile.GetRank(rank).GetDisplayName() : rules.RankName;
+        _rankCompletion = new RankCompletion(promoted, rules.RankName, reached);
     }
 
     private SessionRecordData BuildSessionRecord()

@@ -37,7 +37,8 @@ public static class GameScene
                 screen.Feedback,
 
                 // Panels bring themselves to the front of this layer, and so stay under the transition's cover.
-                new Node("Panels", screen.RevivePrompt, screen.PausePanel, screen.StreakPanel, screen.ResultPanel, screen.ChallengeResultPage),
+                new Node("Panels",
+                    screen.RevivePrompt, screen.PausePanel, screen.StreakPanel, screen.ResultPanel, screen.ChallengeResultPage),
                 transition),
             new Node(nameof(GameController), restart.gameController));
     }

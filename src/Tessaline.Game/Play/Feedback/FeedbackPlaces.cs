@@ -17,7 +17,7 @@ public sealed record FeedbackPlaces
     public Place KeepVisibleHint { get; init; } = Line(467, 34);
     public Place Combo { get; init; } = Line(530, 50);
 
-    /// <summary>"Start" and "Wrong". They share the combo's line, as neither comes while a combo runs.</summary>
+    /// <summary>"Start" and "Wrong".</summary>
     public Place Message { get; init; } = Line(532, 70);
 
     public Place FinishPrompt { get; init; } = Line(530, 50);

@@ -51,7 +51,7 @@ public sealed partial class ChallengeGameLayoutController
             Ui.Row("Scoreboard", 0,
                 Stat("Timer", () => Localize(Keys.ChallengeTimeLabel, "用时", "Time", "タイム"), _elapsed, 92).Flexible(2),
                 Divider(),
-                Stat("Mistakes", Mistakes, _classicMistakes, 92)).At(PlayPlaces.Timer),
+                Stat("Mistakes", Mistakes, _classicMistakes, 92)).At(PlayPlaces.Stopwatch),
             board,
             BuildStartGate());
         return new Page(root, board, ClassicBoardPreferredY, TimeSlot: null);

@@ -3,7 +3,7 @@ using static Tessaline.Game.Settings.PlenvikLocalization;
 
 namespace Tessaline.Game.Play.Hud;
 
-/// <summary>Arranges the one play screen for the session's mode: shows that mode's page and moves the board and the timer into it.</summary>
+/// <summary>Arranges the play screen for a mode: shows its page and moves the board and the timer into it.</summary>
 public sealed partial class ChallengeGameLayoutController : Component
 {
     private const float MaximumBoardSize = 650;

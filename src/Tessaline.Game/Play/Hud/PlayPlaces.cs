@@ -10,14 +10,15 @@ public static class PlayPlaces
 
     public static Place Scoreboard => Place.Top(116, 92, sideMargin: 60);
     public static Place Timer => Place.Center(0, 278, 604, 158);
+    public static Place Stopwatch => Place.Center(0, 266, 604, 150);
     public static Place Board => Place.Center(0, -266, 650, 650);
 
     /// <summary>Round intro and message take turns above the timer. Hint and combo, which can show with either, lie below it.</summary>
     public static FeedbackPlaces Feedback => new()
     {
         RoundIntro = FeedbackPlaces.Line(250, 68),
-        Message = FeedbackPlaces.Line(254, 72),
-        TimeoutPrompt = FeedbackPlaces.Line(504, 132),
+        Message = FeedbackPlaces.Line(248, 72),
+        TimeoutPrompt = FeedbackPlaces.Line(508, 130),
 
         // The timer has faded out by then.
         FinishPrompt = FeedbackPlaces.Line(340, 50),

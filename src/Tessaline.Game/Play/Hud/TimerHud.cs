@@ -1,9 +1,9 @@
 using Tessaline.Game.Common;
-using Tessaline.Game.Settings;
+using static Tessaline.Game.Settings.PlenvikLocalization;
 
 namespace Tessaline.Game.Play.Hud;
 
-/// <summary>The countdown's read-out and bar. They rest, breathe while training waits for its first tap, and fade out together at the end.</summary>
+/// <summary>The countdown's read-out and bar. They rest, breathe while training waits for its first tap, and fade out at the end.</summary>
 public sealed class TimerHud : Component
 {
     private const float TimeSize = 92;
@@ -12,11 +12,7 @@ public sealed class TimerHud : Component
 
     private readonly Readout _time = Readout.Seconds();
     private readonly OpacityGroup _group = new() { Interactable = false, BlocksPointer = false };
-    private readonly LiveText _prompt = new(() => PlenvikLocalization.Get(PlenvikLocalization.Keys.GameStartPrompt, "Click any tile to start"))
-    {
-        Enabled = false,
-    };
-
+    private readonly LiveText _prompt = new(() => Get(Keys.GameStartPrompt, "Click any tile to start")) { Enabled = false };
     private Sequence? _breath;
     private Sequence? _fadeOut;
 

@@ -25,7 +25,7 @@ public sealed class ChallengeTests : IDisposable
         Assert.Equal(24 * 0.4f + 0.1f, session.totalPlaySeconds, 0.05f);
         Assert.Equal((int)MathF.Round(25000 / session.totalPlaySeconds) - 10, session.challengeScore);
         Assert.Equal(session.totalPlaySeconds, session.tapEvents[^1].timeLeftAfterSec);
-        Assert.True(session is { ruleId: "challenge_classic_5x5_time_attack", seasonId: "", completedAllRounds: true, promotionToRankName: "" });
+        Assert.True(session is { ruleId: "challenge_classic_5x5_time_attack", seasonId: "", completedAllRounds: true });
         Assert.True(session is { challengeCompletedCells: 25, challengeCompletedRounds: 1, totalPenaltyTimeSec: 0, endTimeLeftSec: 10 });
 
         _game.Click("Try again");

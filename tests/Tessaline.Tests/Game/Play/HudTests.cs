@@ -59,7 +59,8 @@ public class HudTests
     private static IEnumerable<string> Collisions(TestGame game)
     {
         var board = game.Find<GridManager>().Rect.ScreenBounds;
-        var texts = game.ShownLabels.Where(label => label.Node.GetAbove<GridManager>() is null).Select(label => (label, box: InkOf(label))).ToList();
+        var texts = game.ShownLabels.Where(label => label.Node.GetAbove<GridManager>() is null)
+            .Select(label => (label, box: InkOf(label))).ToList();
         foreach (var (label, box) in texts)
         {
             if (label.Color.R < 0.5f && game.Phase != GameFlowPhase.AwaitingStart && !box.Intersect(board).IsEmpty)
