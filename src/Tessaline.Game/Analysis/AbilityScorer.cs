@@ -1,0 +1,93 @@
+using Tessaline.Game.Data;
+using Tessaline.Game.Rules;
+using static Tessaline.Game.Settings.PlenvikLocalization;
+
+namespace Tessaline.Game.Analysis;
+
+/// <summary>Scores the six abilities over several sessions. A session weighs as much as it has samples of the ability.</summary>
+public sealed class AbilityScorer(IReadOnlyList<SessionRecordData> sessions, PlenvikGameMode mode)
+{
+    public const int AbilityCount = 6;
+
+    public AbilityScore[] BuildAbilityScores() => [Speed(), Stability(), ErrorControl(), Recovery(), Endurance(), Pressure()];
+
+    /// <summary>The first of the lowest scored abilities, or the first ability when none has a score.</summary>
+    public static int FindWeakestScoreIndex(IEnumerable<AbilityScore> scores) => Scored(scores).MinBy(entry => entry.Item.Score).Index;
+
+    /// <summary>The first of the highest scored abilities, or the first ability when none has a score.</summary>
+    public static int FindStrongestScoreIndex(IEnumerable<AbilityScore> scores) => Scored(scores).MaxBy(entry => entry.Item.Score).Index;
+
+    private static IEnumerable<(int Index, AbilityScore Item)> Scored(IEnumerable<AbilityScore> scores) =>
+        scores.Index().Where(entry => entry.Item.HasScore).DefaultIfEmpty();
+
+    private AbilityScore Speed()
+    {
+        var samples = Collect(metrics => metrics.hasSpeedScore, metrics => metrics.speedSampleCount);
+        return Score(AbilityTexts.Speed, samples, metrics => metrics.focusSpeedScore,
+            ("count", samples.Count),
+            ("interval", FormatSeconds(samples.Average(metrics => metrics.meanRhythmIntervalSec))));
+    }
+
+    private AbilityScore Stability()
+    {
+        var samples = Collect(metrics => metrics.hasStabilityScore, metrics => metrics.stabilitySampleCount);
+        return Score(AbilityTexts.Stability, samples, metrics => metrics.focusStabilityScore,
+            ("count", samples.Count),
+            ("ratio", Format(samples.Average(metrics => metrics.stabilityVariationRatio), "F2")));
+    }
+
+    private AbilityScore ErrorControl()
+    {
+        var samples = Collect(metrics => metrics.hasErrorControlScore, metrics => metrics.errorTapCount);
+        return Score(AbilityTexts.Error, samples, metrics => metrics.errorControlScore,
+            ("accuracy", Format(samples.Average(metrics => metrics.errorControlScore), "F1")),
+            ("wrong", Format(sessions.Select(session => (float)session.wrongClickCount).DefaultIfEmpty().Average(), "F1")));
+    }
+
+    private AbilityScore Recovery()
+    {
+        var samples = Collect(metrics => metrics.hasRecoveryScore, metrics => metrics.recoverySampleCount);
+        return Score(AbilityTexts.Recovery, samples, metrics => metrics.recoveryScore,
+            ("time", FormatSeconds(samples.Average(metrics => metrics.averageRecoverySec))));
+    }
+
+    private AbilityScore Endurance()
+    {
+        var samples = Collect(metrics => metrics.hasEnduranceScore, metrics => metrics.enduranceSampleCount);
+        return Score(AbilityTexts.Endurance, samples, metrics => metrics.enduranceScore,
+            ("slowdown", Format(Math.Max(0, samples.Average(metrics => metrics.enduranceSlowdownRatio)) * 100, "F0")));
+    }
+
+    /// <summary>Custom sessions have no countdown: there the same figures describe the end of the board.</summary>
+    private AbilityScore Pressure()
+    {
+        var samples = Collect(metrics => metrics.hasPressureScore, metrics => metrics.pressureTapCount);
+        var timed = Collect(metrics => metrics is { hasPressureScore: true, pressureAvgCorrectIntervalSec: > 0 }, metrics => metrics.pressureTapCount);
+        return Score(mode == PlenvikGameMode.Custom ? AbilityTexts.Finish : AbilityTexts.Pressure, samples, metrics => metrics.pressureResistanceScore,
+            ("tapCount", samples.Count),
+            ("accuracy", Format(samples.Average(metrics => metrics.pressureAccuracyRate) * 100, "F1")),
+            ("interval", FormatSeconds(timed.Average(metrics => metrics.pressureAvgCorrectIntervalSec))));
+    }
+
+    private static AbilityScore Score(
+        AbilityTexts texts, Samples samples, Func<SessionDerivedMetricsData, float> score, params ReadOnlySpan<(string, object)> measures)
+    {
+        bool hasScore = samples.Count > 0;
+        string note = hasScore || texts.Unscored is null ? texts.Scored.Fill(measures) : texts.Unscored.Text();
+        return new(texts.Title.Text(), samples.Average(score), texts.Description.Text(), texts.Formula.Text(), note, texts.Tip.Text(), hasScore);
+    }
+
+    private static string Format(float value, string format) => value.ToString(format, CurrentCulture);
+
+    private Samples Collect(Func<SessionDerivedMetricsData, bool> isValid, Func<SessionDerivedMetricsData, int> weight) =>
+        new([.. sessions.Select(session => session.derivedMetrics).Where(isValid).Select(metrics => (metrics, Math.Max(1, weight(metrics))))]);
+
+    /// <summary>The sessions that measured an ability, each with its weight.</summary>
+    private sealed class Samples((SessionDerivedMetricsData Metrics, int Weight)[] entries)
+    {
+        public long Count { get; } = entries.Sum(entry => (long)entry.Weight);
+
+        public float Average(Func<SessionDerivedMetricsData, float> value) =>
+            Count > 0 ? entries.Sum(entry => value(entry.Metrics) * entry.Weight) / Count : 0;
+    }
+}

@@ -1,0 +1,54 @@
+using Tessaline.Game.Data;
+using static Tessaline.Game.Settings.PlenvikLocalization;
+
+namespace Tessaline.Game.Analysis;
+
+/// <summary>One metric over the recent sessions, oldest first, with the range and the texts that the chart shows it with.</summary>
+public sealed class Trend(TrendMetric metric, IEnumerable<SessionRecordData> sessions)
+{
+    private const float FullScale = 100;
+
+    private readonly Wording _wording = metric switch
+    {
+        TrendMetric.Accuracy => new(AnalyseTexts.AccuracyTitle, AnalyseTexts.AccuracyValue, "F1", "F1", Unit: "%"),
+        TrendMetric.CompositeScore => new(AnalyseTexts.CompositeTitle, AnalyseTexts.CompositeValue, "F0", "F0"),
+        _ => new(AnalyseTexts.ClearedTitle, AnalyseTexts.ClearedValue, "F0", "F1"),
+    };
+
+    public IReadOnlyList<float> Values { get; } = [.. sessions.Select(session => GetTrendValue(metric, session))];
+
+    public string Title => _wording.Title.Text();
+
+    public (float Min, float Max) Range => metric switch
+    {
+        TrendMetric.Accuracy => (CalculateAccuracyChartMin(Values.DefaultIfEmpty().Min()), FullScale),
+        TrendMetric.CompositeScore => (0, FullScale),
+        _ => (0, RoundUpChartMax(Values.DefaultIfEmpty().Max())),
+    };
+
+    public string BuildTrendValueLabel() => Values.Count == 0
+        ? AnalyseTexts.NoRecentData.Text()
+        : _wording.ValueLine.Fill(
+            ("latest", Values[^1].ToString(_wording.LatestFormat, CurrentCulture)),
+            ("average", Values.Average().ToString(_wording.AverageFormat, CurrentCulture)));
+
+    public string FormatAxisValue(float value) => value.ToString("F0", CurrentCulture) + _wording.Unit;
+
+    private static float GetTrendValue(TrendMetric metric, SessionRecordData session) => metric switch
+    {
+        TrendMetric.Accuracy => Maths.Clamp01(session.accuracyRate) * FullScale,
+        TrendMetric.CompositeScore => session.derivedMetrics.sessionCompositeScore,
+        _ => session.totalClearedCount,
+    };
+
+    /// <summary>Accuracy crowds near the top, so the axis starts at the last full ten below it.</summary>
+    private static float CalculateAccuracyChartMin(float lowest) => lowest >= 50 ? Math.Min(90, MathF.Floor(lowest / 10) * 10) : 0;
+
+    private static float RoundUpChartMax(float highest)
+    {
+        float step = highest <= 50 ? 10 : 20;
+        return step * Math.Max(1, MathF.Ceiling(highest / step));
+    }
+
+    private sealed record Wording(Phrase Title, Phrase ValueLine, string LatestFormat, string AverageFormat, string Unit = "");
+}

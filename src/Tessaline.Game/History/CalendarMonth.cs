@@ -1,0 +1,41 @@
+using Tessaline.Game.Data;
+using Tessaline.Game.Settings;
+
+namespace Tessaline.Game.History;
+
+/// <summary>One month of records, laid out as the calendar's six weeks from Sunday to Saturday.</summary>
+public sealed class CalendarMonth(DateTime firstDay, IReadOnlyList<CalendarDayMarkData> marks)
+{
+    public const int ColumnCount = 7;
+    public const int CellCount = 42;
+
+    public IReadOnlyList<CalendarDayMarkData> Marks => marks;
+    public string Title => firstDay.ToString("yyyy MMMM", PlenvikLocalization.CurrentCulture);
+
+    public static CalendarMonth Load(int year, int month) => new(new DateTime(year, month, 1), PlenvikDataStore.LoadMonthCalendarMarks(year, month));
+
+    public HistoryCalendarDayData DayAt(int cell, string selectedKey, string todayKey)
+    {
+        int daysFromFirst = cell - (int)firstDay.DayOfWeek;
+        int daysLeftInCalendar = (DateTime.MaxValue - firstDay).Days;
+        if (daysFromFirst > daysLeftInCalendar)
+            return new HistoryCalendarDayData { dayNumber = daysFromFirst - daysLeftInCalendar, isCurrentMonth = false };
+
+        var date = firstDay.AddDays(daysFromFirst);
+        string key = RecordTime.DateKey(date);
+        var mark = marks.LastOrDefault(candidate => candidate.dateKey == key) ?? new();
+        return new HistoryCalendarDayData
+        {
+            dateKey = key,
+            dayNumber = date.Day,
+            hasTraining = mark.hasTraining,
+            bestClearedCount = mark.hasTraining ? mark.bestClearedCount : 0,
+            sessionCount = mark.hasTraining ? mark.sessionCount : 0,
+            hasChallenge = mark.hasChallenge,
+            hasCustom = mark.hasCustom,
+            isCurrentMonth = date.Month == firstDay.Month,
+            isSelected = key == selectedKey,
+            isToday = key == todayKey,
+        };
+    }
+}

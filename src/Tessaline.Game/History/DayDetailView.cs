@@ -1,0 +1,53 @@
+using Tessaline.Game.Common;
+using Tessaline.Game.Data;
+using Tessaline.Game.Rules;
+using static Tessaline.Game.Settings.PlenvikLocalization;
+
+namespace Tessaline.Game.History;
+
+/// <summary>The panel under the calendar: the selected day's summary and its sessions.</summary>
+internal sealed class DayDetailView
+{
+    private readonly Label _title = Ui.Text("Text_SelectedDateTitle", "", 34, bold: true).Aligned(Anchor.Left);
+    private readonly Label _summary = Ui.Text("Text_SelectedDateSummary", "", Theme.CaptionSize).Aligned(Anchor.TopLeft).Wrapped();
+
+    private readonly RecordSection _training = new("Training",
+        () => Get(Keys.CalendarTrainingSection, "Training"),
+        count => Get(Keys.CalendarTrainingCount, "{count} training sessions", ("count", count)),
+        () => Get(Keys.CalendarNoTraining, "No training records"));
+
+    private readonly RecordSection _challenge = new("Challenge",
+        () => Get(Keys.CalendarChallengeSection, "Challenge"),
+        count => Get(Keys.CalendarChallengeCount, "{count} challenges", ("count", count)),
+        () => Get(Keys.CalendarNoChallenge, "No challenge records"));
+
+    private readonly RecordSection _custom = new("Custom",
+        () => SelectText("自定义模式", "Custom", "カスタム"),
+        count => SelectText($"{count} 次自定义", $"{count} custom sessions", $"カスタム {count} 回"),
+        () => SelectText("暂无自定义记录", "No custom records", "カスタム記録はありません"));
+
+    public DayDetailView()
+    {
+        _summary.LineHeight = 1.45f;
+        Node = new Node("Calender_Record", Place.Top(0, 0),
+            new Shape { OutlineWidth = Theme.LineWidth, OutlineColor = Theme.Ink },
+            new VerticalLayout { Padding = new Padding(22, 18, 22, 24), Spacing = 16 },
+            Ui.Column("Heading", 6, _title, _summary),
+            _training.Node,
+            _challenge.Node,
+            _custom.Node);
+    }
+
+    /// <summary>Its pivot is at its top, so its position says how far down the page it begins.</summary>
+    public Node Node { get; }
+
+    public void RefreshSelectedDateDetail(string dateKey)
+    {
+        var sessions = PlenvikDataStore.LoadSessionsForDate(dateKey);
+        _title.Text = DayTexts.FormatDateTitle(dateKey);
+        _summary.Text = sessions.Count == 0 ? DayTexts.NoRecord : DayTexts.BuildDaySummaryText(PlenvikDataStore.LoadDailyTraining(dateKey));
+        _training.BindRecordSection(sessions.FindAll(session => session.mode is not (PlenvikGameMode.Challenge or PlenvikGameMode.Custom)));
+        _challenge.BindRecordSection(sessions.FindAll(session => session.mode == PlenvikGameMode.Challenge));
+        _custom.BindRecordSection(sessions.FindAll(session => session.mode == PlenvikGameMode.Custom));
+    }
+}

@@ -1,0 +1,99 @@
+using Tessaline.Game.Data;
+
+namespace Tessaline.Game.History;
+
+/// <summary>The history page: the player's totals, a month calendar and the sessions of the selected day. It only reads.</summary>
+public sealed partial class HistoryPageController : Component
+{
+    private const int FirstYear = 2000;
+    private const int LastYear = 9999;
+    private const float SelectedDateScrollDuration = 0.28f;
+    private const float GapAboveDetail = 24;
+
+    public bool selectTodayOnRefresh = true;
+    public bool resetScrollToTopOnRefresh = true;
+    public bool autoScrollToSelectedDateDetail = true;
+
+    /// <summary>How many of the newest training sessions the summary averages.</summary>
+    public int recentSessionWindow = 10;
+
+    private int _displayYear;
+    private int _displayMonth;
+    private string _selectedDateKey = "";
+    private Tween? _scrollTween;
+
+    /// <summary>Reads everything again. The selection returns to today, but the calendar stays on its month.</summary>
+    public void RefreshPage()
+    {
+        _summary.Show(HistorySummary.Load(recentSessionWindow));
+        RefreshCalendar();
+        SelectDate(selectTodayOnRefresh || _selectedDateKey.Length == 0 ? RecordTime.TodayKey : _selectedDateKey, scrollToDetail: false);
+        if (!resetScrollToTopOnRefresh)
+            return;
+        StopScrolling();
+        _scrollView.Offset = 0;
+    }
+
+    public void ShowPreviousMonth() => StepMonth(-1);
+
+    public void ShowNextMonth() => StepMonth(1);
+
+    public void ShowMonth(int year, int month)
+    {
+        (_displayYear, _displayMonth) = (Math.Clamp(year, FirstYear, LastYear), Math.Clamp(month, 1, 12));
+        RefreshCalendar();
+    }
+
+    public void SelectDate(string dateKey) => SelectDate(dateKey, scrollToDetail: true);
+
+    public void SelectDate(string dateKey, bool scrollToDetail)
+    {
+        _selectedDateKey = dateKey;
+        foreach (var cell in _calendarCellViews)
+            cell.SetSelected(cell.DateKey == dateKey);
+        _detail.RefreshSelectedDateDetail(dateKey);
+        if (scrollToDetail && autoScrollToSelectedDateDetail)
+            ScrollToSelectedDateDetail(immediate: false);
+    }
+
+    public void ScrollToSelectedDateDetail(bool immediate)
+    {
+        LayoutPass.Run();
+        StopScrolling();
+        float target = Math.Clamp(-_detail.Node.Rect.Position.Y - GapAboveDetail, 0, _scrollView.MaxOffset);
+        if (immediate)
+            _scrollView.Offset = target;
+        else
+            _scrollTween = Tween.Value(this, _scrollView.Offset, target, SelectedDateScrollDuration, offset => _scrollView.Offset = offset, Ease.OutCubic);
+    }
+
+    protected override void OnCreate() => (_displayYear, _displayMonth, _) = Clock.Today;
+
+    protected override void OnEnable() => FollowLanguage(RefreshPage);
+
+    protected override void OnDisable() => _monthSummary.StopMonthSummaryRotation();
+
+    private void StepMonth(int months)
+    {
+        var (year, monthFromZero) = Math.DivRem(_displayYear * 12 + _displayMonth - 1 + months, 12);
+        if (year is >= FirstYear and <= LastYear)
+            ShowMonth(year, monthFromZero + 1);
+    }
+
+    private void RefreshCalendar()
+    {
+        var month = CalendarMonth.Load(_displayYear, _displayMonth);
+        _textMonthTitle.Text = month.Title;
+        _monthSummary.StartMonthSummaryRotation(new MonthSummary(month.Marks, PlenvikDataStore.LoadSessionsForDate).BuildMonthSummaryItems());
+
+        string todayKey = RecordTime.TodayKey;
+        foreach (var (i, cell) in _calendarCellViews.Index())
+            cell.Bind(month.DayAt(i, _selectedDateKey, todayKey), SelectDate);
+    }
+
+    private void StopScrolling()
+    {
+        _scrollTween?.Kill();
+        _scrollView.StopMovement();
+    }
+}

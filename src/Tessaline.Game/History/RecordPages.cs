@@ -1,0 +1,44 @@
+using Tessaline.Game.Analysis;
+using Tessaline.Game.Common;
+using static Tessaline.Game.Settings.PlenvikLocalization;
+
+namespace Tessaline.Game.History;
+
+/// <summary>The menu's page of records: a back button and two tabs, above the history or the analysis.</summary>
+public static class RecordPages
+{
+    /// <summary>The name by which the back key knows the page.</summary>
+    public const string PanelName = "CalenderPanel";
+
+    private const float HeaderHeight = 120;
+    private const float TabWidth = 166;
+    private const float TabHeight = 58;
+    private const float TabGap = 11;
+
+    /// <summary>The page fills its parent, and reads the records each time it is switched on.</summary>
+    public static Node Create(Action onBack)
+    {
+        var below = Place.Fill(0, HeaderHeight, 0, 0);
+        var tabs = new ButtonHistory(
+            Tab("button_history", () => Get(Keys.MenuTabHistory, "History"), side: -1),
+            Tab("button_analyse", () => Get(Keys.MenuTabAnalyse, "Analyse"), side: 1),
+            HistoryPageController.Create().At(below).Node,
+            AnalysePageController.Create().At(below).Node);
+
+        return Ui.Panel(PanelName, Theme.Paper,
+            new Node("Column", new Place(Anchor.Bottom, Anchor.Top, Anchor.Center, default, new Vector2(Theme.ContentWidth, 0)),
+                tabs,
+                tabs.historyPanel,
+                tabs.analysePanel,
+                Ui.CornerButton("Button_Back", "IconBack", Anchor.TopLeft, onBack),
+                tabs.buttonHistory,
+                tabs.buttonAnalyse)).Node;
+    }
+
+    private static ThemedButton Tab(string name, Func<string> caption, int side)
+    {
+        float top = Theme.CornerMargin + (Theme.IconButtonSize - TabHeight) / 2;
+        return Ui.Button(name, caption, size: Theme.BodySize)
+            .At(Place.At(Anchor.Top, side * (TabWidth + TabGap) / 2, -top, TabWidth, TabHeight));
+    }
+}
