@@ -8,7 +8,7 @@ public sealed class ChallengePausePanelController : Component
 {
     private readonly OpacityGroup _group = new();
     private readonly Label _title = Ui.Text("Text_Title", "", Theme.HeadingSize, bold: true);
-    private readonly Label _body = Ui.Text("Text_Body", "", Theme.CaptionSize, Theme.Muted).Wrapped();
+    private readonly Label _body = Ui.Text("Text_Body", "", Theme.CaptionSize, Theme.Muted);
     private readonly ThemedButton _resume = Ui.Button("Button_Resume", "", style: ButtonStyle.Solid);
     private readonly ThemedButton _exit = Ui.Button("Button_Exit", "");
     private readonly LayoutRect _card;

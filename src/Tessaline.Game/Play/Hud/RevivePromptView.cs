@@ -8,7 +8,7 @@ public sealed class RevivePromptView : Component
 {
     private readonly OpacityGroup _group = new();
     private readonly Label _title = Ui.Text("Text_Title", "", Theme.HeadingSize, bold: true);
-    private readonly Label _body = Ui.Text("Text_Body", "", Theme.CaptionSize).Wrapped();
+    private readonly Label _body = Ui.Text("Text_Body", "", Theme.CaptionSize);
     private readonly Label _status = Ui.Text("Text_Status", "", Theme.CaptionSize, Theme.Accent, bold: true).Wrapped();
     private readonly ThemedButton _watch;
     private readonly ThemedButton _quit;
