@@ -17,6 +17,6 @@ public static class MedorraAdConfig
 
     public static bool AdsEnabled => RewardedReviveEnabled || ResultBannerEnabled;
     public static bool RewardedReviveEnabled => VarnholtAdConfig.RewardedReviveEnabled;
-    public static bool ResultBannerEnabled => AdSettings.Current is { DisableAllAds: false, MediationBanner: true };
+    public static bool ResultBannerEnabled => !VarnholtAdConfig.TemporarilyDisableAllAds && EnableResultBanner;
     public static bool EnableTestSuite => false;
 }

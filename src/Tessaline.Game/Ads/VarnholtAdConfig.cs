@@ -3,7 +3,9 @@ namespace Tessaline.Game.Ads;
 /// <summary>The game's switches and its registration with the advert network.</summary>
 public static class VarnholtAdConfig
 {
+    /// <summary>Clearing this is not enough to get adverts: the backends have no code that requests one.</summary>
     public const bool TemporarilyDisableAllAds = true;
+
     public const bool RewardedRevivePlacementEnabled = true;
     public const bool ResultBannerPlacementEnabled = false;
 
@@ -21,6 +23,6 @@ public static class VarnholtAdConfig
     public static string MediaKey => Host.Current.Options.ReadSetting("TESSALINE_AD_MEDIA_KEY") ?? "placeholder-media-key";
 
     public static bool AdsEnabled => RewardedReviveEnabled || ResultBannerEnabled;
-    public static bool RewardedReviveEnabled => AdSettings.Current is { DisableAllAds: false, RewardedRevivePlacement: true };
-    public static bool ResultBannerEnabled => AdSettings.Current is { DisableAllAds: false, ResultBannerPlacement: true };
+    public static bool RewardedReviveEnabled => !TemporarilyDisableAllAds && RewardedRevivePlacementEnabled;
+    public static bool ResultBannerEnabled => !TemporarilyDisableAllAds && ResultBannerPlacementEnabled;
 }

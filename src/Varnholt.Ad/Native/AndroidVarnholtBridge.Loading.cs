@@ -60,7 +60,7 @@ internal sealed partial class AndroidVarnholtBridge
             if (BridgeClass.Call<string>(method, json, listener) is not { Length: > 0 } handleId)
                 return new VarnholtError("invalid_handle", "Bridge returned null handle");
 
-            listener.Handle = VarnholtPlatformAdHandle.FromNative(handleId);
+            listener.SetHandle(VarnholtPlatformAdHandle.FromNative(handleId));
             lock (_loadCallbacksLock)
                 _loadCallbacks[handleId] = listener;
             return null;
@@ -85,7 +85,11 @@ internal sealed partial class AndroidVarnholtBridge
     private sealed class AndroidLoadCallback(
         AndroidVarnholtBridge owner, Action<VarnholtPlatformAdHandle>? success, Action<VarnholtError>? failure) : IJavaTarget
     {
-        public VarnholtPlatformAdHandle? Handle { get; set; }
+        public VarnholtPlatformAdHandle? Handle { get; private set; }
+
+        public void SetHandle(VarnholtPlatformAdHandle? handle) => Handle = handle ?? Handle;
+
+        public void SetSuccessCallback(Action<VarnholtPlatformAdHandle>? callback) => success = callback;
 
         public object? Invoke(string method, object?[] arguments)
         {

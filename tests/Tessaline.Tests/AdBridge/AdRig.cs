@@ -1,5 +1,4 @@
 using Tessaline.Engine.Java;
-using Tessaline.Game.Ads;
 using Tessaline.Platform.Android;
 
 namespace Tessaline.Tests.AdBridge;
@@ -7,16 +6,10 @@ namespace Tessaline.Tests.AdBridge;
 /// <summary>A running game with a tap on the Java ad bridge: it notes every call, and lets a test answer in the stand-in's place.</summary>
 internal sealed class AdRig : IJavaTarget, IDisposable
 {
-    public static readonly AdSettings AdsOn = new() { DisableAllAds = false, ResultBannerPlacement = true };
-
-    public AdRig(AdSettings? settings = null) => Game = TestGame.Start(new TestGameOptions
+    public AdRig() => Game = TestGame.Start(new TestGameOptions
     {
         Stage = () => new Node("Stage", new Canvas()),
-        Prepare = host =>
-        {
-            host.Provide(settings ?? new AdSettings());
-            host.Get<JavaBridge>().Register(AndroidClasses.AdBridge, this);
-        },
+        Prepare = host => host.Get<JavaBridge>().Register(AndroidClasses.AdBridge, this),
     });
 
     public TestGame Game { get; }

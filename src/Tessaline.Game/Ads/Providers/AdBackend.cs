@@ -1,6 +1,9 @@
 namespace Tessaline.Game.Ads.Providers;
 
-/// <summary>A service that runs the game's two placements on one advert SDK. It is created on first need and lasts for the run.</summary>
+/// <summary>
+/// A service that follows the game's two placements on one advert SDK. It is created on first need and lasts for the run.
+/// Adverts are off, so none of its operations starts any work: it keeps the state, handles the SDK's answers and cleans up.
+/// </summary>
 /// <typeparam name="TSelf">The service itself.</typeparam>
 /// <typeparam name="TReason">The service's own failure reasons.</typeparam>
 public abstract class AdBackend<TSelf, TReason> : Persistent<TSelf> where TSelf : AdBackend<TSelf, TReason>, new()
@@ -19,15 +22,25 @@ public abstract class AdBackend<TSelf, TReason> : Persistent<TSelf> where TSelf 
     public bool IsBannerShowing { get; protected set; }
     public string LastError { get; protected set; } = "";
 
-    public abstract void InitializeIfNeeded();
+    internal bool BannerRequested { get; set; }
+    internal bool BannerLoading { get; set; }
+    internal LayoutRect? BannerAnchor { get; set; }
 
-    public abstract void PreloadRewardedIfPossible();
+    public virtual void InitializeIfNeeded()
+    {
+    }
+
+    public virtual void PreloadRewardedIfPossible()
+    {
+    }
 
     public abstract bool ShowReviveRewarded(Action? onGranted, Action<TReason>? onFailed);
 
     public abstract void CancelCurrentRewardSession(TReason reason);
 
-    public abstract void ShowResultBanner(LayoutRect? anchor);
+    public virtual void ShowResultBanner(LayoutRect? anchor)
+    {
+    }
 
     public abstract void HideResultBanner();
 

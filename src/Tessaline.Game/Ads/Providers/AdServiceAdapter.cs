@@ -2,14 +2,14 @@ namespace Tessaline.Game.Ads.Providers;
 
 /// <summary>
 /// Presents a backend as an <see cref="IAdService"/>.
-/// Neither a question nor a request for a disabled placement creates the backend.
+/// Adverts are off, so requests are dropped or refused here, and only a subscription creates the backend.
 /// </summary>
 public abstract class AdServiceAdapter<TService, TReason>(string rewardName, int rewardAmount) : IAdService
     where TService : AdBackend<TService, TReason>, new()
 {
     public event Action? StateChanged
     {
-        add => Service.StateChanged += value;
+        add => Persistent<TService>.GetOrCreate().StateChanged += value;
         remove => Existing?.StateChanged -= value;
     }
 
@@ -26,7 +26,6 @@ public abstract class AdServiceAdapter<TService, TReason>(string rewardName, int
     protected abstract bool ResultBannerEnabled { get; }
 
     private static TService? Existing => Persistent<TService>.Existing;
-    private static TService Service => Persistent<TService>.GetOrCreate();
 
     public bool IsRewardedEnabled(AdPlacement placement) => placement == AdPlacement.ReviveReward && RewardedReviveEnabled;
 
@@ -34,25 +33,14 @@ public abstract class AdServiceAdapter<TService, TReason>(string rewardName, int
 
     public void InitializeIfNeeded()
     {
-        if (RewardedReviveEnabled || ResultBannerEnabled)
-            Service.InitializeIfNeeded();
     }
 
     public void PreloadRewardedIfPossible(AdPlacement placement)
     {
-        if (IsRewardedEnabled(placement))
-            Service.PreloadRewardedIfPossible();
     }
 
     public bool ShowRewarded(AdPlacement placement, Action<AdRewardResult>? onRewarded, Action<AdFailureResult>? onFailed)
     {
-        if (IsRewardedEnabled(placement))
-        {
-            return Service.ShowReviveRewarded(
-                () => onRewarded?.Invoke(new AdRewardResult(placement, rewardName, rewardAmount)),
-                reason => onFailed?.Invoke(new AdFailureResult(placement, ToFailureReason(reason), LastError)));
-        }
-
         string refusal = placement == AdPlacement.ReviveReward ? "rewarded_revive_disabled" : "unsupported_reward_placement";
         onFailed?.Invoke(new AdFailureResult(placement, AdFailureReason.Disabled, refusal));
         return false;
@@ -62,8 +50,6 @@ public abstract class AdServiceAdapter<TService, TReason>(string rewardName, int
 
     public void ShowBanner(AdPlacement placement, LayoutRect? anchor)
     {
-        if (IsBannerEnabled(placement))
-            Service.ShowResultBanner(anchor);
     }
 
     public void HideBanner(AdPlacement placement)
@@ -71,6 +57,12 @@ public abstract class AdServiceAdapter<TService, TReason>(string rewardName, int
         if (placement == AdPlacement.ResultBanner)
             Existing?.HideResultBanner();
     }
+
+    /// <summary>A caller's two callbacks in the form in which the backend's show session takes them.</summary>
+    internal (Action OnGranted, Action<TReason> OnFailed) WrapCallbacks(
+        AdPlacement placement, Action<AdRewardResult>? onRewarded, Action<AdFailureResult>? onFailed) => (
+        () => onRewarded?.Invoke(new AdRewardResult(placement, rewardName, rewardAmount)),
+        reason => onFailed?.Invoke(new AdFailureResult(placement, ToFailureReason(reason), LastError)));
 
     protected abstract AdFailureReason ToFailureReason(TReason reason);
 

@@ -11,25 +11,14 @@ public sealed partial class MedorraAdService
     private IMediationBannerAd? _bannerAd;
     private Routine? _bannerRetryTimer;
     private int _bannerRetryAttempt;
-    private bool _bannerLoading;
-    private bool _bannerLoaded;
-    private bool _bannerRequested;
 
-    /// <summary>The SDK puts its banner on the bottom edge, so the anchor has no say.</summary>
-    public override void ShowResultBanner(LayoutRect? anchor)
-    {
-        if (!MedorraAdConfig.ResultBannerEnabled)
-            return;
-        _bannerRequested = true;
-        if (_bannerLoaded)
-            PresentBanner();
-        else
-            LoadResultBannerIfPossible();
-    }
+    internal bool BannerLoaded { get; private set; }
+    internal bool LoadBannerWhenInitialized { get; set; }
 
     public override void HideResultBanner()
     {
-        _bannerRequested = IsBannerShowing = false;
+        BannerRequested = IsBannerShowing = LoadBannerWhenInitialized = false;
+        BannerAnchor = null;
         _bannerRetryAttempt = 0;
         _bannerRetryTimer?.Stop();
         string? failure = Attempt(() =>
@@ -43,42 +32,49 @@ public sealed partial class MedorraAdService
             Fail("Banner hide exception", $"banner_hide_exception:{failure}");
     }
 
-    /// <summary>A request made before the SDK is up stands, and is taken up when it is.</summary>
-    private void LoadResultBannerIfPossible()
+    /// <summary>Makes sure that there is a banner object to load. False when the load has to be skipped.</summary>
+    internal bool EnsureBannerAd(string adUnitId = MedorraAdConfig.ResultBannerAdUnitId)
     {
-        if (!_bannerRequested || _bannerLoading)
-            return;
-
-        if (string.IsNullOrWhiteSpace(AdSettings.Current.MediationBannerAdUnitId))
+        if (string.IsNullOrWhiteSpace(adUnitId))
         {
             Fail("Banner load skipped", "medorra_result_banner_ad_unit_empty");
+            return false;
         }
-        else if (!IsInitialized)
-        {
-            InitializeIfNeeded();
-        }
-        else
-        {
-            _bannerLoading = true;
-            if (Attempt(() => (_bannerAd ??= CreateBanner()).Load()) is { } failure)
-                FailBanner("Banner load exception", $"banner_load_exception:{failure}");
-        }
+        _bannerAd ??= CreateBanner(adUnitId);
+        return true;
     }
 
-    private IMediationBannerAd CreateBanner()
+    private static void LoadResultBannerIfPossible()
+    {
+        // Never possible while adverts are off.
+    }
+
+    private static void OnBannerClicked(MediationAdInfo? info) => LogDebug("Banner clicked", info);
+
+    private static void OnBannerExpanded(MediationAdInfo? info) => LogDebug("Banner expanded", info);
+
+    private static void OnBannerCollapsed(MediationAdInfo? info) => LogDebug("Banner collapsed", info);
+
+    private static void OnBannerLeftApplication(MediationAdInfo? info) => LogDebug("Banner left the application", info);
+
+    private IMediationBannerAd CreateBanner(string adUnitId)
     {
         var options = new MediationBannerOptions(MedorraAdConfig.ResultBannerPlacementName, DisplayOnLoad: false, RespectSafeArea: true);
-        var ad = ConnectSdk().CreateBannerAd(AdSettings.Current.MediationBannerAdUnitId, options);
+        var ad = ConnectSdk().CreateBannerAd(adUnitId, options);
         ad.Loaded += OnBannerLoaded;
         ad.LoadFailed += OnBannerLoadFailed;
         ad.Displayed += OnBannerDisplayed;
         ad.DisplayFailed += OnBannerDisplayFailed;
+        ad.Clicked += OnBannerClicked;
+        ad.Expanded += OnBannerExpanded;
+        ad.Collapsed += OnBannerCollapsed;
+        ad.LeftApplication += OnBannerLeftApplication;
         return ad;
     }
 
     private void DestroyBanner()
     {
-        _bannerLoading = _bannerLoaded = _bannerRequested = IsBannerShowing = false;
+        BannerLoading = BannerLoaded = BannerRequested = IsBannerShowing = LoadBannerWhenInitialized = false;
         if (_bannerAd is not { } ad)
             return;
         _bannerAd = null;
@@ -86,6 +82,10 @@ public sealed partial class MedorraAdService
         ad.LoadFailed -= OnBannerLoadFailed;
         ad.Displayed -= OnBannerDisplayed;
         ad.DisplayFailed -= OnBannerDisplayFailed;
+        ad.Clicked -= OnBannerClicked;
+        ad.Expanded -= OnBannerExpanded;
+        ad.Collapsed -= OnBannerCollapsed;
+        ad.LeftApplication -= OnBannerLeftApplication;
         ad.Destroy();
     }
 
@@ -102,10 +102,10 @@ public sealed partial class MedorraAdService
 
     private void OnBannerLoaded(MediationAdInfo? info)
     {
-        (_bannerLoading, _bannerLoaded) = (false, true);
+        (BannerLoading, BannerLoaded) = (false, true);
         _bannerRetryTimer?.Stop();
         LastError = "";
-        if (_bannerRequested)
+        if (BannerRequested)
             PresentBanner();
         else
             _bannerAd?.PauseAutoRefresh();
@@ -114,7 +114,7 @@ public sealed partial class MedorraAdService
 
     private void OnBannerDisplayed(MediationAdInfo? info)
     {
-        if (!_bannerRequested)
+        if (!BannerRequested)
         {
             HideResultBanner();
             return;
@@ -131,9 +131,9 @@ public sealed partial class MedorraAdService
 
     private void FailBanner(string what, string error)
     {
-        _bannerLoading = _bannerLoaded = IsBannerShowing = false;
+        BannerLoading = BannerLoaded = IsBannerShowing = false;
         Fail(what, error);
-        if (!_bannerRequested || _bannerRetryTimer is { IsRunning: true } || _bannerRetryAttempt >= MaxBannerRetryAttempts)
+        if (!BannerRequested || _bannerRetryTimer is { IsRunning: true } || _bannerRetryAttempt >= MaxBannerRetryAttempts)
             return;
 
         _bannerRetryAttempt++;
@@ -144,9 +144,7 @@ public sealed partial class MedorraAdService
     private IEnumerable<Wait> RetryBanner()
     {
         yield return Wait.Seconds(BannerRetryDelaySeconds);
-
-        // Let go first, so that a load that fails on the spot can schedule the next retry.
-        _bannerRetryTimer = null;
-        LoadResultBannerIfPossible();
+        if (BannerRequested)
+            LoadResultBannerIfPossible();
     }
 }

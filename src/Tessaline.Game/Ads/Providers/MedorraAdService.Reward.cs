@@ -2,7 +2,7 @@ using Tessaline.Platform.Mediation;
 
 namespace Tessaline.Game.Ads.Providers;
 
-// The rewarded revive: keeping the ad unit loaded, and following its show.
+// The rewarded revive: following the ad unit's loads and shows.
 public sealed partial class MedorraAdService
 {
     /// <summary>Some networks report the reward only after the close.</summary>
@@ -10,92 +10,59 @@ public sealed partial class MedorraAdService
 
     private IMediationRewardedAd? _rewardedAd;
     private Routine? _graceTimer;
-    private Action? _pendingRewardGranted;
-    private Action<RewardFailureReason>? _pendingRewardFailed;
     private bool _rewardReady;
     private bool _rewardShowing;
     private bool _rewardPresentationConfirmed;
     private bool _rewardGrantedThisSession;
-    private bool _loadRewardedWhenInitialized;
 
     public override bool IsRewardReady => _rewardReady && _rewardedAd is { IsReady: true };
     public override bool IsRewardShowing => _rewardShowing;
     public override bool IsRewardPresentationConfirmed => _rewardPresentationConfirmed;
 
-    public override void PreloadRewardedIfPossible()
-    {
-        if (!MedorraAdConfig.RewardedReviveEnabled || IsRewardLoading || _rewardShowing || IsRewardReady)
-            return;
+    internal bool LoadRewardedWhenInitialized { get; set; }
 
-        _loadRewardedWhenInitialized = !IsInitialized;
-        if (!IsInitialized)
-            InitializeIfNeeded();
-        else if (string.IsNullOrWhiteSpace(MedorraAdConfig.RewardedReviveAdUnitId))
-            Fail("Reward load skipped", "medorra_rewarded_ad_unit_empty");
-        else
-            LoadRewarded();
-    }
+    /// <summary>The callbacks of the open show.</summary>
+    internal (Action? OnGranted, Action<RewardFailureReason>? OnFailed) PendingReward { get; set; }
 
     public override bool ShowReviveRewarded(Action? onGranted, Action<RewardFailureReason>? onFailed)
     {
-        if (RefuseShow() is { } reason)
-        {
-            onFailed?.Invoke(reason);
-            return false;
-        }
-
-        ClearRewardSession();
-        (_pendingRewardGranted, _pendingRewardFailed) = (onGranted, onFailed);
-        (_rewardShowing, _rewardReady) = (true, false);
-        LogInfo("Showing rewarded ad.");
-        if (Attempt(_rewardedAd!.Show) is not { } failure)
-            return true;
-
-        LastError = $"show_failed:{failure}";
-        LogWarning($"Rewarded show exception: {LastError}");
-        EndRewardSession(RewardFailureReason.ShowFailed);
+        onFailed?.Invoke(RewardFailureReason.Disabled);
         return false;
     }
 
     public override void CancelCurrentRewardSession(RewardFailureReason reason)
     {
-        if (_rewardShowing || _pendingRewardFailed is not null)
+        if (_rewardShowing || PendingReward.OnFailed is not null)
             EndRewardSession(reason);
     }
 
-    private RewardFailureReason? RefuseShow()
+    /// <summary>Makes sure that there is an ad object to load. False when the load has to be skipped.</summary>
+    internal bool EnsureRewardedAd(string adUnitId = MedorraAdConfig.RewardedReviveAdUnitId)
     {
-        if (!MedorraAdConfig.RewardedReviveEnabled)
-            return RewardFailureReason.Disabled;
-        if (!IsInitialized)
-            return Refuse(RewardFailureReason.NotInitialized, "medorra_not_initialized");
-        if (_rewardShowing || _graceTimer is { IsRunning: true })
-            return Refuse(RewardFailureReason.ShowFailed, "medorra_rewarded_already_showing");
-        return IsRewardReady ? null : Refuse(RewardFailureReason.NotReady, "medorra_rewarded_not_ready");
-
-        RewardFailureReason Refuse(RewardFailureReason reason, string error)
+        if (string.IsNullOrWhiteSpace(adUnitId))
         {
-            LastError = error;
-            return reason;
+            Fail("Reward load skipped", "medorra_rewarded_ad_unit_empty");
+            return false;
         }
+        _rewardedAd ??= CreateRewardedAd(adUnitId);
+        return true;
     }
 
-    private void LoadRewarded()
-    {
-        IsRewardLoading = true;
-        if (Attempt(() => (_rewardedAd ??= CreateRewardedAd()).Load()) is { } failure)
-            AbandonRewardedLoad("Rewarded load exception", $"load_exception:{failure}");
-    }
+    private static void OnRewardedClicked(MediationAdInfo? info) => LogDebug("Rewarded ad clicked", info);
 
-    private IMediationRewardedAd CreateRewardedAd()
+    private static void OnRewardedInfoChanged(MediationAdInfo? info) => LogDebug("Rewarded ad info changed", info);
+
+    private IMediationRewardedAd CreateRewardedAd(string adUnitId)
     {
-        var ad = ConnectSdk().CreateRewardedAd(MedorraAdConfig.RewardedReviveAdUnitId);
+        var ad = ConnectSdk().CreateRewardedAd(adUnitId);
         ad.Loaded += OnRewardedLoaded;
         ad.LoadFailed += OnRewardedLoadFailed;
         ad.Displayed += OnRewardedDisplayed;
         ad.DisplayFailed += OnRewardedDisplayFailed;
         ad.Rewarded += OnRewarded;
         ad.Closed += OnRewardedClosed;
+        ad.Clicked += OnRewardedClicked;
+        ad.InfoChanged += OnRewardedInfoChanged;
         return ad;
     }
 
@@ -110,6 +77,8 @@ public sealed partial class MedorraAdService
         ad.DisplayFailed -= OnRewardedDisplayFailed;
         ad.Rewarded -= OnRewarded;
         ad.Closed -= OnRewardedClosed;
+        ad.Clicked -= OnRewardedClicked;
+        ad.InfoChanged -= OnRewardedInfoChanged;
         ad.Destroy();
     }
 
@@ -120,13 +89,10 @@ public sealed partial class MedorraAdService
         RaiseStateChanged();
     }
 
-    private void OnRewardedLoadFailed(MediationError? error) =>
-        AbandonRewardedLoad("Rewarded load failed", $"load_failed:{Describe(error)}");
-
-    private void AbandonRewardedLoad(string what, string error)
+    private void OnRewardedLoadFailed(MediationError? error)
     {
         IsRewardLoading = _rewardReady = false;
-        Fail(what, error);
+        Fail("Rewarded load failed", $"load_failed:{Describe(error)}");
     }
 
     private void OnRewardedDisplayed(MediationAdInfo? info)
@@ -150,9 +116,9 @@ public sealed partial class MedorraAdService
         _rewardGrantedThisSession = true;
 
         // A show ends in one callback only: nothing that follows may report it as failed.
-        _pendingRewardFailed = null;
+        PendingReward = (PendingReward.OnGranted, null);
         LogInfo($"Rewarded ad rewarded. reward={Describe(reward)}, adInfo={Describe(info)}");
-        _pendingRewardGranted?.Invoke();
+        PendingReward.OnGranted?.Invoke();
         if (!_rewardShowing)
             RaiseStateChanged();
     }
@@ -184,7 +150,7 @@ public sealed partial class MedorraAdService
     /// <summary>Ends the show; its caller hears the reason unless the reward has been granted.</summary>
     private void EndRewardSession(RewardFailureReason reason)
     {
-        var onFailed = _pendingRewardFailed;
+        var onFailed = PendingReward.OnFailed;
         ClearRewardSession();
         onFailed?.Invoke(reason);
         RaiseStateChanged();
@@ -195,6 +161,6 @@ public sealed partial class MedorraAdService
     {
         _graceTimer?.Stop();
         _rewardShowing = _rewardPresentationConfirmed = _rewardGrantedThisSession = false;
-        (_pendingRewardGranted, _pendingRewardFailed) = (null, null);
+        PendingReward = default;
     }
 }

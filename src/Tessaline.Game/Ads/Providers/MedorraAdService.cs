@@ -2,7 +2,7 @@ using Tessaline.Platform.Mediation;
 
 namespace Tessaline.Game.Ads.Providers;
 
-/// <summary>Runs the revive advert and the result banner on the mediation SDK.</summary>
+/// <summary>The backend over the mediation SDK.</summary>
 public sealed partial class MedorraAdService : AdBackend<MedorraAdService, MedorraAdService.RewardFailureReason>
 {
     private IMediationSdk? _sdk;
@@ -21,20 +21,16 @@ public sealed partial class MedorraAdService : AdBackend<MedorraAdService, Medor
 
     public override bool IsInitializing => _initializing;
 
-    public override void InitializeIfNeeded()
+    /// <summary>The run's SDK, with this service listening for the outcome of its start-up.</summary>
+    internal IMediationSdk ConnectSdk()
     {
-        if (!MedorraAdConfig.AdsEnabled || IsInitialized || _initializing)
-            return;
-        if (string.IsNullOrWhiteSpace(MedorraAdConfig.AppKey))
+        if (_sdk is null)
         {
-            Fail("Init skipped", "medorra_app_key_empty");
-            return;
+            _sdk = Host.Current.Require<IMediationSdk>();
+            _sdk.InitSucceeded += OnInitSucceeded;
+            _sdk.InitFailed += OnInitFailed;
         }
-
-        _initializing = true;
-        RaiseStateChanged();
-        if (Attempt(() => ConnectSdk().Initialize(MedorraAdConfig.AppKey)) is { } failure)
-            AbandonInit("Init exception", failure);
+        return _sdk;
     }
 
     protected override void OnDestroy()
@@ -61,15 +57,11 @@ public sealed partial class MedorraAdService : AdBackend<MedorraAdService, Medor
 
     private static string Describe(object? sdkValue) => sdkValue?.ToString() ?? "null";
 
-    private IMediationSdk ConnectSdk()
+    /// <summary>Notes an event that changes no state.</summary>
+    private static void LogDebug(string what, MediationAdInfo? info)
     {
-        if (_sdk is null)
-        {
-            _sdk = Host.Current.Require<IMediationSdk>();
-            _sdk.InitSucceeded += OnInitSucceeded;
-            _sdk.InitFailed += OnInitFailed;
-        }
-        return _sdk;
+        if (MedorraAdConfig.EnableDebugLogs)
+            LogInfo($"{what}. adInfo={Describe(info)}");
     }
 
     private void OnInitSucceeded()
@@ -82,16 +74,15 @@ public sealed partial class MedorraAdService : AdBackend<MedorraAdService, Medor
             ConnectSdk().ValidateIntegration();
         RaiseStateChanged();
 
-        if (_loadRewardedWhenInitialized)
+        if (LoadRewardedWhenInitialized)
             PreloadRewardedIfPossible();
-        LoadResultBannerIfPossible();
+        if (LoadBannerWhenInitialized || BannerRequested)
+            LoadResultBannerIfPossible();
     }
 
-    private void OnInitFailed(MediationError? error) => AbandonInit("Init failed", Describe(error));
-
-    private void AbandonInit(string what, string error)
+    private void OnInitFailed(MediationError? error)
     {
-        _initializing = IsInitialized = _loadRewardedWhenInitialized = false;
-        Fail(what, $"init_failed:{error}");
+        _initializing = IsInitialized = LoadRewardedWhenInitialized = LoadBannerWhenInitialized = false;
+        Fail("Init failed", $"init_failed:{Describe(error)}");
     }
 }

@@ -3,53 +3,23 @@ using Varnholt.Ad;
 
 namespace Tessaline.Game.Ads.Providers;
 
-// The rewarded revive: keeping one advert loaded, and following its show.
+// The rewarded revive: holding the loaded advert, and following its show.
 public sealed partial class VarnholtAdService
 {
     private const string GuestUserId = "plenvik_guest";
 
     private VarnholtRewardVideoAd? _rewardAd;
-    private RewardShowSession? _rewardSession;
 
     public override bool IsRewardReady => _rewardAd is { IsLoaded: true, IsValid: true };
-    public override bool IsRewardShowing => _rewardSession is not null;
-    public override bool IsRewardPresentationConfirmed => _rewardSession is { ShowConfirmed: true };
+    public override bool IsRewardShowing => RewardSession is not null;
+    public override bool IsRewardPresentationConfirmed => RewardSession is { ShowConfirmed: true };
 
-    public override void PreloadRewardedIfPossible()
-    {
-        if (!VarnholtAdConfig.RewardedReviveEnabled || _adNative is null || IsRewardLoading || IsRewardShowing || IsRewardReady)
-            return;
-
-        DestroyRewardAd();
-        IsRewardLoading = true;
-        LogInfo($"Reward load start. spaceId={VarnholtAdConfig.ReviveRewardSpaceId}");
-        var request = new VarnholtAdRequest.Builder()
-            .WithSpaceId(VarnholtAdConfig.ReviveRewardSpaceId)
-            .WithExtra1("plenvik_revive")
-            .WithUserId(BuildAdUserId(TapTapService.Existing?.CurrentAccount?.OpenId, Host.Current.Options.DeviceId))
-            .WithRewardName(VarnholtAdConfig.RewardName)
-            .WithRewardAmount(VarnholtAdConfig.RewardAmount)
-            .WithQuery("revive_reward")
-            .Build();
-        _adNative.LoadRewardVideoAd(request, OnRewardLoaded, OnRewardLoadFailed);
-    }
+    /// <summary>The open show, if there is one.</summary>
+    internal RewardShowSession? RewardSession { get; set; }
 
     public override bool ShowReviveRewarded(Action? onGranted, Action<RewardFailureReason>? onFailed)
     {
-        bool ready = !IsRewardShowing && IsRewardReady;
-        LogInfo($"Reward show requested. ready={ready}");
-        if (!ready)
-        {
-            bool uninitialized = VarnholtAdConfig.AdsEnabled && !IsInitialized;
-            onFailed?.Invoke(uninitialized ? RewardFailureReason.NotInitialized : RewardFailureReason.NotReady);
-            return false;
-        }
-
-        _rewardSession = new RewardShowSession(_rewardAd!, onGranted, onFailed);
-        _rewardSession.Attach(OnRewardShown, OnRewardVerified, OnRewardClosed, OnRewardSkipped);
-        if (_rewardAd!.Show())
-            return true;
-        CleanupRewardSession(RewardFailureReason.ShowFailed, grantReward: false);
+        onFailed?.Invoke(RewardFailureReason.NotReady);
         return false;
     }
 
@@ -59,10 +29,13 @@ public sealed partial class VarnholtAdService
             CleanupRewardSession(reason, grantReward: false);
     }
 
+    /// <summary>Whom a rewarded advert is requested for.</summary>
+    internal static string BuildAdUserId() => BuildAdUserId(TapTapService.Existing?.CurrentAccount?.OpenId, Host.Current.Options.DeviceId);
+
     internal static string BuildAdUserId(string? openId, string? deviceId) =>
         new[] { openId, deviceId }.FirstOrDefault(id => !string.IsNullOrWhiteSpace(id)) ?? GuestUserId;
 
-    private void OnRewardLoaded(VarnholtRewardVideoAd ad)
+    internal void OnRewardLoaded(VarnholtRewardVideoAd ad)
     {
         IsRewardLoading = false;
         _rewardAd = ad;
@@ -71,34 +44,40 @@ public sealed partial class VarnholtAdService
         RaiseStateChanged();
     }
 
-    private void OnRewardLoadFailed(VarnholtError? error)
+    internal void OnRewardLoadFailed(VarnholtError? error)
     {
         _rewardAd = null;
         IsRewardLoading = false;
         Fail("Reward load failed", error?.ToString() ?? "reward_load_failed");
     }
 
-    private void OnRewardShown()
+    internal void OnRewardShown()
     {
-        _rewardSession?.ShowConfirmed = true;
+        if (RewardSession is not { } session)
+            return;
+        session.ShowConfirmed = true;
         LogInfo("Reward ad shown.");
     }
 
-    private void OnRewardVerified(VarnholtRewardVerificationEventArgs verification)
+    internal void OnRewardVerified(VarnholtRewardVerificationEventArgs? verification)
     {
-        _rewardSession?.RewardVerified = verification.IsVerified;
-        LogInfo($"Reward verify = {verification.IsVerified}");
+        if (RewardSession is not { } session)
+            return;
+        session.RewardVerified = verification is { IsVerified: true };
+        LogInfo($"Reward verify = {session.RewardVerified}");
     }
 
-    private void OnRewardSkipped()
+    internal void OnRewardSkipped()
     {
-        _rewardSession?.RewardVerified = false;
+        if (RewardSession is not { } session)
+            return;
+        session.RewardVerified = false;
         LogInfo("Reward ad skipped; reward denied.");
     }
 
-    private void OnRewardClosed()
+    internal void OnRewardClosed()
     {
-        if (_rewardSession is not { } session)
+        if (RewardSession is not { } session)
             return;
         LogInfo($"Reward ad closed. verified={session.RewardVerified}");
         CleanupRewardSession(RewardFailureReason.ClosedWithoutReward, session.RewardVerified);
@@ -106,10 +85,11 @@ public sealed partial class VarnholtAdService
 
     private void CleanupRewardSession(RewardFailureReason reason, bool grantReward)
     {
-        var session = _rewardSession;
-        _rewardSession = null;
+        var session = RewardSession;
+        RewardSession = null;
         session?.Detach(OnRewardShown, OnRewardVerified, OnRewardClosed, OnRewardSkipped);
-        DestroyRewardAd();
+        _rewardAd?.Destroy();
+        _rewardAd = null;
         PreloadRewardedIfPossible();
 
         if (grantReward)
@@ -125,13 +105,8 @@ public sealed partial class VarnholtAdService
         RaiseStateChanged();
     }
 
-    private void DestroyRewardAd()
-    {
-        _rewardAd?.Destroy();
-        _rewardAd = null;
-    }
-
-    private sealed record RewardShowSession(VarnholtRewardVideoAd Ad, Action? OnGranted, Action<RewardFailureReason>? OnFailed)
+    /// <summary>One show of an advert, from its request to the one callback that ends it.</summary>
+    internal sealed record RewardShowSession(VarnholtRewardVideoAd Ad, Action? OnGranted, Action<RewardFailureReason>? OnFailed)
     {
         public bool ShowConfirmed { get; set; }
         public bool RewardVerified { get; set; }

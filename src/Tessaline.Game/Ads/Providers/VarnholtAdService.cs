@@ -4,7 +4,7 @@ using PackageConfig = Varnholt.Ad.VarnholtAdConfig;
 
 namespace Tessaline.Game.Ads.Providers;
 
-/// <summary>Runs the revive advert and the result banner on the advert bridge package.</summary>
+/// <summary>The backend over the advert bridge package.</summary>
 public sealed partial class VarnholtAdService : AdBackend<VarnholtAdService, VarnholtAdService.RewardFailureReason>
 {
 #if DEBUG
@@ -14,10 +14,8 @@ public sealed partial class VarnholtAdService : AdBackend<VarnholtAdService, Var
 #endif
     private const string SubChannel = IsDebugBuild ? VarnholtAdConfig.DebugSubChannel : VarnholtAdConfig.ReleaseSubChannel;
 
-    private VarnholtAdNative? _adNative;
     private bool _initializing;
     private bool _waitingForTapTapWarmup;
-    private bool _tapTapWarmupCompleted;
 
     /// <summary>Numbered like their namesakes in <see cref="AdFailureReason"/>.</summary>
     public enum RewardFailureReason
@@ -30,14 +28,35 @@ public sealed partial class VarnholtAdService : AdBackend<VarnholtAdService, Var
 
     public override bool IsInitializing => _initializing || _waitingForTapTapWarmup;
 
-    public override void InitializeIfNeeded()
+    /// <summary>The ad loader, from a successful initialisation on.</summary>
+    internal VarnholtAdNative? AdNative { get; private set; }
+
+    internal bool TapTapWarmupCompleted { get; private set; }
+
+    /// <summary>The wait that has to precede <see cref="InitializeSdkNow"/>. One that fails counts as completed.</summary>
+    internal async Task InitializeAfterTapTapWarmupAsync()
     {
-        if (!VarnholtAdConfig.AdsEnabled || IsInitialized || IsInitializing)
-            return;
-        if (_tapTapWarmupCompleted)
-            InitializeSdkNow();
-        else
-            InitializeAfterTapTapWarmupAsync().Forget();
+        _waitingForTapTapWarmup = true;
+        try
+        {
+            await TapTapService.Instance.WaitForNativeInitWarmupAsync();
+        }
+        catch (Exception exception)
+        {
+            LogWarning($"TapTap warmup wait failed: {exception.Message}");
+        }
+        _waitingForTapTapWarmup = false;
+        TapTapWarmupCompleted = true;
+        RaiseStateChanged();
+    }
+
+    internal void InitializeSdkNow()
+    {
+        _initializing = true;
+        RaiseStateChanged();
+        bool hasMediaKey = !string.IsNullOrWhiteSpace(VarnholtAdConfig.MediaKey);
+        LogInfo($"Init start. sdk={VarnholtAdSdk.GetVersion()}, subChannel={SubChannel}, hasMediaKey={hasMediaKey}");
+        VarnholtAdSdk.Init(BuildConfig(), OnInitAnswered, OnInitFailed);
     }
 
     private static string BuildDataJson() => $$"""{"personal_ads_type":1,"sub_channel":"{{SubChannel}}"}""";
@@ -55,35 +74,6 @@ public sealed partial class VarnholtAdService : AdBackend<VarnholtAdService, Var
         .WithDataJson(BuildDataJson())
         .Build();
 
-    private async Task InitializeAfterTapTapWarmupAsync()
-    {
-        _waitingForTapTapWarmup = true;
-        try
-        {
-            await TapTapService.Instance.WaitForNativeInitWarmupAsync();
-        }
-        catch (Exception exception)
-        {
-            LogWarning($"TapTap warmup wait failed: {exception.Message}");
-        }
-        _waitingForTapTapWarmup = false;
-        _tapTapWarmupCompleted = true;
-
-        // Set ahead, so that no listener sees a gap between the wait and the initialisation.
-        _initializing = true;
-        RaiseStateChanged();
-        InitializeSdkNow();
-    }
-
-    private void InitializeSdkNow()
-    {
-        _initializing = true;
-        RaiseStateChanged();
-        bool hasMediaKey = !string.IsNullOrWhiteSpace(VarnholtAdConfig.MediaKey);
-        LogInfo($"Init start. sdk={VarnholtAdSdk.GetVersion()}, subChannel={SubChannel}, hasMediaKey={hasMediaKey}");
-        VarnholtAdSdk.Init(BuildConfig(), OnInitAnswered, OnInitFailed);
-    }
-
     private void OnInitAnswered(VarnholtInitResult? result)
     {
         _initializing = false;
@@ -91,10 +81,9 @@ public sealed partial class VarnholtAdService : AdBackend<VarnholtAdService, Var
         LastError = IsInitialized ? "" : result?.Message ?? "init_failed";
         if (IsInitialized)
         {
-            _adNative = VarnholtAdManager.CreateAdNative();
+            AdNative = VarnholtAdManager.CreateAdNative();
             VarnholtAdSdk.RequestPermissionIfNecessary();
             PreloadRewardedIfPossible();
-            LoadBannerIfRequested();
         }
         LogInfo($"Init success={IsInitialized}, message={result?.Message}");
         RaiseStateChanged();

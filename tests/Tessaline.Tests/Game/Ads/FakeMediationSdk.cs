@@ -12,7 +12,8 @@ internal sealed class FakeMediationSdk : IMediationSdk, IMediationRewardedAd, IM
     public event Action<MediationAdInfo?, MediationReward?>? Rewarded;
 
     public List<string> Calls { get; } = [];
-    public bool IsReady => true;
+    public bool IsReady { get; set; } = true;
+    public bool IsBroken { get; set; }
 
     public void Raise(string eventName)
     {
@@ -39,15 +40,17 @@ internal sealed class FakeMediationSdk : IMediationSdk, IMediationRewardedAd, IM
 
     public void Load() => Calls.Add(nameof(Load));
 
-    public void Show() => Calls.Add(nameof(Show));
+    public void Show() => Fallible(nameof(Show));
 
-    public void Hide() => Calls.Add(nameof(Hide));
+    public void Hide() => Fallible(nameof(Hide));
 
     public void Destroy() => Calls.Add(nameof(Destroy));
 
     public void PauseAutoRefresh() => Calls.Add(nameof(PauseAutoRefresh));
 
     public void ResumeAutoRefresh() => Calls.Add(nameof(ResumeAutoRefresh));
+
+    private void Fallible(string call) => Calls.Add(IsBroken ? throw new InvalidOperationException("broken") : call);
 
     private Action<MediationAdInfo?>? InfoEvent(string name) => name switch
     {

@@ -5,47 +5,75 @@ using static Tessaline.Game.Ads.AdPlacement;
 
 namespace Tessaline.Tests.Game.Ads;
 
+/// <summary>The service requests no advert, so these tests set up what a request would leave behind and let the SDK answer.</summary>
 public sealed class MediationBackendTests
 {
-    private static readonly AdSettings AllOn = new() { DisableAllAds = false, MediationBanner = true, MediationBannerAdUnitId = "unit" };
-
     private readonly FakeMediationSdk _sdk = new();
     private readonly MedorraAdServiceAdapter _ads = new();
 
-    private int Loads => _sdk.Calls.Count(call => call == "Load");
+    private static MedorraAdService Service => MedorraAdService.Instance;
 
     [Fact]
-    public void With_adverts_off_the_service_never_calls_the_SDK()
+    public void The_service_starts_nothing_and_refuses_a_show()
     {
-        using var game = Start(new AdSettings());
-        var service = MedorraAdService.Instance;
+        using var game = Start();
         MedorraAdService.RewardFailureReason? refusal = null;
 
-        service.InitializeIfNeeded();
-        service.PreloadRewardedIfPossible();
-        service.ShowResultBanner(null);
+        Service.InitializeIfNeeded();
+        Service.PreloadRewardedIfPossible();
+        Service.ShowResultBanner(null);
 
-        Assert.False(service.ShowReviveRewarded(null, reason => refusal = reason));
+        Assert.False(Service.ShowReviveRewarded(null, reason => refusal = reason));
         Assert.Equal(MedorraAdService.RewardFailureReason.Disabled, refusal);
         Assert.Empty(_sdk.Calls);
+    }
+
+    [Fact]
+    public void A_failed_start_drops_the_deferred_loads_and_a_good_one_clears_the_error()
+    {
+        using var game = Start();
+        Service.ConnectSdk();
+        Service.LoadRewardedWhenInitialized = Service.LoadBannerWhenInitialized = true;
+
+        _sdk.Raise("InitFailed");
+        Assert.Equal("init_failed:7 no fill", _ads.LastError);
+        Assert.False(Service.LoadRewardedWhenInitialized || Service.LoadBannerWhenInitialized);
+
+        _sdk.Raise("InitSucceeded");
+        Assert.True(_ads is { IsInitialized: true, LastError: "" });
+        Assert.Equal(["ValidateIntegration"], _sdk.Calls);
+    }
+
+    [Fact]
+    public void An_advert_is_ready_only_after_a_good_load_and_while_the_SDK_agrees()
+    {
+        using var game = Start();
+        Service.EnsureRewardedAd();
+        _sdk.Raise("Loaded");
+        Assert.True(_ads.IsRewardReady);
+
+        _sdk.IsReady = false;
+        Assert.False(_ads.IsRewardReady);
+
+        _sdk.IsReady = true;
+        _sdk.Raise("LoadFailed");
+        Assert.True(_ads is { IsRewardReady: false, LastError: "load_failed:7 no fill" });
     }
 
     [Theory]
     [InlineData("Displayed Rewarded Rewarded Closed", "revive")]
     [InlineData("Displayed Closed wait Rewarded", "revive")]
     [InlineData("Displayed Closed wait wait Rewarded", "ClosedWithoutReward")]
-    [InlineData("DisplayFailed", "ShowFailed")]
+    [InlineData("DisplayFailed", "ShowFailed show_failed:7 no fill")]
     [InlineData("Displayed Closed cancel", "Disabled")]
     [InlineData("Displayed Rewarded cancel", "revive")]
-    public void A_show_ends_in_exactly_one_callback_and_the_next_load(string steps, string expected)
+    public void A_show_ends_in_exactly_one_callback(string steps, string expected)
     {
-        using var game = Start(AllOn);
+        using var game = Start();
         var outcomes = new List<string>();
-        _ads.PreloadRewardedIfPossible(ReviveReward);
-        _sdk.Raise("InitSucceeded");
-        _sdk.Raise("Loaded");
-        Assert.True(_ads.ShowRewarded(
-            ReviveReward, reward => outcomes.Add(reward.rewardName), failure => outcomes.Add($"{failure.reason}")));
+        Service.EnsureRewardedAd();
+        Service.PendingReward = _ads.WrapCallbacks(
+            ReviveReward, reward => outcomes.Add(reward.rewardName), failure => outcomes.Add($"{failure.reason} {failure.message}".Trim()));
 
         foreach (string step in steps.Split(' '))
         {
@@ -60,39 +88,17 @@ public sealed class MediationBackendTests
 
         Assert.Equal([expected], outcomes);
         Assert.False(_ads.IsRewardShowing);
-        Assert.Equal(2, Loads);
-    }
-
-    [Fact]
-    public void A_failed_start_drops_the_deferred_load_and_a_destroyed_service_lets_go_of_the_SDK()
-    {
-        using var game = Start(AllOn);
-        _ads.PreloadRewardedIfPossible(ReviveReward);
-        _sdk.Raise("InitFailed");
-        Assert.Equal("init_failed:7 no fill", _ads.LastError);
-        _ads.InitializeIfNeeded();
-        _sdk.Raise("InitSucceeded");
-        Assert.Equal(0, Loads);
-
-        _ads.PreloadRewardedIfPossible(ReviveReward);
-        MedorraAdService.Instance.Node.Destroy();
-        _sdk.Raise("InitSucceeded");
-        Assert.Equal("Destroy", _sdk.Calls[^1]);
-        Assert.False(MedorraAdService.HasInstance);
     }
 
     [Fact]
     public void A_failing_banner_is_retried_twice_six_seconds_apart()
     {
-        using var game = StartBannerLoad();
-        foreach (int loadsAfterwards in new[] { 2, 3, 3 })
+        using var game = StartBanner();
+        foreach (var (seconds, retries) in new[] { (0f, 1), (5.9f, 1), (0.2f, 2), (6.1f, 2) })
         {
-            int loads = Loads;
+            game.Wait(seconds);
             _sdk.Raise("LoadFailed");
-            game.Wait(5.9f);
-            Assert.Equal(loads, Loads);
-            game.Wait(0.2f);
-            Assert.Equal(loadsAfterwards, Loads);
+            Assert.Equal(retries, game.Log.Count(entry => entry.Message.Contains("Result banner retry")));
         }
         Assert.Equal("banner_load_failed:7 no fill", _ads.LastError);
         Assert.Contains(game.Log, entry => entry.Message == "[MedorraAdService] Result banner retry 1/2 scheduled in 6s.");
@@ -101,39 +107,75 @@ public sealed class MediationBackendTests
     [Fact]
     public void A_banner_shows_only_while_it_is_requested()
     {
-        using var game = StartBannerLoad();
+        using var game = StartBanner();
+        _sdk.Raise("Loaded");
+        _sdk.Raise("Displayed");
+        Assert.True(_ads.IsBannerShowing);
+        Assert.Equal(["ResumeAutoRefresh", "Show"], _sdk.Calls);
+
         _ads.HideBanner(ResultBanner);
         _sdk.Calls.Clear();
         _sdk.Raise("Loaded");
         _sdk.Raise("Displayed");
         Assert.False(_ads.IsBannerShowing);
-
-        _ads.ShowBanner(ResultBanner, null);
-        _sdk.Raise("Displayed");
-        Assert.True(_ads.IsBannerShowing);
-        Assert.Equal(["PauseAutoRefresh", "PauseAutoRefresh", "Hide", "ResumeAutoRefresh", "Show"], _sdk.Calls);
+        Assert.Equal(["PauseAutoRefresh", "PauseAutoRefresh", "Hide"], _sdk.Calls);
     }
 
     [Fact]
-    public void A_banner_without_an_ad_unit_is_refused()
+    public void What_the_SDK_throws_for_a_banner_becomes_the_last_error()
     {
-        using var game = Start(AllOn with { MediationBannerAdUnitId = MedorraAdConfig.ResultBannerAdUnitId });
-        _ads.ShowBanner(ResultBanner, null);
-        Assert.Equal(["[MedorraAdService] Banner load skipped: medorra_result_banner_ad_unit_empty"], game.Problems);
+        using var game = StartBanner();
+        _sdk.IsBroken = true;
+
+        _sdk.Raise("Loaded");
+        Assert.Equal(("banner_show_exception:broken", false), (_ads.LastError, Service.BannerLoaded));
+        _ads.HideBanner(ResultBanner);
+        Assert.Equal("banner_hide_exception:broken", _ads.LastError);
     }
 
-    private TestGame StartBannerLoad()
+    [Fact]
+    public void A_load_without_an_ad_unit_is_refused()
     {
-        var game = Start(AllOn);
-        _ads.ShowBanner(ResultBanner, null);
-        _sdk.Raise("InitSucceeded");
+        using var game = Start();
+        Assert.False(Service.EnsureRewardedAd(" ") || Service.EnsureBannerAd());
+        Assert.Equal(
+            [
+                "[MedorraAdService] Reward load skipped: medorra_rewarded_ad_unit_empty",
+                "[MedorraAdService] Banner load skipped: medorra_result_banner_ad_unit_empty",
+            ],
+            game.Problems);
+    }
+
+    [Fact]
+    public void The_service_logs_what_the_player_does_with_an_advert_until_it_is_destroyed()
+    {
+        using var game = StartBanner();
+        Service.EnsureRewardedAd();
+        string[] events = ["Clicked", "InfoChanged", "Expanded", "Collapsed", "LeftApplication"];
+        Array.ForEach(events, _sdk.Raise);
+        Assert.Equal(6, Lines()); // The click reaches both ads.
+
+        Service.Node.Destroy();
+        Array.ForEach([.. events, "InitSucceeded", "InitFailed", "LoadFailed", "DisplayFailed", "Rewarded", "Closed"], _sdk.Raise);
+
+        Assert.Equal(6, Lines());
+        Assert.Equal(["Destroy", "Destroy"], _sdk.Calls);
+        Assert.False(MedorraAdService.HasInstance);
+
+        int Lines() => game.Log.Count(entry => entry.Message.Contains("[MedorraAdService]"));
+    }
+
+    private TestGame StartBanner()
+    {
+        var game = Start();
+        Service.EnsureBannerAd("unit");
+        Service.BannerRequested = true;
         return game;
     }
 
-    private TestGame Start(AdSettings settings)
+    private TestGame Start()
     {
         var game = TestGame.StartEmpty();
-        game.Host.Provide(settings);
         game.Host.Provide<IMediationSdk>(_sdk);
         return game;
     }

@@ -1,5 +1,6 @@
 using Tessaline.Game.Ads;
 using Tessaline.Game.Play;
+using Tessaline.Tests.Game.Ads;
 
 namespace Tessaline.Tests.Game.Play;
 
@@ -79,52 +80,5 @@ public sealed class ReviveTests : IDisposable
 
         _ads.Reward();
         Assert.Equal(GameFlowPhase.Finishing, _game.Phase);
-    }
-
-    private sealed class ScriptedAds : IAdService
-    {
-        private Action<AdRewardResult>? _onRewarded;
-        private Action<AdFailureResult>? _onFailed;
-
-        public event Action? StateChanged;
-
-        public bool IsInitialized => true;
-        public bool IsInitializing => false;
-        public bool IsRewardLoading => false;
-        public bool IsRewardReady { get; set; } = true;
-        public bool IsRewardShowing { get; private set; }
-        public bool IsRewardPresentationConfirmed { get; set; }
-        public bool IsBannerShowing => false;
-        public string LastError => "";
-
-        public bool IsRewardedEnabled(AdPlacement placement) => true;
-
-        public bool IsBannerEnabled(AdPlacement placement) => false;
-
-        public void InitializeIfNeeded() { }
-
-        public void PreloadRewardedIfPossible(AdPlacement placement) => StateChanged?.Invoke();
-
-        public bool ShowRewarded(AdPlacement placement, Action<AdRewardResult>? onRewarded, Action<AdFailureResult>? onFailed)
-        {
-            (_onRewarded, _onFailed) = (onRewarded, onFailed);
-            return IsRewardShowing = true;
-        }
-
-        public void Reward()
-        {
-            IsRewardShowing = false;
-            _onRewarded?.Invoke(default);
-        }
-
-        public void CancelCurrentReward(AdFailureReason failureReason)
-        {
-            IsRewardShowing = false;
-            _onFailed?.Invoke(new AdFailureResult(AdPlacement.ReviveReward, failureReason, ""));
-        }
-
-        public void ShowBanner(AdPlacement placement, LayoutRect? anchor) { }
-
-        public void HideBanner(AdPlacement placement) { }
     }
 }

@@ -1,19 +1,20 @@
+using Tessaline.Game.Ads;
 using Tessaline.Game.Results;
 using Tessaline.Game.TapTap;
 using Tessaline.Platform.TapTap.Local;
-using Tessaline.Tests.AdBridge;
+using Tessaline.Tests.Game.Ads;
 
 namespace Tessaline.Tests.Game.Results;
 
 public sealed class ResultServicesTests : ITapTapPresenter
 {
+    private readonly ScriptedAds _ads = new() { OffersBanner = true };
     private string? _openedBoard;
 
     [Fact]
     public void The_leaderboard_button_takes_the_banner_down_and_opens_the_board_of_the_session()
     {
-        using var rig = new AdRig(AdRig.AdsOn);
-        var game = rig.Game;
+        using var game = Start();
         game.Host.Provide<ITapTapPresenter>(this);
         var panel = game.Find<Canvas>().Node.Add(ResultPanel.Create());
 
@@ -25,10 +26,10 @@ public sealed class ResultServicesTests : ITapTapPresenter
         })
         {
             panel.Show(summary, null);
-            game.WaitUntil(() => BannersUp(rig) == 1);
+            game.WaitUntil(() => _ads.IsBannerShowing);
             game.Click("Leaderboard");
             game.WaitUntil(() => _openedBoard == TapTapService.GetLeaderboardId(board));
-            Assert.Equal(0, BannersUp(rig));
+            Assert.False(_ads.IsBannerShowing);
             Assert.True(game.CanClick("Try again"));
         }
     }
@@ -38,21 +39,25 @@ public sealed class ResultServicesTests : ITapTapPresenter
     [InlineData(false)]
     public void The_banner_goes_with_the_challenge_page(bool sceneHasPanel)
     {
-        using var rig = new AdRig(AdRig.AdsOn);
-        var canvas = rig.Game.Find<Canvas>().Node;
+        using var game = Start();
+        var canvas = game.Find<Canvas>().Node;
         var page = canvas.Add(ChallengeResultPageController.Create());
         if (sceneHasPanel)
             canvas.Add(ResultPanel.Create());
 
         page.Show(Summaries.Endless, null, null);
-        rig.Game.WaitUntil(() => BannersUp(rig) == 1);
+        game.WaitUntil(() => _ads.IsBannerShowing);
         page.HideImmediate();
-        Assert.Equal(0, BannersUp(rig));
+        Assert.False(_ads.IsBannerShowing);
     }
 
     Task<bool> ITapTapPresenter.AskToSignInAsync() => Task.FromResult(true);
 
     void ITapTapPresenter.ShowLeaderboard(string leaderboardId, IReadOnlyList<LeaderboardEntry> entries) => _openedBoard = leaderboardId;
 
-    private static int BannersUp(AdRig rig) => rig.Count("showAd") - rig.Count("destroyAd");
+    private TestGame Start() => TestGame.Start(new TestGameOptions
+    {
+        Stage = () => new Node("Stage", new Canvas()),
+        Prepare = host => host.Provide<IAdService>(_ads),
+    });
 }
