@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
+using Tessaline.Game.Menu;
 using Tessaline.Game.Scenes;
 using Tessaline.Platform;
 using Tessaline.Platform.TapTap.Local;
@@ -121,6 +122,8 @@ public sealed partial class TestGame : IDisposable
         if (_options.Stage is { } stage)
             host.Scenes.Register(StageScene, stage);
         _options.Prepare?.Invoke(host);
+        if (_options is { NewPlayer: false, Stage: null })
+            host.Preferences.SetInt(StartGame.InfoPanelShownKey(), 1);
         host.Start(_options.Stage is null ? _options.Scene : StageScene);
         host.Frame(FrameSeconds);
         return host;

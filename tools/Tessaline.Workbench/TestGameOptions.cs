@@ -16,7 +16,7 @@ public sealed record TestGameOptions
     /// <summary>Null makes a temporary folder that goes with the game.</summary>
     public string? DataFolder { get; init; }
 
-    /// <summary>Somebody who has never signed in. Otherwise the game starts with a remembered account.</summary>
+    /// <summary>Somebody who has never played. Otherwise the account is remembered and the guide has been seen.</summary>
     public bool NewPlayer { get; init; }
 
     public string? CloudFolder { get; init; }

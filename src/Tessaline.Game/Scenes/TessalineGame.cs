@@ -25,7 +25,7 @@ public static class TessalineGame
 
         host.Scenes.Register(SceneNames.Start, () => new Node(SceneNames.Start));
 
-        host.Scenes.Register(SceneNames.Menu, () => new Node(SceneNames.Menu));
+        host.Scenes.Register(SceneNames.Menu, MenuScene.Build);
 
         host.Scenes.Register(SceneNames.Game, GameScene.Build);
     }

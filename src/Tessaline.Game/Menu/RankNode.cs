@@ -1,0 +1,127 @@
+using Tessaline.Game.Common;
+
+namespace Tessaline.Game.Menu;
+
+/// <summary>One rank on the strip: a diamond that shows its state and answers a tap, over the rank's name.</summary>
+internal sealed class RankNode
+{
+    private const float Size = 24;
+    private const float SelectedNodeScale = 1.24f;
+    private const float PulseScaleBonus = 0.08f;
+    private const float PulseSeconds = 0.72f;
+    private const float IdleShakeInterval = 2.35f;
+    private const float IdleShakeStagger = 0.17f;
+    private const float GlowAlpha = 120 / 255f;
+
+    private readonly int _index;
+    private readonly Shape _glow = Diamond("UnlockGlow", Size * 2.1f, Theme.Accent.WithAlpha(0));
+    private readonly Shape _outline = Diamond("Outline", Size + 4, Theme.Accent);
+    private readonly Shape _face = Diamond("Face", Size, Theme.Ink);
+    private readonly Label _label = Ui.Text("Label", "", Theme.CaptionSize);
+    private readonly LayoutRect _marker;
+    private State? _state;
+    private Tween? _motion;
+    private Tween? _glowing;
+
+    public RankNode(int index, Action onTap)
+    {
+        _index = index;
+        _marker = new Node("Marker", _glow, _outline, _face).Rect;
+        Root = new Node($"Rank_{index}",
+            _marker,
+            _label.At(Place.Center(0, -44, 116, 34)),
+            Ui.Panel("RankSelectHitArea", Color.Clear, new Button { Target = _face, Handler = onTap }).At(Place.Center(0, -16, 112, 96)));
+    }
+
+    public enum State
+    {
+        Locked,
+        Unlocked,
+        Selected,
+    }
+
+    public static Color LockedColor => Color.Grey(0.7f);
+
+    public Node Root { get; }
+
+    private float RestScale => _state == State.Selected ? SelectedNodeScale : 1;
+
+    /// <summary>A state that is shown already keeps its animation, so that the menu's frequent refreshes do not cut one short.</summary>
+    public void Show(string name, State state)
+    {
+        _label.Text = name;
+        if (state == _state)
+            return;
+        _state = state;
+        (_face.Color, _label.Color) = state switch
+        {
+            State.Selected => (Theme.Accent, Theme.Accent),
+            State.Unlocked => (Theme.Ink, Theme.Ink),
+            _ => (LockedColor, Color.Grey(0.58f)),
+        };
+        _label.Bold = _outline.Enabled = state == State.Selected;
+        StartIdleAnimation();
+    }
+
+    public void PlaySelectionFeedback()
+    {
+        StopAt(1);
+        _motion = _marker.ScaleTo(SelectedNodeScale, 0.2f, Ease.OutBack).OnComplete(StartIdleAnimation);
+    }
+
+    public void PlayLockedFeedback()
+    {
+        StopAt(1);
+        _motion = ShakeSideways(6, 0.28f, swings: 10, elasticity: 0.55f);
+    }
+
+    public void PlayUnlockGlow()
+    {
+        _glowing?.Kill();
+        _glow.Alpha = 0;
+        _glowing = new Sequence(Root).Append(_glow.FadeTo(GlowAlpha, 0.22f)).Append(_glow.FadeTo(0, 0.32f)).Repeat(2);
+        StopAt(SelectedNodeScale);
+        _motion = _marker.PunchScale(0.18f, 0.5f, PerSecond(swings: 8, 0.5f), elasticity: 0.55f).OnComplete(StartIdleAnimation);
+    }
+
+    /// <summary>Stands still until it is next shown.</summary>
+    public void Rest()
+    {
+        StopAt(RestScale);
+        _glowing?.Kill();
+        _glow.Alpha = 0;
+        _state = null;
+    }
+
+    private static Shape Diamond(string name, float size, Color color)
+    {
+        var shape = new Node(name, Place.Center(size, size)).Add(new Shape { Color = color, HitTarget = false });
+        shape.Rect.Rotation = 45;
+        return shape;
+    }
+
+    private static int PerSecond(int swings, float seconds) => (int)(swings / seconds);
+
+    private void StartIdleAnimation()
+    {
+        StopAt(RestScale);
+        _motion = _state switch
+        {
+            State.Selected => _marker.ScaleTo(SelectedNodeScale + PulseScaleBonus, PulseSeconds, Ease.InOutSine).Forever(LoopMode.PingPong),
+            State.Unlocked => new Sequence(Root)
+                .Hold(IdleShakeInterval + _index * IdleShakeStagger)
+                .Append(ShakeSideways(2.2f, 0.2f, swings: 4, elasticity: 0.35f))
+                .Forever(),
+            _ => null,
+        };
+    }
+
+    private Tween ShakeSideways(float distance, float seconds, int swings, float elasticity) =>
+        _marker.PunchPosition(new Vector2(distance, 0), seconds, PerSecond(swings, seconds), elasticity);
+
+    private void StopAt(float scale)
+    {
+        _motion?.Kill();
+        _marker.SetScale(scale);
+    }
+}

@@ -1,0 +1,124 @@
+using Tessaline.Game.Common;
+using Tessaline.Game.Data;
+using Tessaline.Game.Rules;
+using Tessaline.Game.TapTap;
+using static Tessaline.Game.Settings.PlenvikLocalization;
+
+namespace Tessaline.Game.Menu;
+
+/// <summary>The menu's start controller, on the training button: it turns a press on a mode button into a run of that mode.</summary>
+public sealed partial class StartGame : Component
+{
+    public required DifficultyProfile profile;
+    public required CutCornerTransition sceneTransition;
+    public required MenuPageNavigator pageNavigator;
+    public required MenuRankProgressView rankProgressView;
+    public required Label currentRankText;
+    public required Button openChallengeButton;
+    public required Button customButton;
+    public required ChallengePageController challengePanel;
+    public required CustomModeSetupPanel customSetupPanel;
+
+    /// <summary>A sheet over the whole menu, for the fade from black and for a load that the transition is too busy to cover.</summary>
+    public required Image fadeImage;
+
+    public float fadeDuration = 1;
+    public string nextSceneName = SceneNames.Game;
+
+    private bool _sceneLoadStarted;
+
+    private Button StartButton => Node.Get<Button>()!;
+
+    /// <summary>Shows the rank that is selected now, which a cloud merge may have changed.</summary>
+    public void RefreshRankText()
+    {
+        currentRankText.Text =
+            SelectText("S2 训练：", "S2 Training: ", "S2 トレーニング：") + PlenvikRankProgression.GetSelectedRankDisplayName(profile);
+        rankProgressView.Refresh(profile);
+    }
+
+    /// <summary>Loads the game scene for that mode; a player without a pass is checked again instead.</summary>
+    public void StartRequestedMode(PlenvikGameMode mode, PlenvikChallengeType requestedChallengeType = PlenvikChallengeType.None)
+    {
+        if (_sceneLoadStarted)
+            return;
+        if (!_compliancePassed || !TapTapComplianceService.Instance.CanEnterGame)
+        {
+            Log.Info("[StartGame] Start blocked until TapTap compliance passes. Restarting compliance gate.");
+            BeginComplianceGate();
+            return;
+        }
+
+        WriteLaunchRequest(mode, requestedChallengeType);
+        _sceneLoadStarted = true;
+        SetStartButtonInteractable(false);
+        LoadRequestedSceneSmoothly();
+    }
+
+    protected override void OnEnable()
+    {
+        rankProgressView.SelectedRankChanged += HandleSelectedRankChanged;
+        UntilDisabled(() => rankProgressView.SelectedRankChanged -= HandleSelectedRankChanged);
+        FollowLanguage(RefreshTexts);
+    }
+
+    protected override void OnStart()
+    {
+        StartButton.Handler = OnStartButtonPressed;
+        openChallengeButton.Handler = pageNavigator.ShowChallengePage;
+        customButton.Handler = pageNavigator.ShowCustomPage;
+        challengePanel.Classic5x5Button.Handler = OnClassic5x5ButtonPressed;
+        challengePanel.EndlessButton.Handler = OnEndlessButtonPressed;
+        challengePanel.CloseButton.Handler = pageNavigator.ShowMainPage;
+        customSetupPanel.Initialize(OnCustomStartPressed, pageNavigator.ShowMainPage);
+
+        _fade = StartRoutine(FadeInFromBlack());
+        BeginComplianceGate();
+    }
+
+    private void RefreshTexts()
+    {
+        RefreshRankText();
+        RefreshMenuStatusText();
+    }
+
+    private void HandleSelectedRankChanged(int rankIndex) => RefreshRankText();
+
+    private void OnStartButtonPressed() => StartRequestedMode(PlenvikGameMode.Training);
+
+    private void OnClassic5x5ButtonPressed() => StartRequestedMode(PlenvikGameMode.Challenge, PlenvikChallengeType.Classic5x5TimeAttack);
+
+    private void OnEndlessButtonPressed() => StartRequestedMode(PlenvikGameMode.Challenge, PlenvikChallengeType.Endless);
+
+    private void OnCustomStartPressed(CustomModeConfig config)
+    {
+        CustomModeConfig.Save(config);
+        StartRequestedMode(PlenvikGameMode.Custom);
+    }
+
+    private void WriteLaunchRequest(PlenvikGameMode mode, PlenvikChallengeType challengeType)
+    {
+        switch (mode, challengeType)
+        {
+            case (PlenvikGameMode.Challenge, PlenvikChallengeType.Classic5x5TimeAttack):
+                PlenvikGameLaunch.RequestClassic5x5();
+                break;
+            case (PlenvikGameMode.Challenge, PlenvikChallengeType.Endless):
+                PlenvikGameLaunch.RequestEndless();
+                break;
+            case (PlenvikGameMode.Custom, _):
+                PlenvikGameLaunch.RequestCustom(CustomModeConfig.Load());
+                break;
+            default:
+                PlenvikGameLaunch.RequestTraining(PlenvikRankProgression.LoadSelectedRankIndex(profile));
+                break;
+        }
+    }
+
+    private void SetStartButtonInteractable(bool interactable)
+    {
+        Button[] buttons = [StartButton, openChallengeButton, customButton, challengePanel.Classic5x5Button, challengePanel.EndlessButton];
+        foreach (var button in buttons)
+            button.Interactable = interactable;
+    }
+}

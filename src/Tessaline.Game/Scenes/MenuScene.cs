@@ -1,0 +1,55 @@
+using Tessaline.Game.Common;
+using Tessaline.Game.Menu;
+using Tessaline.Game.Rules;
+using Tessaline.Game.Settings;
+using Tessaline.Game.TapTap;
+
+namespace Tessaline.Game.Scenes;
+
+/// <summary>Composes the menu: the main page, the pages and panels that open over it, and the controllers that join them.</summary>
+internal static class MenuScene
+{
+    private const float FadeSeconds = 0.35f;
+
+    public static Node Build()
+    {
+        var profile = new DifficultyProfile();
+        var transition = CutCornerTransition.Create();
+        var main = new MainPage(profile);
+        var challenges = ChallengePageController.Create();
+        var custom = CustomModeSetupPanel.Create();
+        var guide = MenuInformationPanelController.Create();
+        var options = OptionsOverlay.Create();
+        var navigator = new MenuPageNavigator(challenges.Node, custom.Node, transition);
+        var fade = new Node("Fade").Add(new Image { Color = Color.Black, HitTarget = false });
+
+        var start = main.StartButton.Node.Add(new StartGame
+        {
+            profile = profile,
+            sceneTransition = transition,
+            pageNavigator = navigator,
+            rankProgressView = main.RankStrip,
+            currentRankText = main.RankText,
+            openChallengeButton = main.ChallengeButton,
+            customButton = main.CustomButton,
+            challengePanel = challenges,
+            customSetupPanel = custom,
+            informationPanel = guide,
+            menuStatusTexts = [main.StatusText, challenges.StatusText, custom.StatusText],
+            fadeImage = fade,
+            fadeDuration = FadeSeconds,
+        });
+        main.GuideButton.With(new ButtonTransitionTrigger { transition = transition, targetPanel = guide.Node });
+        main.OptionsButton.With(new ButtonTransitionTrigger { useTransition = false, targetPanel = options });
+
+        return new Node(SceneNames.Menu, new Canvas(), navigator, new MenuSceneLocalizationController(),
+            main.Root.With(MenuTapTapPanelController.Create(start.RefreshRankText)),
+            challenges,
+            custom,
+            guide,
+            options,
+            MenuBackExitController.Create(navigator),
+            fade,
+            transition);
+    }
+}
