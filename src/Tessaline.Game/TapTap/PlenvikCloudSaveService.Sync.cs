@@ -109,11 +109,14 @@ public sealed partial class PlenvikCloudSaveService
                 await (primary is null ? UploadSnapshotAsync(ExportSnapshot(), _changeCount) : MergeWithAsync(primary));
                 return;
             }
-            catch (Exception exception) when (attempt < SyncAttempts && exception is UnmergedArchiveException or TapTapException { Code: TapTapException.ArchiveNotFound })
+            catch (Exception exception) when (attempt < SyncAttempts && IsOvertaken(exception))
             {
-                // Another installation has uploaded since the archives were listed.
+                Log.Info($"{Tag} Another installation has uploaded meanwhile. Merging again.");
             }
         }
+
+        static bool IsOvertaken(Exception exception) =>
+            exception is UnmergedArchiveException or TapTapException { Code: TapTapException.ArchiveNotFound };
     }
 
     private async Task MergeWithAsync(ArchiveHandle primary)

@@ -1,0 +1,155 @@
+using System.IO.Compression;
+using Tessaline.Engine.Storage;
+using Tessaline.Game.Data;
+using Tessaline.Game.TapTap;
+using Tessaline.Game.TapTap.Snapshots;
+
+namespace Tessaline.Tests.Game.TapTap;
+
+public class CloudDamageTests : CloudSyncTest
+{
+    private static byte[] ArchiveOf(params (string Id, string Date)[] sessions) => Installation.Gzip(SnapshotJson.Format.ToText(
+        new PlenvikCloudSnapshot { sessionRecords = [.. sessions.Select(key => new SessionRecordData { sessionId = key.Id, dateKey = key.Date })] }));
+
+    private static byte[] Bomb()
+    {
+        using var output = new MemoryStream();
+        using (var gzip = new GZipStream(output, CompressionLevel.Fastest))
+        {
+            byte[] mebibyte = new byte[1 << 20];
+            for (int i = 0; i <= 256; i++)
+                gzip.Write(mebibyte);
+        }
+        return output.ToArray();
+    }
+
+    [Theory]
+    [InlineData("empty", "Remote cloud snapshot data is empty.")]
+    [InlineData("null", "Remote cloud snapshot JSON could not be parsed.")]
+    [InlineData("bomb", "more than 256 MiB")]
+    [InlineData("cut short", "")]
+    [InlineData("no gzip", "")]
+    public void A_bad_archive_fails_the_sync_and_changes_nothing(string kind, string error)
+    {
+        byte[] content = kind switch
+        {
+            "empty" => [],
+            "null" => Installation.Gzip("null"),
+            "bomb" => Bomb(),
+            "cut short" => ArchiveOf(("a", "2026-03-01"), ("b", "2026-03-01"))[..^40],
+            _ => [.. "{}{}{}{}{}{}"u8],
+        };
+        Dictionary<string, DateTime> before = [];
+
+        var game = Install(game =>
+        {
+            game.PutArchive(content);
+            game.FinishRun("mine");
+            before = Stamps(PlenvikDataStore.RootDirectory);
+        });
+
+        Assert.NotEmpty(game.CloudSave.LastErrorMessage);
+        Assert.Contains(error, game.CloudSave.LastErrorMessage, StringComparison.Ordinal);
+        Assert.Equal(before, Stamps(PlenvikDataStore.RootDirectory));
+        var archive = Assert.Single(game.TapTap.Cloud.Archives());
+        Assert.Equal(content, game.TapTap.Cloud.ReadArchive(archive.Uuid!, archive.FileId!));
+    }
+
+    [Fact]
+    public void The_newest_of_our_archives_is_the_one_that_counts()
+    {
+        var game = Install(game =>
+        {
+            game.PutArchive(ArchiveOf(("older", "2026-03-01")), extra: """{"updatedAtUtc":"2026-03-01T10:00:00.0000000Z"}""");
+            game.PutArchive(ArchiveOf(("newer", "2026-03-01")), extra: """{"updatedAtUtc":"2026-03-02T09:00:00.0000000Z"}""");
+            game.PutArchive(ArchiveOf(("unstamped", "2026-03-01")), extra: "{");
+            game.PutArchive(ArchiveOf(("foreign", "2026-03-01")), "another game", """{"updatedAtUtc":"2027"}""");
+        });
+
+        Assert.Equal(["newer"], game.LocalIds);
+    }
+
+    [Fact]
+    public void Keys_from_an_archive_never_lead_out_of_their_folder()
+    {
+        var game = Install(game => game.PutArchive(ArchiveOf(
+            ("good", "2026-03-01"), ("x/../../../../evil", "2026-03-01"), ("evil", "../../evil"), ("evil2", "/tmp/evil"), ("evil3", "2026"))));
+        Assert.Equal(1, PlenvikDataStore.LoadPlayerProfile().totalSessionCount);
+
+        PlenvikCloudLocalSnapshotStore.ImportSnapshot(new() { dailyRecords = [new() { dateKey = "../../evil" }] });
+
+        Assert.Equal(["good"], game.LocalIds);
+        Assert.Empty(Directory.GetFileSystemEntries(game.DataFolder, "*evil*", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void An_import_that_fails_half_way_loses_nothing_and_the_next_one_completes_it()
+    {
+        string obstacle = "", unreadable = "";
+        var game = Install(game =>
+        {
+            game.PutArchive(ArchiveOf(("a", "2026-03-01"), ("b", "2026-04-01")));
+            game.FinishRun("mine");
+            SafeFile.Write(obstacle = Path.Combine(PlenvikDataStore.SessionDirectory, "2026-04"), "a file in the folder's place");
+            SafeFile.Write(unreadable = Path.Combine(PlenvikDataStore.SessionDirectory, "2026-01", "session_torn.json"), "{ \"sess");
+        });
+        Assert.NotEmpty(game.CloudSave.LastErrorMessage);
+        Assert.Equal("mine", PlenvikDataStore.LoadSessionsForDate(RecordTime.TodayKey).Single().sessionId);
+
+        File.Delete(obstacle);
+
+        Assert.True(game.Sync());
+        Assert.Equal(["a", "b", "mine"], game.LocalIds);
+        Assert.Equal(3, PlenvikDataStore.LoadPlayerProfile().totalSessionCount);
+        Assert.Equal("{ \"sess", File.ReadAllText(unreadable));
+    }
+
+    [Fact]
+    public void A_misfiled_session_is_moved_and_not_doubled()
+    {
+        var game = InstallAndPlay("a");
+        string path = PlenvikDataStore.ListSessionFiles().Single().Path;
+        File.Move(path, Path.Combine(PlenvikDataStore.SessionDirectory, Path.GetFileName(path)));
+
+        game.Restart();
+        game.Settle();
+
+        Assert.Equal(path, PlenvikDataStore.ListSessionFiles().Single().Path);
+    }
+
+    [Fact]
+    public void A_snapshot_beyond_the_size_limit_is_not_uploaded()
+    {
+        var game = InstallAndPlay("a");
+        byte[] noise = new byte[PlenvikCloudSaveService.MaxArchiveBytes + 1];
+        new Random(1).NextBytes(noise);
+        PlenvikDataStore.SaveSession(new SessionRecordData { sessionId = "huge", promotionToRankName = Convert.ToBase64String(noise) });
+
+        Assert.False(game.Sync());
+
+        Assert.Matches(@"^Cloud snapshot is too large: \d+ bytes\.$", game.CloudSave.LastErrorMessage);
+        Assert.Equal(["a"], game.ArchivedIds);
+        Assert.Equal(["a", "huge"], game.LocalIds);
+    }
+
+    [Theory]
+    [InlineData("*.json", "\0\0 scrambled")]
+    [InlineData("*.bin", null)]
+    public void The_platform_gets_over_damage_to_its_own_files(string files, string? content)
+    {
+        var game = InstallAndPlay("a");
+        foreach (string path in Directory.GetFiles(game.TapTap.Cloud.Root, files, SearchOption.AllDirectories))
+        {
+            if (content is null)
+                File.Delete(path);
+            else
+                File.WriteAllText(path, content);
+        }
+
+        game.FinishRun("b", cleared: 50);
+        game.Settle();
+
+        Assert.Equal(["a", "b"], game.ArchivedIds);
+        Assert.Equal(50, game.TapTap.Cloud.Entries(TapTapConfig.Season2BestClearedLeaderboardId)[^1].Score);
+    }
+}

@@ -1,0 +1,120 @@
+using Tessaline.Game.Data;
+using Tessaline.Game.Rules;
+using Tessaline.Game.TapTap;
+using Tessaline.Game.TapTap.Snapshots;
+
+namespace Tessaline.Tests.Game.TapTap;
+
+public sealed class MergeTests : IDisposable
+{
+    private readonly TestGame _game = Installation.Start();
+
+    public void Dispose() => _game.Dispose();
+
+    private static SessionRecordData Session(string id, int day = 1, int cleared = 10) => new()
+    {
+        sessionId = id,
+        seasonId = "S2",
+        rankId = "bronze",
+        dateKey = $"2026-03-{day:D2}",
+        endedAtUtc = $"2026-03-{day:D2}T09:00:00.0000000Z",
+        totalClearedCount = cleared,
+    };
+
+    private static SessionRecordData Challenge(string id, PlenvikChallengeType type) =>
+        Session(id) with { mode = PlenvikGameMode.Challenge, challengeType = type, seasonId = "" };
+
+    private static PlenvikCloudSnapshot Side(params SessionRecordData[] sessions) => new() { sessionRecords = [.. sessions] };
+
+    private static PlenvikCloudSnapshot Merge(PlenvikCloudSnapshot local, PlenvikCloudSnapshot? remote = null) =>
+        PlenvikCloudSaveService.MergeSnapshots(local, remote);
+
+    [Theory]
+    [InlineData("2026-03-01T09:00:01Z", 0, 0, "local")]
+    [InlineData("2026-03-01T16:59:59+08:00", 9, 99, "remote")]
+    [InlineData("not a time", 9, 99, "remote")]
+    [InlineData("2026-03-01T17:00:00+08:00", 4, 0, "local")]
+    [InlineData("2026-03-01T09:00:00Z", 3, 11, "local")]
+    [InlineData("2026-03-01T09:00:00Z", 3, 10, "remote")]
+    public void Of_two_copies_the_later_then_the_fuller_then_the_better_stays(string localEnd, int taps, int cleared, string winner)
+    {
+        var remote = Session("a") with { rankName = "remote", boards = [new()], tapEvents = [new(), new()] };
+        var local = Session("a", cleared: cleared) with { rankName = "local", endedAtUtc = localEnd, tapEvents = [.. new TapEventData[taps]] };
+
+        Assert.Equal(winner, Assert.Single(Merge(Side(local), Side(remote)).sessionRecords).rankName);
+    }
+
+    [Fact]
+    public void The_profile_is_worked_out_from_both_sides_sessions()
+    {
+        var local = Side(Session("b", 1), Session("d", 4, cleared: 90), Session("f", 6) with { endedAtUtc = "", startedAtUtc = "2026-03-06T01:00:00Z" });
+        var remote = Side(Session("e", 5), Session("c", 2, cleared: 40) with { seasonId = "S1" }, Session("a", 1), Session(""));
+        (local.profile.playerId, remote.profile.playerId, remote.profile.bestEndlessScore) = ("mine", "theirs", 900);
+
+        var merged = Merge(local, remote);
+
+        var profile = merged.profile;
+        Assert.Equal(["f", "e", "d", "c", "b", "a"], profile.recentSessionIds);
+        Assert.Equal((6, 170, 5, 3, 3), (merged.totalSessionCount, profile.totalClearedCount, profile.totalTrainingDays, profile.currentStreakDays, profile.longestStreakDays));
+        Assert.Equal(("2", "mine", 900, 40, "c"), (profile.schemaVersion, profile.playerId, profile.bestEndlessScore, profile.bestClearedCount, profile.bestSessionId));
+        Assert.Equal((90, 5, 1), (merged.seasonProgress.bestClearedCount, merged.seasonProgress.rankTrainingStats.Single().sessionCount, profile.rankTrainingStats.Single().sessionCount));
+
+        remote.profile.totalSessionCount = 1;
+        Assert.Equal("theirs", Merge(local, remote).profile.playerId);
+        Assert.Matches("^[0-9a-f]{32}$", Merge(Side()).profile.playerId);
+    }
+
+    [Fact]
+    public void A_day_counts_each_mode_apart_and_leaves_zeros_out_of_its_averages()
+    {
+        var merged = Merge(Side(
+            Challenge("a", PlenvikChallengeType.Endless) with { challengeScore = 7, startedAtLocal = "first" },
+            Challenge("b", PlenvikChallengeType.Classic5x5TimeAttack) with { totalPlaySeconds = 21 },
+            Challenge("c", PlenvikChallengeType.Custom),
+            Session("d") with { accuracyRate = 0.9f, startedAtLocal = "later" },
+            Session("e", cleared: 21)));
+
+        var day = Assert.Single(merged.dailyRecords);
+        Assert.Equal((2, 15.5f, 0.9f, 0f, "first"), (day.sessionCount, day.averageClearedCount, day.averageAccuracyRate, day.averageCorrectIntervalSec, day.firstSessionAtLocal));
+        Assert.Equal((2, 1, 10, 7, 21f), (day.challengeSessionCount, day.customSessionCount, day.bestEndlessCells, day.bestEndlessScore, day.bestClassic5x5TimeSec));
+        Assert.Equal((10, 7, "b"), (merged.profile.bestEndlessCells, merged.profile.bestEndlessScore, merged.profile.bestClassic5x5SessionId));
+    }
+
+    [Theory]
+    [InlineData(2, "S2", 3, 3, 3)]
+    [InlineData(3, "S2", 3, 3, 1)]
+    [InlineData(2, "S2", 7, 4, 4)]
+    [InlineData(2, "S1", 4, 2, 1)]
+    public void The_further_side_gives_the_rank(int localRank, string remoteSeason, int remoteRank, int current, int selected)
+    {
+        static PlenvikCloudSnapshot At(string season, int rank, int selected) =>
+            new() { activeSeasonId = season, seasonProgress = new() { seasonId = season, currentRankIndex = rank, selectedRankIndex = selected } };
+
+        var season = Merge(At("S2", localRank, 1), At(remoteSeason, remoteRank, remoteRank)).seasonProgress;
+
+        Assert.Equal((current, selected), (season.currentRankIndex, season.selectedRankIndex));
+    }
+
+    [Fact]
+    public void The_merge_repairs_more_than_the_export_and_neither_changes_its_input()
+    {
+        var old = Challenge("a", PlenvikChallengeType.Custom) with
+        {
+            ruleId = "",
+            highestGridSize = 8,
+            customRandomBackgroundColor = true,
+            customWrongClickPenaltySeconds = 2,
+        };
+        var untouched = old.Copy();
+        var exported = old with { mode = PlenvikGameMode.Custom, challengeType = 0, customGridSize = 6, customColorInterferenceEnabled = true };
+
+        Assert.Equal(exported, SessionRepair.ForStorage(old));
+        Assert.Equal(
+            exported with { customRandomTextColor = true, customRandomBackgroundColor = false, customWrongClickPenaltySeconds = 0 },
+            Merge(Side(old)).sessionRecords.Single());
+        Assert.True(old.SameAs(untouched));
+
+        var first = SessionRepair.ForStorage(old with { schemaVersion = "" });
+        Assert.Equal(("1", PlenvikGameMode.Training, "legacy_training", "S1"), (first.schemaVersion, first.mode, first.ruleId, first.seasonId));
+    }
+}
