@@ -15,15 +15,18 @@ internal static class LeaderboardPage
         Ui.Panel("LeaderboardPage", Theme.Paper,
             new Node("Column", new PortraitViewportFitter(),
                 Ui.CornerButton("CloseLeaderboard", "IconBack", Anchor.TopLeft, close),
-                Ui.Text("Title", BoardName(boardId), Theme.TitleSize, bold: true).Aligned(Anchor.Left).At(Place.Top(140, 90, Theme.PageMargin)),
-                Ui.Text("Subtitle", SelectText("排行榜 · 这台电脑上的成绩", "Leaderboard · Scores on this computer", "ランキング・このパソコンのスコア"), color: Theme.Muted)
+                Ui.Text("Title", BoardName(boardId), Theme.TitleSize, bold: true).Aligned(Anchor.Left)
+                    .At(Place.Top(140, 90, Theme.PageMargin)),
+                Ui.Text("Subtitle", SelectText("排行榜 · 这台电脑上的成绩", "Leaderboard · Scores on this computer", "ランキング・このパソコンのスコア"),
+                    color: Theme.Muted)
                     .Aligned(Anchor.Left).At(Place.Top(228, 40, Theme.PageMargin)),
                 entries.Count == 0 ? NoScores() : Ranking(boardId, entries))).Node;
 
     private static Node NoScores() =>
         new("NoScores", Place.Center(0, -20, 600, 340),
             Ui.Picture("Character", "GuideNormal").At(Place.At(Anchor.Top, 0, 0, 220, 220)),
-            Ui.Text("Message", SelectText("还没有成绩", "No scores yet", "まだスコアがありません"), Theme.ButtonTextSize, bold: true).At(Place.Bottom(48, 48)),
+            Ui.Text("Message", SelectText("还没有成绩", "No scores yet", "まだスコアがありません"), Theme.ButtonTextSize, bold: true)
+                .At(Place.Bottom(48, 48)),
             Ui.Text("Hint", SelectText("完成一局后，最佳成绩会显示在这里", "Finish a run and your best will show here", "プレイするとベスト記録がここに表示されます"),
                 color: Theme.Muted).At(Place.Bottom(0, 44)));
 
@@ -40,7 +43,8 @@ internal static class LeaderboardPage
         var ink = best ? Theme.Paper : Theme.Ink;
         var muted = best ? Theme.Faint : Theme.Muted;
         string when = entry.SubmittedAt.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
-        var name = Ui.Text("Player", entry.PlayerName, color: ink, bold: true).Aligned(Anchor.Left).At(Place.At(Anchor.Left, 100, 17, 240, 38));
+        var name =
+            Ui.Text("Player", entry.PlayerName, color: ink, bold: true).Aligned(Anchor.Left).At(Place.At(Anchor.Left, 100, 17, 240, 38));
         name.ReadsTags = false;
 
         var row = Ui.Card($"Entry{place}",

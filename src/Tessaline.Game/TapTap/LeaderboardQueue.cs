@@ -1,7 +1,8 @@
 namespace Tessaline.Game.TapTap;
 
 /// <summary>One board's best unsent value and the last one sent, kept in the preferences; 0 stands for none.</summary>
-internal sealed record LeaderboardQueue(string BoardId, string LogName, string PendingKey, string LastSubmittedKey, bool LowerIsBetter = false)
+internal sealed record LeaderboardQueue(
+    string BoardId, string LogName, string PendingKey, string LastSubmittedKey, bool LowerIsBetter = false)
 {
     public static readonly LeaderboardQueue Season = new(
         TapTapConfig.Season2BestClearedLeaderboardId, "s2BestCleared",

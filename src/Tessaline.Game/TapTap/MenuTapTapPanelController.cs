@@ -16,7 +16,8 @@ public sealed class MenuTapTapPanelController : Component
 
     private readonly Action? _onCloudStateChanged;
     private readonly Label _accountStatusText = Ui.Text("Text_TapTapAccountStatus", "", 26, bold: true).Aligned(Anchor.Left);
-    private readonly Label _cloudStatusText = Ui.Text("Text_TapTapCloudStatus", "", Theme.CaptionSize, Theme.Muted).Aligned(Anchor.TopLeft).Wrapped();
+    private readonly Label _cloudStatusText =
+        Ui.Text("Text_TapTapCloudStatus", "", Theme.CaptionSize, Theme.Muted).Aligned(Anchor.TopLeft).Wrapped();
     private readonly ThemedButton _accountButton;
     private readonly ThemedButton _syncButton;
 

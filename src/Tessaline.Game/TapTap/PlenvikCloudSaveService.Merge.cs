@@ -17,7 +17,8 @@ public sealed partial class PlenvikCloudSaveService
         AddSessions(remote, table);
         AddSessions(local, table);
         List<SessionRecordData> sessions =
-            [.. table.Values.OrderBy(session => ParseUtc(GetSessionSortTime(session))).ThenBy(session => session.sessionId, StringComparer.Ordinal)];
+            [.. table.Values.OrderBy(session => ParseUtc(GetSessionSortTime(session)))
+                .ThenBy(session => session.sessionId, StringComparer.Ordinal)];
 
         return PlenvikCloudSnapshot.Of(
             BuildMergedProfile(local?.profile, remote?.profile, sessions),
@@ -32,7 +33,8 @@ public sealed partial class PlenvikCloudSaveService
         foreach (var session in (snapshot?.KeyedSessions ?? []).Select(SessionRepair.ForMerge))
         {
             // Of two equal copies the later, local one is kept: it is in memory anyway.
-            if (!table.TryGetValue(session.sessionId, out var existing) || session.IsSame(existing) || ShouldReplaceSession(existing, session))
+            if (!table.TryGetValue(session.sessionId, out var existing) || session.IsSame(existing)
+                || ShouldReplaceSession(existing, session))
                 table[session.sessionId] = session;
         }
     }
@@ -45,23 +47,28 @@ public sealed partial class PlenvikCloudSaveService
         return Standing(incoming).CompareTo(Standing(existing)) > 0;
     }
 
-    private static string GetSessionSortTime(SessionRecordData session) => session.endedAtUtc.Length > 0 ? session.endedAtUtc : session.startedAtUtc;
+    private static string GetSessionSortTime(SessionRecordData session) => session.endedAtUtc.Length > 0
+        ? session.endedAtUtc : session.startedAtUtc;
 
-    private static PlayerProfileData BuildMergedProfile(PlayerProfileData? local, PlayerProfileData? remote, List<SessionRecordData> sessions)
+    private static PlayerProfileData BuildMergedProfile(
+        PlayerProfileData? local, PlayerProfileData? remote, List<SessionRecordData> sessions)
     {
         var identity = remote is { totalSessionCount: > 0 } ? remote : local;
-        var profile = new PlayerProfileData { playerId = identity is { playerId.Length: > 0 } ? identity.playerId : Guid.NewGuid().ToString("N") };
+        var profile =
+            new PlayerProfileData { playerId = identity is { playerId.Length: > 0 } ? identity.playerId : Guid.NewGuid().ToString("N") };
         foreach (var session in sessions.Select(UnknownModeAsTraining))
         {
             // The stored flag is about the history of one installation only.
             bool isBest = session.seasonId != ActiveSeasonId && session.totalClearedCount > profile.bestClearedCount;
-            SessionTotals.AddToProfile(profile, session.isNewBestClearedCount == isBest ? session : session with { isNewBestClearedCount = isBest });
+            SessionTotals.AddToProfile(profile, session.isNewBestClearedCount == isBest
+                ? session : session with { isNewBestClearedCount = isBest });
         }
 
         profile.schemaVersion = TapTapConfig.CloudArchiveSchemaVersion;
         profile.bestEndlessScore = BestEndlessScore(sessions, Math.Max(local?.bestEndlessScore ?? 0, remote?.bestEndlessScore ?? 0));
         profile.recentSessionIds = [.. sessions.TakeLast(SessionTotals.RecentSessionLimit).Reverse().Select(session => session.sessionId)];
-        (profile.currentStreakDays, profile.longestStreakDays) = CalculateStreaks(sessions.Where(IsTraining).Select(session => session.dateKey));
+        (profile.currentStreakDays, profile.longestStreakDays) =
+            CalculateStreaks(sessions.Where(IsTraining).Select(session => session.dateKey));
         return profile;
     }
 
@@ -82,7 +89,8 @@ public sealed partial class PlenvikCloudSaveService
     }
 
     private static List<DailyTrainingData> BuildMergedDailyRecords(List<SessionRecordData> sessions) =>
-        [.. sessions.GroupBy(session => session.dateKey).OrderBy(day => day.Key, StringComparer.Ordinal).Select(day => BuildDailyRecord([.. day]))];
+        [.. sessions.GroupBy(session => session.dateKey).OrderBy(day => day.Key, StringComparer.Ordinal)
+            .Select(day => BuildDailyRecord([.. day]))];
 
     private static DailyTrainingData BuildDailyRecord(List<SessionRecordData> sessions)
     {
@@ -129,7 +137,8 @@ public sealed partial class PlenvikCloudSaveService
 
     private static float MeanOfPositive(IEnumerable<float> values)
     {
-        var (sum, count) = values.Where(value => value > 0).Aggregate((Sum: 0f, Count: 0), (total, value) => (total.Sum + value, total.Count + 1));
+        var (sum, count) =
+            values.Where(value => value > 0).Aggregate((Sum: 0f, Count: 0), (total, value) => (total.Sum + value, total.Count + 1));
         return count > 0 ? sum / count : 0;
     }
 }

@@ -26,7 +26,8 @@ public sealed partial class PlenvikCloudSaveService
         }
         catch (Exception exception)
         {
-            SetError(exception is TapTapException failure ? $"TapTap CloudSave error {failure.Code}: {failure.Message}" : exception.Message);
+            SetError(exception is TapTapException failure
+                ? $"TapTap CloudSave error {failure.Code}: {failure.Message}" : exception.Message);
             return false;
         }
         finally
@@ -137,7 +138,8 @@ public sealed partial class PlenvikCloudSaveService
     }
 
     // The merge takes several frames. If the player saves anything in those, it starts over rather than import what is stale.
-    private async Task<(PlenvikCloudSnapshot Local, PlenvikCloudSnapshot Merged, long ChangeCount)> MergeIntoLocalAsync(PlenvikCloudSnapshot remote)
+    private async Task<(PlenvikCloudSnapshot Local, PlenvikCloudSnapshot Merged, long ChangeCount)> MergeIntoLocalAsync(
+        PlenvikCloudSnapshot remote)
     {
         while (true)
         {

@@ -11,7 +11,8 @@ public sealed record TapTapComplianceResult(int Code, string CodeName, string? E
     public bool IsAdult => AgeRange == 18;
 
     public bool IsRestricted =>
-        Code is TapTapComplianceService.PeriodRestrictCode or TapTapComplianceService.DurationLimitCode or TapTapComplianceService.AgeLimitCode;
+        Code is TapTapComplianceService.PeriodRestrictCode or TapTapComplianceService.DurationLimitCode
+            or TapTapComplianceService.AgeLimitCode;
 
     public string Summary =>
         $"code={Code}, name={CodeName}, allowed={Allowed}, ageRange={AgeRange}, isMinor={IsMinor}, isAdult={IsAdult}, extra={Extra}";

@@ -31,7 +31,8 @@ public sealed partial class TapTapComplianceService
 
     private void HandleComplianceCallback(int code, string? extra)
     {
-        var result = new TapTapComplianceResult(code, ResolveCodeName(code), extra, TapTapComplianceResult.UnknownAge, code == LoginSuccessCode);
+        var result =
+            new TapTapComplianceResult(code, ResolveCodeName(code), extra, TapTapComplianceResult.UnknownAge, code == LoginSuccessCode);
         if (result.Allowed)
             _verifiedOpenId = _pendingOpenId;
         SetResult(result);

@@ -52,7 +52,8 @@ public sealed partial class TapTapService : ILeaderboardHandler
     {
         if (_submitting || !EnsureInitialized() || !TapTapConfig.HasLeaderboardSettings)
             return;
-        List<(LeaderboardQueue Queue, int Value)> due = [.. LeaderboardQueue.All.Where(queue => queue.IsDue).Select(queue => (queue, queue.Pending))];
+        List<(LeaderboardQueue Queue, int Value)> due =
+            [.. LeaderboardQueue.All.Where(queue => queue.IsDue).Select(queue => (queue, queue.Pending))];
         if (due.Count == 0)
             return;
 
@@ -142,6 +143,7 @@ public sealed partial class TapTapService : ILeaderboardHandler
     private async Task RegisterLeaderboardCallbackWhenReadyAsync()
     {
         await WaitForNativeInitWarmupAsync();
-        _leaderboardCallbackRegistered = Try(() => Sdk.RegisterLeaderboardHandler(this), $"{Tag} Failed to register leaderboard callback: ");
+        _leaderboardCallbackRegistered =
+            Try(() => Sdk.RegisterLeaderboardHandler(this), $"{Tag} Failed to register leaderboard callback: ");
     }
 }

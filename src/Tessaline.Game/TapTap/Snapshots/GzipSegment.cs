@@ -30,7 +30,8 @@ internal sealed record GzipSegment(byte[] Blocks, uint Crc, int Length)
             blocksEnd = (int)output.Length;
         }
         var stream = output.GetBuffer().AsSpan(0, (int)output.Length);
-        return new GzipSegment([.. stream[Header.Length..blocksEnd]], BinaryPrimitives.ReadUInt32LittleEndian(stream[^TrailerLength..]), data.Length);
+        return new GzipSegment(
+            [.. stream[Header.Length..blocksEnd]], BinaryPrimitives.ReadUInt32LittleEndian(stream[^TrailerLength..]), data.Length);
     }
 
     /// <summary>Writes the gzip stream of all the segments' data.</summary>

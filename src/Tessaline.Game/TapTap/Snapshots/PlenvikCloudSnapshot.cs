@@ -34,11 +34,13 @@ public sealed record PlenvikCloudSnapshot
         activeSeasonId == PlenvikRankProgression.ActiveSeasonId && seasonProgress.seasonId == activeSeasonId ? seasonProgress : null;
 
     /// <summary>The sessions that have what it takes to be merged and stored.</summary>
-    internal IEnumerable<SessionRecordData> KeyedSessions => sessionRecords.Where(session => session is { sessionId.Length: > 0, dateKey.Length: > 0 });
+    internal IEnumerable<SessionRecordData> KeyedSessions =>
+        sessionRecords.Where(session => session is { sessionId.Length: > 0, dateKey.Length: > 0 });
 
     /// <summary>Whether there is anything worth uploading.</summary>
     public bool HasMeaningfulData() =>
-        profile is { totalSessionCount: > 0 } or { bestClearedCount: > 0 } or { totalTrainingDays: > 0 } or { totalChallengeSessionCount: > 0 }
+        profile is { totalSessionCount: > 0 } or { bestClearedCount: > 0 } or { totalTrainingDays: > 0 }
+            or { totalChallengeSessionCount: > 0 }
             or { bestEndlessRounds: > 0 } or { bestEndlessCells: > 0 } or { bestEndlessScore: > 0 } or { bestClassic5x5TimeSec: > 0 }
         || dailyRecords.Count > 0
         || sessionRecords.Count > 0
@@ -71,7 +73,8 @@ public sealed record PlenvikCloudSnapshot
         profile.bestEndlessScore >= other.profile.bestEndlessScore
         && seasonProgress.currentRankIndex >= (other.ActiveSeason?.currentRankIndex ?? 0)
         && seasonProgress.bestClearedCount >= (other.ActiveSeason?.bestClearedCount ?? 0)
-        && KeyedSessions.Select(session => session.sessionId).ToHashSet().IsSupersetOf(other.KeyedSessions.Select(session => session.sessionId));
+        && KeyedSessions.Select(session => session.sessionId).ToHashSet()
+            .IsSupersetOf(other.KeyedSessions.Select(session => session.sessionId));
 
     /// <summary>
     /// A hash of all that a merge takes from a snapshot or decides by; the rest it works out again. Two snapshots with
@@ -81,7 +84,8 @@ public sealed record PlenvikCloudSnapshot
     {
         var text = new StringBuilder(SnapshotJson.Format.ToText(settings));
         var season = ActiveSeason;
-        text.AppendJoin('|', profile.playerId, profile.bestEndlessScore, season?.currentRankIndex, season?.selectedRankIndex, season?.bestClearedCount);
+        text.AppendJoin(
+            '|', profile.playerId, profile.bestEndlessScore, season?.currentRankIndex, season?.selectedRankIndex, season?.bestClearedCount);
         foreach (var session in KeyedSessions.OrderBy(session => session.sessionId, StringComparer.Ordinal))
         {
             text.Append('\n').Append(session.sessionId).Append('|').Append(session.endedAtUtc)

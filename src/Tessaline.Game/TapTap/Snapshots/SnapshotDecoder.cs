@@ -60,7 +60,8 @@ internal static class SnapshotDecoder
     private static GZipStream Open(byte[] bytes) => new(new MemoryStream(bytes), CompressionMode.Decompress);
 
     private static PlenvikCloudSnapshot Parse(ReadOnlySpan<byte> json) =>
-        SnapshotJson.Format.Parse<PlenvikCloudSnapshot>(json) ?? throw new InvalidDataException("Remote cloud snapshot JSON could not be parsed.");
+        SnapshotJson.Format.Parse<PlenvikCloudSnapshot>(json)
+            ?? throw new InvalidDataException("Remote cloud snapshot JSON could not be parsed.");
 
     private static int? FindSessionList(ReadOnlySpan<byte> json)
     {
@@ -92,7 +93,8 @@ internal static class SnapshotDecoder
         {
             var reader = new Utf8JsonReader(Rest.Span, isFinalBlock: true, _state);
             reader.Read();
-            if (reader.CurrentDepth > 0 && JsonSerializer.Deserialize(ref reader, SnapshotJson.Format.TypeInfo<SessionRecordData>()) is { } session)
+            if (reader.CurrentDepth > 0
+                && JsonSerializer.Deserialize(ref reader, SnapshotJson.Format.TypeInfo<SessionRecordData>()) is { } session)
                 Sessions.Add(session);
             (Rest, _state) = (Rest[(int)reader.BytesConsumed..], reader.CurrentState);
             return reader.TokenType != JsonTokenType.EndArray;

@@ -27,7 +27,8 @@ public sealed partial class LocalTapTap
 
     public Task SubmitScoresAsync(IReadOnlyList<LeaderboardScore> scores) => UseCloudAsync(
         TapTapOperation.SubmitScores,
-        () => Cloud.AddEntries(scores.Select(item => new LeaderboardEntry(item.LeaderboardId, Player.Name ?? "", item.Score, host.Clock.Now))));
+        () => Cloud.AddEntries(
+            scores.Select(item => new LeaderboardEntry(item.LeaderboardId, Player.Name ?? "", item.Score, host.Clock.Now))));
 
     // The player has no friends on this computer, so both collections hold the same entries.
     public void OpenLeaderboard(string leaderboardId, string collection)

@@ -69,7 +69,8 @@ public class AccountTests
         game.TapTap.Controls.Restore(Initialize);
 
         Assert.True(game.Await(game.Account.IsLoggedInAsync()));
-        Assert.DoesNotContain(game.Log, entry => entry.Message.Contains(TapTapConfig.ClientId) || entry.Message.Contains(TapTapConfig.ClientToken));
+        Assert.DoesNotContain(game.Log, entry => entry.Message.Contains(TapTapConfig.ClientId)
+            || entry.Message.Contains(TapTapConfig.ClientToken));
     }
 
     [Fact]
@@ -85,7 +86,8 @@ public class AccountTests
 
         Assert.False(game.Account.IsLoggedIn);
         Assert.Equal(
-            ["[TapTapService] TapTap logout failed: Service unavailable", "[TapTapService] Failed to check TapTap account: Service unavailable"],
+            ["[TapTapService] TapTap logout failed: Service unavailable",
+                "[TapTapService] Failed to check TapTap account: Service unavailable"],
             game.Problems);
     }
 }

@@ -9,7 +9,11 @@ namespace Tessaline.Tests.Game.TapTap;
 public class CloudDamageTests : CloudSyncTest
 {
     private static byte[] ArchiveOf(params (string Id, string Date)[] sessions) => Installation.Gzip(SnapshotJson.Format.ToText(
-        new PlenvikCloudSnapshot { sessionRecords = [.. sessions.Select(key => new SessionRecordData { sessionId = key.Id, dateKey = key.Date })] }));
+        new PlenvikCloudSnapshot
+        {
+            sessionRecords = [.. sessions.Select(
+            key => new SessionRecordData { sessionId = key.Id, dateKey = key.Date })]
+        }));
 
     private static byte[] Bomb()
     {
@@ -73,7 +77,8 @@ public class CloudDamageTests : CloudSyncTest
     public void Keys_from_an_archive_never_lead_out_of_their_folder()
     {
         var game = Install(game => game.PutArchive(ArchiveOf(
-            ("good", "2026-03-01"), ("x/../../../../evil", "2026-03-01"), ("evil", "../../evil"), ("evil2", "/tmp/evil"), ("evil3", "2026"))));
+            ("good", "2026-03-01"), ("x/../../../../evil", "2026-03-01"), ("evil", "../../evil"), ("evil2", "/abs/evil"),
+                ("evil3", "2026"))));
         Assert.Equal(1, PlenvikDataStore.LoadPlayerProfile().totalSessionCount);
 
         PlenvikCloudLocalSnapshotStore.ImportSnapshot(new() { dailyRecords = [new() { dateKey = "../../evil" }] });

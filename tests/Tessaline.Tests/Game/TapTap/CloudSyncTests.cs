@@ -149,8 +149,10 @@ public class CloudSyncTests : CloudSyncTest
 
             int count = 2 * (frames + 1);
             var archived = game.Archived;
-            Assert.Equal((count, volume, frames / 4), (archived.sessionRecords.Count, archived.settings.bgmVolume, archived.currentRankIndex));
-            Assert.Equal((count, volume), (PlenvikDataStore.LoadSessionsForDate(RecordTime.TodayKey).Count, SettingsData.Instance.BgmVolume));
+            Assert.Equal(
+                (count, volume, frames / 4), (archived.sessionRecords.Count, archived.settings.bgmVolume, archived.currentRankIndex));
+            Assert.Equal(
+                (count, volume), (PlenvikDataStore.LoadSessionsForDate(RecordTime.TodayKey).Count, SettingsData.Instance.BgmVolume));
             Assert.Equal((count, false), (PlenvikDataStore.LoadPlayerProfile().totalSessionCount, game.CloudSave.IsDirty));
         }
     }

@@ -94,7 +94,8 @@ public class ComplianceTests
         game.TapTap.Controls.AgeRange = 16;
         game.Await(Gate.EnsureComplianceAsync());
         game.Step(3);
-        Assert.Equal("code=500, name=LOGIN_SUCCESS, allowed=True, ageRange=16, isMinor=True, isAdult=False, extra=", Gate.LastResult.Summary);
+        Assert.Equal(
+            "code=500, name=LOGIN_SUCCESS, allowed=True, ageRange=16, isMinor=True, isAdult=False, extra=", Gate.LastResult.Summary);
 
         game.TapTap.ReportCompliance(500);
         game.Account.Logout();

@@ -54,7 +54,8 @@ internal static class Installation
             get
             {
                 var record = Assert.Single(game.TapTap.Cloud.Archives());
-                return SnapshotJson.Format.Parse<PlenvikCloudSnapshot>(Gunzip(game.TapTap.Cloud.ReadArchive(record.Uuid!, record.FileId!)))!;
+                return SnapshotJson.Format.Parse<PlenvikCloudSnapshot>(Gunzip(
+                    game.TapTap.Cloud.ReadArchive(record.Uuid!, record.FileId!)))!;
             }
         }
 

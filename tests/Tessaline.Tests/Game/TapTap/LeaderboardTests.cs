@@ -16,7 +16,8 @@ public class LeaderboardTests
     [InlineData(-1f, 0)]
     [InlineData(float.NaN, 0)]
     [InlineData(float.PositiveInfinity, 0)]
-    public void Times_are_whole_milliseconds(float seconds, int score) => Assert.Equal(score, TapTapService.EncodeClassic5x5TimeScore(seconds));
+    public void Times_are_whole_milliseconds(float seconds, int score) =>
+        Assert.Equal(score, TapTapService.EncodeClassic5x5TimeScore(seconds));
 
     [Fact]
     public void A_best_waits_through_failures_and_restarts_and_is_sent_once()
@@ -36,7 +37,8 @@ public class LeaderboardTests
 
         Assert.Equal([25000], Scores(game, TapTapLeaderboardType.Classic5x5Time));
         Assert.Equal(1, game.TapTap.Controls.Calls(SubmitScores));
-        Assert.Contains(game.Log, entry => entry.Message.EndsWith("s2BestCleared=0, longestStreakDays=0, endlessCells=0, classic5x5TimeMs=25000", StringComparison.Ordinal));
+        Assert.Contains(game.Log, entry => entry.Message.EndsWith(
+            "s2BestCleared=0, longestStreakDays=0, endlessCells=0, classic5x5TimeMs=25000", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -39,7 +39,8 @@ public sealed class MergeTests : IDisposable
     public void Of_two_copies_the_later_then_the_fuller_then_the_better_stays(string localEnd, int taps, int cleared, string winner)
     {
         var remote = Session("a") with { rankName = "remote", boards = [new()], tapEvents = [new(), new()] };
-        var local = Session("a", cleared: cleared) with { rankName = "local", endedAtUtc = localEnd, tapEvents = [.. new TapEventData[taps]] };
+        var local =
+            Session("a", cleared: cleared) with { rankName = "local", endedAtUtc = localEnd, tapEvents = [.. new TapEventData[taps]] };
 
         Assert.Equal(winner, Assert.Single(Merge(Side(local), Side(remote)).sessionRecords).rankName);
     }
@@ -47,7 +48,8 @@ public sealed class MergeTests : IDisposable
     [Fact]
     public void The_profile_is_worked_out_from_both_sides_sessions()
     {
-        var local = Side(Session("b", 1), Session("d", 4, cleared: 90), Session("f", 6) with { endedAtUtc = "", startedAtUtc = "2026-03-06T01:00:00Z" });
+        var local = Side(
+            Session("b", 1), Session("d", 4, cleared: 90), Session("f", 6) with { endedAtUtc = "", startedAtUtc = "2026-03-06T01:00:00Z" });
         var remote = Side(Session("e", 5), Session("c", 2, cleared: 40) with { seasonId = "S1" }, Session("a", 1), Session(""));
         (local.profile.playerId, remote.profile.playerId, remote.profile.bestEndlessScore) = ("mine", "theirs", 900);
 
@@ -55,9 +57,12 @@ public sealed class MergeTests : IDisposable
 
         var profile = merged.profile;
         Assert.Equal(["f", "e", "d", "c", "b", "a"], profile.recentSessionIds);
-        Assert.Equal((6, 170, 5, 3, 3), (merged.totalSessionCount, profile.totalClearedCount, profile.totalTrainingDays, profile.currentStreakDays, profile.longestStreakDays));
-        Assert.Equal(("2", "mine", 900, 40, "c"), (profile.schemaVersion, profile.playerId, profile.bestEndlessScore, profile.bestClearedCount, profile.bestSessionId));
-        Assert.Equal((90, 5, 1), (merged.seasonProgress.bestClearedCount, merged.seasonProgress.rankTrainingStats.Single().sessionCount, profile.rankTrainingStats.Single().sessionCount));
+        Assert.Equal((6, 170, 5, 3, 3), (merged.totalSessionCount, profile.totalClearedCount, profile.totalTrainingDays,
+            profile.currentStreakDays, profile.longestStreakDays));
+        Assert.Equal(("2", "mine", 900, 40, "c"),
+            (profile.schemaVersion, profile.playerId, profile.bestEndlessScore, profile.bestClearedCount, profile.bestSessionId));
+        Assert.Equal((90, 5, 1), (merged.seasonProgress.bestClearedCount, merged.seasonProgress.rankTrainingStats.Single()
+            .sessionCount, profile.rankTrainingStats.Single().sessionCount));
 
         remote.profile.totalSessionCount = 1;
         Assert.Equal("theirs", Merge(local, remote).profile.playerId);
@@ -75,9 +80,12 @@ public sealed class MergeTests : IDisposable
             Session("e", cleared: 21)));
 
         var day = Assert.Single(merged.dailyRecords);
-        Assert.Equal((2, 15.5f, 0.9f, 0f, "first"), (day.sessionCount, day.averageClearedCount, day.averageAccuracyRate, day.averageCorrectIntervalSec, day.firstSessionAtLocal));
-        Assert.Equal((2, 1, 10, 7, 21f), (day.challengeSessionCount, day.customSessionCount, day.bestEndlessCells, day.bestEndlessScore, day.bestClassic5x5TimeSec));
-        Assert.Equal((10, 7, "b"), (merged.profile.bestEndlessCells, merged.profile.bestEndlessScore, merged.profile.bestClassic5x5SessionId));
+        Assert.Equal((2, 15.5f, 0.9f, 0f, "first"),
+            (day.sessionCount, day.averageClearedCount, day.averageAccuracyRate, day.averageCorrectIntervalSec, day.firstSessionAtLocal));
+        Assert.Equal((2, 1, 10, 7, 21f),
+            (day.challengeSessionCount, day.customSessionCount, day.bestEndlessCells, day.bestEndlessScore, day.bestClassic5x5TimeSec));
+        Assert.Equal(
+            (10, 7, "b"), (merged.profile.bestEndlessCells, merged.profile.bestEndlessScore, merged.profile.bestClassic5x5SessionId));
     }
 
     [Theory]
@@ -88,7 +96,11 @@ public sealed class MergeTests : IDisposable
     public void The_further_side_gives_the_rank(int localRank, string remoteSeason, int remoteRank, int current, int selected)
     {
         static PlenvikCloudSnapshot At(string season, int rank, int selected) =>
-            new() { activeSeasonId = season, seasonProgress = new() { seasonId = season, currentRankIndex = rank, selectedRankIndex = selected } };
+            new()
+            {
+                activeSeasonId = season,
+                seasonProgress = new() { seasonId = season, currentRankIndex = rank, selectedRankIndex = selected }
+            };
 
         var season = Merge(At("S2", localRank, 1), At(remoteSeason, remoteRank, remoteRank)).seasonProgress;
 
@@ -106,7 +118,8 @@ public sealed class MergeTests : IDisposable
             customWrongClickPenaltySeconds = 2,
         };
         var untouched = old.Copy();
-        var exported = old with { mode = PlenvikGameMode.Custom, challengeType = 0, customGridSize = 6, customColorInterferenceEnabled = true };
+        var exported =
+            old with { mode = PlenvikGameMode.Custom, challengeType = 0, customGridSize = 6, customColorInterferenceEnabled = true };
 
         Assert.Equal(exported, SessionRepair.ForStorage(old));
         Assert.Equal(
@@ -115,6 +128,7 @@ public sealed class MergeTests : IDisposable
         Assert.True(old.SameAs(untouched));
 
         var first = SessionRepair.ForStorage(old with { schemaVersion = "" });
-        Assert.Equal(("1", PlenvikGameMode.Training, "legacy_training", "S1"), (first.schemaVersion, first.mode, first.ruleId, first.seasonId));
+        Assert.Equal(
+            ("1", PlenvikGameMode.Training, "legacy_training", "S1"), (first.schemaVersion, first.mode, first.ruleId, first.seasonId));
     }
 }

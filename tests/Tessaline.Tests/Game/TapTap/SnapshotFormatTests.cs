@@ -24,7 +24,8 @@ public sealed class SnapshotFormatTests : IDisposable
         var encoder = new SnapshotEncoder();
         string path = Path.Combine(_game.DataFolder, "snapshot.gz");
 
-        foreach (var some in new[] { sessions[..32], sessions, [], [.. sessions[..20], sessions[20] with { rankName = "青铜" }, .. sessions[21..]], sessions[1..] })
+        foreach (var some in new[] { sessions[..32], sessions, [],
+            [.. sessions[..20], sessions[20] with { rankName = "青铜" }, .. sessions[21..]], sessions[1..] })
         {
             var snapshot = all with { sessionRecords = some };
             _game.Await(encoder.WriteAsync(snapshot, path, NoBudget));
