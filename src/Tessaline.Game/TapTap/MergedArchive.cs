@@ -21,8 +21,8 @@ internal sealed class MergedArchive
     /// <summary>What the archive holds; null until this run has found out.</summary>
     public PlenvikCloudSnapshot? Content { get; private set; }
 
-    public bool Is(ArchiveHandle handle) => handle.Uuid == Uuid && handle.FileId.Length > 0
-        && handle.FileId == _preferences.GetString(FileIdKey);
+    public bool Is(ArchiveHandle handle) =>
+        handle.Uuid == Uuid && handle.FileId.Length > 0 && handle.FileId == _preferences.GetString(FileIdKey);
 
     /// <summary>The archive's content, if it is known without a download.</summary>
     public PlenvikCloudSnapshot? Recall(ArchiveHandle handle)

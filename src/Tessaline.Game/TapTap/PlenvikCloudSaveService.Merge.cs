@@ -47,8 +47,8 @@ public sealed partial class PlenvikCloudSaveService
         return Standing(incoming).CompareTo(Standing(existing)) > 0;
     }
 
-    private static string GetSessionSortTime(SessionRecordData session) => session.endedAtUtc.Length > 0
-        ? session.endedAtUtc : session.startedAtUtc;
+    private static string GetSessionSortTime(SessionRecordData session) =>
+        session.endedAtUtc.Length > 0 ? session.endedAtUtc : session.startedAtUtc;
 
     private static PlayerProfileData BuildMergedProfile(
         PlayerProfileData? local, PlayerProfileData? remote, List<SessionRecordData> sessions)
@@ -60,8 +60,7 @@ public sealed partial class PlenvikCloudSaveService
         {
             // The stored flag is about the history of one installation only.
             bool isBest = session.seasonId != ActiveSeasonId && session.totalClearedCount > profile.bestClearedCount;
-            SessionTotals.AddToProfile(profile, session.isNewBestClearedCount == isBest
-                ? session : session with { isNewBestClearedCount = isBest });
+            SessionTotals.AddToProfile(profile, session with { isNewBestClearedCount = isBest });
         }
 
         profile.schemaVersion = TapTapConfig.CloudArchiveSchemaVersion;

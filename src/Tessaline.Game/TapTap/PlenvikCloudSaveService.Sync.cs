@@ -27,7 +27,8 @@ public sealed partial class PlenvikCloudSaveService
         catch (Exception exception)
         {
             SetError(exception is TapTapException failure
-                ? $"TapTap CloudSave error {failure.Code}: {failure.Message}" : exception.Message);
+                ? $"TapTap CloudSave error {failure.Code}: {failure.Message}"
+                : exception.Message);
             return false;
         }
         finally

@@ -66,8 +66,8 @@ public sealed partial class PlenvikCloudSaveService : Persistent<PlenvikCloudSav
         UploadIfDirtyAsync().Forget();
     }
 
-    public async Task<bool> LoginAndSyncAsync() => !IsSwitchedOff && await TapTapService.Instance.LoginAsync()
-        && await SyncAfterLoginAsync();
+    public async Task<bool> LoginAndSyncAsync() =>
+        !IsSwitchedOff && await TapTapService.Instance.LoginAsync() && await SyncAfterLoginAsync();
 
     public async Task<bool> ForceSyncNowAsync() => !IsSwitchedOff && await (IsLoggedIn ? SyncAfterLoginAsync() : LoginAndSyncAsync());
 

@@ -61,8 +61,8 @@ public sealed class MergeTests : IDisposable
             profile.currentStreakDays, profile.longestStreakDays));
         Assert.Equal(("2", "mine", 900, 40, "c"),
             (profile.schemaVersion, profile.playerId, profile.bestEndlessScore, profile.bestClearedCount, profile.bestSessionId));
-        Assert.Equal((90, 5, 1), (merged.seasonProgress.bestClearedCount, merged.seasonProgress.rankTrainingStats.Single()
-            .sessionCount, profile.rankTrainingStats.Single().sessionCount));
+        Assert.Equal((90, 5), (merged.seasonProgress.bestClearedCount, merged.seasonProgress.rankTrainingStats.Single().sessionCount));
+        Assert.Equal(1, profile.rankTrainingStats.Single().sessionCount);
 
         remote.profile.totalSessionCount = 1;
         Assert.Equal("theirs", Merge(local, remote).profile.playerId);
