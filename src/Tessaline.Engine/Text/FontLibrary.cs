@@ -37,7 +37,9 @@ public sealed class FontLibrary : IDisposable
 
     internal Glyph Find(int codePoint, bool bold)
     {
-        var key = (codePoint, bold, Japanese: Host.Current.Strings.Locale == "ja");
+        // The Chinese face makes the middle dot as wide as an ideograph, which tears holes in an English line.
+        string locale = Host.Current.Strings.Locale;
+        var key = (codePoint, bold, Japanese: locale == "ja" || (locale == "en" && codePoint == '·'));
         if (!_glyphs.TryGetValue(key, out var glyph))
             _glyphs[key] = glyph = Search(codePoint, bold, key.Japanese);
         return glyph;

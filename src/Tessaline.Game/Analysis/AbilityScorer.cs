@@ -62,8 +62,10 @@ public sealed class AbilityScorer(IReadOnlyList<SessionRecordData> sessions, Ple
     private AbilityScore Pressure()
     {
         var samples = Collect(metrics => metrics.hasPressureScore, metrics => metrics.pressureTapCount);
-        var timed = Collect(metrics => metrics is { hasPressureScore: true, pressureAvgCorrectIntervalSec: > 0 }, metrics => metrics.pressureTapCount);
-        return Score(mode == PlenvikGameMode.Custom ? AbilityTexts.Finish : AbilityTexts.Pressure, samples, metrics => metrics.pressureResistanceScore,
+        var timed = Collect(
+            metrics => metrics is { hasPressureScore: true, pressureAvgCorrectIntervalSec: > 0 }, metrics => metrics.pressureTapCount);
+        var texts = mode == PlenvikGameMode.Custom ? AbilityTexts.Finish : AbilityTexts.Pressure;
+        return Score(texts, samples, metrics => metrics.pressureResistanceScore,
             ("tapCount", samples.Count),
             ("accuracy", Format(samples.Average(metrics => metrics.pressureAccuracyRate) * 100, "F1")),
             ("interval", FormatSeconds(timed.Average(metrics => metrics.pressureAvgCorrectIntervalSec))));
@@ -80,7 +82,8 @@ public sealed class AbilityScorer(IReadOnlyList<SessionRecordData> sessions, Ple
     private static string Format(float value, string format) => value.ToString(format, CurrentCulture);
 
     private Samples Collect(Func<SessionDerivedMetricsData, bool> isValid, Func<SessionDerivedMetricsData, int> weight) =>
-        new([.. sessions.Select(session => session.derivedMetrics).Where(isValid).Select(metrics => (metrics, Math.Max(1, weight(metrics))))]);
+        new(
+            [.. sessions.Select(session => session.derivedMetrics).Where(isValid).Select(metrics => (metrics, Math.Max(1, weight(metrics))))]);
 
     /// <summary>The sessions that measured an ability, each with its weight.</summary>
     private sealed class Samples((SessionDerivedMetricsData Metrics, int Weight)[] entries)

@@ -35,5 +35,6 @@ public sealed class AnalyseAbilityCardView : Component
     }
 
     public void SetSelected(bool selected) =>
-        (_frame.OutlineColor, _frame.OutlineWidth, _titleText.Color) = selected ? (Theme.Accent, 4, Theme.Ink) : (Theme.Ink, 2, Theme.Muted);
+        (_frame.OutlineColor, _frame.OutlineWidth, _titleText.Color) =
+            selected ? (Theme.Accent, 4, Theme.Ink) : (Theme.Ink, 2, Theme.Muted);
 }

@@ -21,7 +21,8 @@ public sealed partial class AnalysePageController
     private readonly AnalyseAbilityCardView[] _abilityCards =
         [.. Enumerable.Range(1, AbilityScorer.AbilityCount).Select(number => AnalyseAbilityCardView.Create($"AbilityCard_{number:00}"))];
 
-    private readonly Label _abilityExplainTitleText = Ui.Text("Text_AbilityExplainTitle", "", Theme.BodySize, bold: true).Aligned(Anchor.Left);
+    private readonly Label _abilityExplainTitleText =
+        Ui.Text("Text_AbilityExplainTitle", "", Theme.BodySize, bold: true).Aligned(Anchor.Left);
     private readonly Label _abilityExplainDetailText = Paragraph("Text_AbilityExplainDetail", 22);
 
     private AnalysePageController()

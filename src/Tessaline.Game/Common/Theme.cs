@@ -6,6 +6,7 @@ public static class Theme
     public const float ContentWidth = 720;
     public const float PageMargin = 48;
     public const float LineWidth = 3;
+    public const float ThinLineWidth = 1.8f;
     public const float ButtonCut = 16;
     public const float CardCut = 36;
     public const float ButtonHeight = 76;

@@ -59,6 +59,9 @@ public static partial class PlenvikDataStore
     {
         var cache = RecordCache.Current;
         var budget = new FrameBudget(WarmUpMillisecondsPerFrame);
+
+        // The newest files are the first that the player will want to see.
+        stamps.Reverse();
         foreach (var stamp in stamps)
         {
             // By path, because the file may have been rewritten in the frames since it was listed.

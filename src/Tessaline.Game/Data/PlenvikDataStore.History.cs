@@ -53,7 +53,18 @@ public static partial class PlenvikDataStore
     public static List<SessionRecordData> LoadLatestSeasonSessions(string seasonId, int maxCount)
     {
         EnsureInitialized();
-        return CopyFirst(LatestFirst(ViewTrainingSessions(seasonId)), maxCount);
+        List<SessionRecordData> latest = [];
+        foreach (var month in ListSessionStamps().AsEnumerable().Reverse().GroupBy(stamp => Path.GetDirectoryName(stamp.Path)))
+        {
+            var training = ViewSessions(month).Where(session => IsTrainingOf(seasonId, session));
+            latest = [.. LatestFirst(latest.Concat(training)).Take(maxCount)];
+
+            // When all of them began in this folder's month or later, no older folder needs to be read.
+            string? monthKey = Path.GetFileName(month.Key);
+            if (latest.Count >= maxCount && latest.TrueForAll(session => string.CompareOrdinal(session.startedAtLocal, monthKey) > 0))
+                break;
+        }
+        return CopyFirst(latest, maxCount);
     }
 
     /// <param name="dateKey">Names the month folder to look in before all the others are searched.</param>
@@ -72,13 +83,19 @@ public static partial class PlenvikDataStore
         var stamps = ListSessionStamps();
         if (newestFirst)
             stamps.Reverse();
-        return stamps.Select(RecordCache.Current.Read<SessionRecordData>).Select(View).OfType<SessionRecordData>()
-            .Select(session => NormalizeSession(session with { }));
+        return ViewSessions(stamps);
     }
 
+    private static IEnumerable<SessionRecordData> ViewSessions(IEnumerable<FileStamp> stamps) =>
+        stamps.Select(RecordCache.Current.Read<SessionRecordData>).Select(View).OfType<SessionRecordData>()
+            .Select(session => NormalizeSession(session with { }));
+
+    private static IEnumerable<SessionRecordData> ViewTrainingSessions(string? seasonId) =>
+        ViewSessions().Where(session => IsTrainingOf(seasonId, session));
+
     /// <param name="seasonId">Empty for every season.</param>
-    private static IEnumerable<SessionRecordData> ViewTrainingSessions(string? seasonId) => ViewSessions()
-        .Where(session => session.mode == PlenvikGameMode.Training && (string.IsNullOrEmpty(seasonId) || session.seasonId == seasonId));
+    private static bool IsTrainingOf(string? seasonId, SessionRecordData session) =>
+        session.mode == PlenvikGameMode.Training && (string.IsNullOrEmpty(seasonId) || session.seasonId == seasonId);
 
     private static IEnumerable<SessionRecordData> LatestFirst(IEnumerable<SessionRecordData> sessions) =>
         sessions.OrderByDescending(session => session.startedAtLocal, StringComparer.Ordinal);

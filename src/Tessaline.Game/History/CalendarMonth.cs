@@ -12,7 +12,8 @@ public sealed class CalendarMonth(DateTime firstDay, IReadOnlyList<CalendarDayMa
     public IReadOnlyList<CalendarDayMarkData> Marks => marks;
     public string Title => firstDay.ToString("yyyy MMMM", PlenvikLocalization.CurrentCulture);
 
-    public static CalendarMonth Load(int year, int month) => new(new DateTime(year, month, 1), PlenvikDataStore.LoadMonthCalendarMarks(year, month));
+    public static CalendarMonth Load(int year, int month) =>
+        new(new DateTime(year, month, 1), PlenvikDataStore.LoadMonthCalendarMarks(year, month));
 
     public HistoryCalendarDayData DayAt(int cell, string selectedKey, string todayKey)
     {

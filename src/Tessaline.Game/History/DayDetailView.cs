@@ -30,7 +30,7 @@ internal sealed class DayDetailView
     {
         _summary.LineHeight = 1.45f;
         Node = new Node("Calender_Record", Place.Top(0, 0),
-            new Shape { OutlineWidth = Theme.LineWidth, OutlineColor = Theme.Ink },
+            new Shape { OutlineWidth = Theme.ThinLineWidth, OutlineColor = Theme.Ink },
             new VerticalLayout { Padding = new Padding(22, 18, 22, 24), Spacing = 16 },
             Ui.Column("Heading", 6, _title, _summary),
             _training.Node,

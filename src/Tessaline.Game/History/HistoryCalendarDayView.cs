@@ -10,10 +10,12 @@ public sealed class HistoryCalendarDayView : Component
     private const float MarkerSize = 12;
 
     private readonly Button _button = new();
-    private readonly Shape _frame = new() { OutlineWidth = 2, OutlineColor = Theme.Ink };
+    private readonly Shape _frame = new() { OutlineWidth = Theme.ThinLineWidth, OutlineColor = Theme.Ink };
     private readonly Label _dayNumberText = Ui.Text("Text_Day", "", 20).Aligned(Anchor.Left).At(Place.At(Anchor.TopLeft, 8, -4, 34, 28));
-    private readonly Label _bestClearedText = Ui.Text("Text_Best", "", 24, bold: true).Aligned(Anchor.Left).At(Place.At(Anchor.BottomLeft, 7, 7, 44, 32));
-    private readonly Label _sessionCountText = Ui.Text("Text_Count", "", 15).Aligned(Anchor.Right).At(Place.At(Anchor.BottomRight, -5, 9, 22, 20));
+    private readonly Label _bestClearedText =
+        Ui.Text("Text_Best", "", 24, bold: true).Aligned(Anchor.Left).At(Place.At(Anchor.BottomLeft, 7, 7, 44, 32));
+    private readonly Label _sessionCountText =
+        Ui.Text("Text_Count", "", 15).Aligned(Anchor.Right).At(Place.At(Anchor.BottomRight, -5, 9, 22, 20));
     private readonly Image _todayMarker = Ui.Panel("todayMarker", Theme.Accent).At(Place.At(Anchor.TopLeft, 8, -31, 22, 3));
     private readonly Image _challengeMarker = Marker("ChallengeMarker", Theme.Accent, -8);
     private readonly Image _customMarker = Marker("CustomMarker", Theme.Ink, -24);
@@ -32,7 +34,8 @@ public sealed class HistoryCalendarDayView : Component
         var cell = new HistoryCalendarDayView();
         (cell._button.Target, cell._button.Handler) = (cell._frame, cell.OnClickSelf);
         _ = new Node(name, cell, cell._frame, cell._button,
-            cell._dayNumberText, cell._bestClearedText, cell._sessionCountText, cell._todayMarker, cell._challengeMarker, cell._customMarker);
+            cell._dayNumberText, cell._bestClearedText, cell._sessionCountText,
+            cell._todayMarker, cell._challengeMarker, cell._customMarker);
         return cell;
     }
 

@@ -35,7 +35,7 @@ public sealed class HistoryFire : Component
     /// <summary>A flame that burns in the game's red.</summary>
     public static HistoryFire Create()
     {
-        var fire = new HistoryFire { colorA = Theme.Accent, colorB = Color.Rgb(0xF25A3C) };
+        var fire = new HistoryFire { colorA = Theme.Accent, colorB = Color.Rgb(0xF04E45) };
         _ = new Node("Fire", fire._image, fire);
         return fire;
     }

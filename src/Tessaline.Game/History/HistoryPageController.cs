@@ -31,7 +31,7 @@ public sealed partial class HistoryPageController : Component
         if (!resetScrollToTopOnRefresh)
             return;
         StopScrolling();
-        _scrollView.Offset = 0;
+        ScrollTo(0);
     }
 
     public void ShowPreviousMonth() => StepMonth(-1);
@@ -62,9 +62,9 @@ public sealed partial class HistoryPageController : Component
         StopScrolling();
         float target = Math.Clamp(-_detail.Node.Rect.Position.Y - GapAboveDetail, 0, _scrollView.MaxOffset);
         if (immediate)
-            _scrollView.Offset = target;
+            ScrollTo(target);
         else
-            _scrollTween = Tween.Value(this, _scrollView.Offset, target, SelectedDateScrollDuration, offset => _scrollView.Offset = offset, Ease.OutCubic);
+            _scrollTween = Tween.Value(this, _scrollView.Offset, target, SelectedDateScrollDuration, ScrollTo, Ease.OutCubic);
     }
 
     protected override void OnCreate() => (_displayYear, _displayMonth, _) = Clock.Today;
@@ -84,12 +84,15 @@ public sealed partial class HistoryPageController : Component
     {
         var month = CalendarMonth.Load(_displayYear, _displayMonth);
         _textMonthTitle.Text = month.Title;
-        _monthSummary.StartMonthSummaryRotation(new MonthSummary(month.Marks, PlenvikDataStore.LoadSessionsForDate).BuildMonthSummaryItems());
+        var summary = new MonthSummary(month.Marks, PlenvikDataStore.LoadSessionsForDate);
+        _monthSummary.StartMonthSummaryRotation(summary.BuildMonthSummaryItems());
 
         string todayKey = RecordTime.TodayKey;
         foreach (var (i, cell) in _calendarCellViews.Index())
             cell.Bind(month.DayAt(i, _selectedDateKey, todayKey), SelectDate);
     }
+
+    private void ScrollTo(float offset) => _scrollView.Offset = offset;
 
     private void StopScrolling()
     {

@@ -21,7 +21,7 @@ public sealed class HistorySessionRecordItemView : Component
     private readonly Label _expandIndicatorText =
         Ui.Text("Text_Expand", "", 36).At(Place.At(Anchor.Right, -ExpandIndicatorRightPadding, 2, ExpandIndicatorWidth, 56));
 
-    private readonly Label _detailText = Ui.Text("Text_Detail", "", 22).Aligned(Anchor.TopLeft).Wrapped();
+    private readonly Label _detailText = Ui.Text("Text_Detail", "", 21).Aligned(Anchor.TopLeft).Wrapped();
     private readonly OpacityGroup _detailGroup = new() { Alpha = 0 };
     private readonly LayoutElement _detailElement = new();
     private Tween? _detailTween;
@@ -37,11 +37,12 @@ public sealed class HistorySessionRecordItemView : Component
     public static HistorySessionRecordItemView Create(string name)
     {
         var row = new HistorySessionRecordItemView();
-        var frame = new Shape { OutlineWidth = 2, OutlineColor = Theme.Ink };
+        var frame = new Shape { OutlineWidth = Theme.ThinLineWidth, OutlineColor = Theme.Ink };
         var padding = new Padding(DetailHorizontalPadding, 0, DetailHorizontalPadding, DetailVerticalPadding);
         _ = new Node(name, row, frame, new Button { Target = frame, Handler = row.ToggleExpanded }, new VerticalLayout(),
             new Node("Header", row._indexText, row._startTimeText, row._titleText, row._expandIndicatorText).Sized(height: HeaderHeight),
-            new Node("DetailRoot", row._detailGroup, row._detailElement, new VerticalLayout { Padding = padding, Spacing = DetailVerticalPadding },
+            new Node("DetailRoot", row._detailGroup, row._detailElement,
+                new VerticalLayout { Padding = padding, Spacing = DetailVerticalPadding },
                 Ui.Panel("Rule", Theme.Mist).Sized(height: 2),
                 row._detailText));
         return row;

@@ -34,7 +34,8 @@ public sealed class HistorySummary(PlayerProfileData profile, int seasonBest, IR
     {
         get
         {
-            var timed = recent.Select(session => session.derivedMetrics).Where(metrics => metrics is { hasSpeedScore: true, speedSampleCount: > 0 });
+            var timed = recent.Select(session => session.derivedMetrics)
+                .Where(metrics => metrics is { hasSpeedScore: true, speedSampleCount: > 0 });
             float samples = timed.Sum(metrics => (float)metrics.speedSampleCount);
             float seconds = timed.Sum(metrics => metrics.meanRhythmIntervalSec * metrics.speedSampleCount);
             return samples > 0 ? FormatSeconds(seconds / samples) : GetEmptyValue();

@@ -13,7 +13,8 @@ public sealed class MonthSummary(IReadOnlyList<CalendarDayMarkData> marks, Func<
             "No records this month\nYour activity will appear here.",
             "今月の記録はありません\nプレイ記録がここに表示されます。"))];
 
-    private IEnumerable<MonthSummaryMode> GetAvailableMonthSummaryModes() => Enum.GetValues<MonthSummaryMode>().Where(mode => Count(mode) > 0);
+    private IEnumerable<MonthSummaryMode> GetAvailableMonthSummaryModes() =>
+        Enum.GetValues<MonthSummaryMode>().Where(mode => Count(mode) > 0);
 
     private long Count(MonthSummaryMode mode) => marks.Sum(mark => (long)(mode switch
     {
@@ -56,7 +57,8 @@ public sealed class MonthSummary(IReadOnlyList<CalendarDayMarkData> marks, Func<
             ("grid", gridSize > 0 ? $"{gridSize}×{gridSize}" : GetEmptyValue()));
     }
 
-    private float FindFastestClassicTime() => marks.Select(mark => mark.bestClassic5x5TimeSec).Where(time => time > 0).DefaultIfEmpty().Min();
+    private float FindFastestClassicTime() =>
+        marks.Select(mark => mark.bestClassic5x5TimeSec).Where(time => time > 0).DefaultIfEmpty().Min();
 
     /// <summary>Day files keep no custom times, so these come from the sessions. Of equal times the first one met wins.</summary>
     private SessionRecordData? FindFastestMonthlyCustomSession() => marks

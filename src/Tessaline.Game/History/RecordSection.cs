@@ -21,7 +21,9 @@ internal sealed class RecordSection
         _list = Ui.Column($"{name}RecordList", 12);
         _emptyText = Ui.Text($"Text_{name}Empty", empty, NoteSize, Theme.Muted).Aligned(Anchor.Left);
         Node = Ui.Column($"{name}Section", 6,
-            Ui.Row($"{name}Header", 12, Ui.Text("Text_Title", title, 28, bold: true).Aligned(Anchor.Left).Flexible(), _countText).Sized(height: 48),
+            Ui.Row($"{name}Header", 12,
+                Ui.Text("Text_Title", title, 28, bold: true).Aligned(Anchor.Left).Flexible(),
+                _countText).Sized(height: 48),
             _list,
             _emptyText);
     }

@@ -1,0 +1,81 @@
+using Tessaline.Game.Analysis;
+using Tessaline.Game.Common;
+using Tessaline.Game.Data;
+using Tessaline.Game.Settings;
+using static Tessaline.Tests.Game.History.RecordPagesRig;
+
+namespace Tessaline.Tests.Game.Analysis;
+
+public class AnalysePageTests
+{
+    [Fact]
+    public void The_trend_shows_the_ten_latest_of_the_chosen_mode()
+    {
+        using var game = OpenOn(
+        [
+            .. Enumerable.Range(10, 11).Select(cleared => Training($"06-16 09:{cleared}", cleared)),
+            Training("06-17 08:00", 500, "S1"),
+            Classic("06-17 09:00", 20),
+        ]);
+
+        game.Click("Analyse");
+        Assert.Equal("Recent Cleared Tiles Trend|Latest 20  Avg 15.5", game.Read("TrendHeading"));
+        Assert.Equal("0|7|13|20", game.Read("TrendChart"));
+
+        game.Click("Accuracy");
+        game.Click("Custom");
+        Assert.Equal("Recent Accuracy Trend|No recent session data", game.Read("TrendHeading"));
+        Assert.Equal("0%|33%|67%|100%", game.Read("TrendChart"));
+        Assert.StartsWith("No Custom data yet.", game.Read("Text_Insight"));
+        Assert.Equal("Tap an ability card for details", game.Read("Text_AbilityExplainTitle"));
+        Assert.Empty(game.Problems);
+    }
+
+    [Fact]
+    public void A_chosen_card_stays_chosen_until_a_mode_button_returns_to_the_weakest()
+    {
+        using var game = WithPagesClosed();
+        var session = SampleHistory.Write(game.Host, sessions: 1, days: 1).Single();
+        string weakest = $"Rhythm Stability  {session.derivedMetrics.focusStabilityScore:F0} pts";
+
+        // Metrics of another version must be worked out again.
+        RecordCache.Current.Write(PlenvikDataStore.GetSessionPath(session)!, session with { derivedMetrics =
+            new() { metricsVersion = "1" } });
+        game.Click("Open");
+        game.Click("Analyse");
+        Assert.Equal(weakest, game.Read("Text_AbilityExplainTitle"));
+
+        game.ScrollToEnd();
+        game.Click("Error Control");
+        game.Click("History");
+        game.Click("Analyse");
+        PlenvikLocalization.SetSelectedLocaleByCode("zh");
+        Assert.StartsWith("失误控制", game.Read("Text_AbilityExplainTitle"));
+
+        PlenvikLocalization.SetSelectedLocaleByCode("en");
+        game.Wheel(100);
+        game.Click("S2 Training");
+        Assert.Equal(weakest, game.Read("Text_AbilityExplainTitle"));
+    }
+
+    [Theory]
+    [InlineData(new[] { 50f }, new[] { 100, 50 })]
+    [InlineData(new[] { -20f, 25, 400 }, new[] { 0, 0, 100, 25, 200, 100 })]
+    public void The_chart_spreads_its_points_from_left_to_right_and_keeps_them_in_the_plot(float[] values, int[] points)
+    {
+        var chart = new AnalyseTrendChartGraphic { padding = default, pointColor = new Color(0, 0, 1) };
+        using var game = TestGame.Show(() => new Node("Chart", chart).At(Place.Center(200, 100)));
+        game.Render();
+
+        chart.SetDisplayRange(0, 100, custom: true);
+        chart.SetValues(values);
+
+        var pixels = game.Render();
+        Assert.All(points.Chunk(2), point =>
+        {
+            // A little left of its centre, where the next line does not cover the square.
+            var at = chart.Rect.ToScreen(chart.Rect.Bounds.Min + new Vector2(point[0] - 3, point[1]));
+            Assert.Equal(chart.pointColor.ToSkia(), pixels.GetPixel((int)at.X, (int)at.Y));
+        });
+    }
+}

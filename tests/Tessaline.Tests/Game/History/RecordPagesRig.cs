@@ -1,0 +1,64 @@
+using Tessaline.Game.Common;
+using Tessaline.Game.Data;
+using Tessaline.Game.History;
+using Tessaline.Game.Rules;
+
+namespace Tessaline.Tests.Game.History;
+
+/// <summary>Opens the record pages on a few hand-made sessions, and reads what they show. Today is Wednesday 17 June 2026.</summary>
+internal static class RecordPagesRig
+{
+    public static TestGame WithPagesClosed(string language = "en") => TestGame.Show(
+        () =>
+        {
+            Node? pages = null;
+            pages = RecordPages.Create(() => pages!.Active = false).Inactive();
+            return new Node("Menu", Ui.Button("Open", "Open", () => pages.Active = true), pages);
+        },
+        language);
+
+    public static TestGame OpenOn(params SessionRecordData[] sessions)
+    {
+        var game = WithPagesClosed();
+        foreach (var session in sessions)
+            PlenvikDataStore.SaveSession(session);
+        game.Click("Open");
+        return game;
+    }
+
+    /// <param name="start">Month, day and time in 2026: "06-17 09:00".</param>
+    public static SessionRecordData Training(string start, int cleared = 10, string season = "S2") => new()
+    {
+        sessionId = string.Concat(start.Where(char.IsDigit)),
+        dateKey = "2026-" + start[..5],
+        startedAtLocal = $"2026-{start}:00",
+        seasonId = season,
+        totalClearedCount = cleared,
+        correctClickCount = cleared,
+        totalTapCount = cleared + 1,
+    };
+
+    public static SessionRecordData Custom(string start, float seconds, int grid) =>
+        Training(start, season: "") with { mode = PlenvikGameMode.Custom, totalPlaySeconds = seconds, customGridSize = grid };
+
+    public static SessionRecordData Classic(string start, float seconds) => Training(start, 25, season: "") with
+    {
+        mode = PlenvikGameMode.Challenge,
+        challengeType = PlenvikChallengeType.Classic5x5TimeAttack,
+        totalPlaySeconds = seconds,
+    };
+
+    public static Node Named(this TestGame game, string name) =>
+        game.Find<ButtonHistory>().Node.Descendants().Single(node => node.IsActive && node.Name == name);
+
+    /// <summary>The texts at and below the named node, in order, between bars.</summary>
+    public static string Read(this TestGame game, string name) => string.Join('|', game.Named(name).AllBelow<Label>()
+        .Where(label => label is { IsActiveAndEnabled: true, Text.Length: > 0 } && label.Node.GetAbove<OpacityGroup>() is not { Alpha: 0 })
+        .Select(label => label.PlainText));
+
+    public static void ScrollToEnd(this TestGame game)
+    {
+        game.Wheel(-100);
+        game.Wait(1);
+    }
+}
