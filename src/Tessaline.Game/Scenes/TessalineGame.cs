@@ -2,7 +2,9 @@ using Tessaline.Game.Ads;
 using Tessaline.Game.Audio;
 using Tessaline.Game.Common;
 using Tessaline.Game.Data;
+using Tessaline.Game.Intro;
 using Tessaline.Game.Settings;
+using Tessaline.Platform.Android;
 using Varnholt.Ad;
 
 namespace Tessaline.Game.Scenes;
@@ -18,12 +20,13 @@ public static class TessalineGame
         host.BeforeFirstScene += PlenvikLocalization.NormalizeStartupLocaleSelection;
         host.BeforeFirstScene += SettingsData.Bootstrap;
         TapTapStartUp.Install(host);
+        host.Provide<IConsentPresenter>(new ConsentPresenter());
         host.AfterFirstScene += ButtonClickSfxRouter.Bootstrap;
         host.AfterFirstScene += () => PlenvikDataStore.WarmUpAsync().Forget();
         host.AfterFirstScene += OAIDTest.Bootstrap;
         host.Scenes.Loaded += StartSound;
 
-        host.Scenes.Register(SceneNames.Start, () => new Node(SceneNames.Start));
+        host.Scenes.Register(SceneNames.Start, StartScene.Build);
 
         host.Scenes.Register(SceneNames.Menu, MenuScene.Build);
 

@@ -7,6 +7,7 @@ public static class AndroidClasses
     public const string Player = "com.tessaline.engine.Player";
 
     public const string CurrentActivityField = "currentActivity";
+    public const string Context = "android.content.Context";
     public const string BuildVersion = "android.os.Build$VERSION";
     public const string VibrationEffect = "android.os.VibrationEffect";
     public const string JsonObject = "org.json.JSONObject";

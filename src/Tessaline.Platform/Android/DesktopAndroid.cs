@@ -3,16 +3,18 @@ using Tessaline.Engine.Java;
 
 namespace Tessaline.Platform.Android;
 
-/// <summary>The little of Android that the game talks to, on a computer: it accepts haptic pulses and does nothing with them.</summary>
+/// <summary>The little of Android that the game talks to, on a computer: it keeps the privacy consent and swallows haptic pulses.</summary>
 public static class DesktopAndroid
 {
     public static void Install(Host host)
     {
-        var player = new JavaStandIn { Fields = { [AndroidClasses.CurrentActivityField] = CreateActivity() } };
+        var consent = host.Provide(new PrivacyConsentStandIn(host));
+        var player = new JavaStandIn { Fields = { [AndroidClasses.CurrentActivityField] = CreateActivity(consent) } };
         host.Get<JavaBridge>().Register(AndroidClasses.Player, player);
+        host.Get<JavaBridge>().Register(AndroidClasses.Context, new JavaStandIn { Fields = { ["MODE_PRIVATE"] = 0 } });
     }
 
-    private static JavaStandIn CreateActivity()
+    private static JavaStandIn CreateActivity(PrivacyConsentStandIn consent)
     {
         var decorView = new JavaStandIn { Methods = { ["performHapticFeedback"] = _ => true } };
         var window = new JavaStandIn { Methods = { ["getDecorView"] = _ => decorView } };
@@ -22,6 +24,7 @@ public static class DesktopAndroid
             {
                 ["getWindow"] = _ => window,
                 ["getSystemService"] = _ => null,
+                ["getSharedPreferences"] = arguments => consent.SharedPreferences((string)arguments[0]!),
             },
         };
     }
