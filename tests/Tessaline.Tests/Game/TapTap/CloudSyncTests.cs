@@ -1,3 +1,4 @@
+using Tessaline.Game.Common;
 using Tessaline.Game.Data;
 using Tessaline.Game.Settings;
 using Tessaline.Game.TapTap;
@@ -219,13 +220,14 @@ public class CloudSyncTests : CloudSyncTest
     [InlineData(SubmitScores, UpdateArchive)]
     [InlineData(SubmitScores, GetArchiveData)]
     [InlineData(GetCurrentAccount)]
-    public void An_idle_game_leaves_the_platform_and_the_disk_alone(params TapTapOperation[] failing)
+    public void An_idle_menu_leaves_the_platform_and_the_disk_alone(params TapTapOperation[] failing)
     {
         InstallAndPlay("a");
         var game = Install(game =>
         {
             Array.ForEach(failing, operation => game.TapTap.Controls.Fail(operation));
             game.FinishRun("b");
+            game.Host.Scenes.Load(SceneNames.Menu);
         });
         var (calls, files) = (game.TapTap.Controls.TotalCalls, Stamps(game.DataFolder));
 
