@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tessaline.Game.Audio;
 using Tessaline.Game.Common;
 using Tessaline.Game.Data;
@@ -12,7 +13,10 @@ public sealed partial class GameController
     private const float TimeoutTimerFadeDuration = 0.85f;
     private const float TimeoutRevealDuration = 5;
 
-    private bool _reviveUsed;
+    private bool _reviveUsedThisSession;
+
+    /// <summary>The session has ended by its last board or by the clock. Leaving does not finish it.</summary>
+    private bool _finished;
 
     /// <summary>A retry or the way to the menu has begun, and no other may.</summary>
     private bool _resultActionStarted;
@@ -37,13 +41,22 @@ public sealed partial class GameController
         yield return Wait.Until(() => read);
     }
 
+    private void EndGame()
+    {
+        if (TryFinalizeGame(out var summary))
+            CompleteEndGamePresentation(summary);
+    }
+
     private void HandleTimeExpired()
     {
-        if (!RuntimePolicy.allowsRewardedRevive || !ReviveOffer.IsAvailable || _reviveUsed)
-        {
+        if (allowAdRevive && RuntimePolicy.allowsRewardedRevive && ReviveOffer.IsAvailable && !_reviveUsedThisSession)
+            ShowRevivePrompt();
+        else
             BeginTimeoutEndSequence();
-            return;
-        }
+    }
+
+    private void ShowRevivePrompt()
+    {
         SetFlowPhase(GameFlowPhase.AwaitingRevive);
         Timer.ResetTimerVisualState();
         _revive.Open(Rules);
@@ -51,16 +64,16 @@ public sealed partial class GameController
 
     private void HandleReviveGranted()
     {
-        _reviveUsed = true;
-        AddTimeSmooth(ReviveOffer.RewardSeconds, forceChargeSfx: false);
+        _reviveUsedThisSession = true;
+        AddTimeSmooth(ReviveOffer.AdReviveSeconds, forceChargeSfx: false);
         SetFlowPhase(GameFlowPhase.Playing);
     }
 
     private void BeginTimeoutEndSequence()
     {
-        int firstRemaining = _session.Board!.Target;
-        SFX?.PlayGameOverAudio();
-        StartFlow(PlayTimeoutEndSequence(firstRemaining, FinalizeGame()));
+        // Saving closes the board.
+        if (_session.Board is { } board && TryFinalizeGame(out var summary))
+            StartFlow(PlayTimeoutEndSequence(board.Target, summary));
     }
 
     /// <summary>Shows where the remaining numbers were, and waits for the player to have seen enough.</summary>
@@ -70,7 +83,7 @@ public sealed partial class GameController
         int remaining = Grid.CountRemainingCells(firstRemaining);
         float reveal = Grid.PlayRemainingCellsReveal(firstRemaining, TimeoutRevealDuration);
         float prompt = remaining > 0 ? Feedback.PlayTimeoutRevealPrompt(firstRemaining, remaining, TimeoutRevealDuration) : 0;
-        yield return WaitForActiveSeconds(Math.Max(TimeoutRevealDuration, Math.Max(reveal, prompt)));
+        yield return WaitForActiveUnscaledSeconds(Math.Max(TimeoutRevealDuration, Math.Max(reveal, prompt)));
 
         bool finishRequested = false;
         Feedback.ShowTimeoutFinishPrompt(() => finishRequested = true);
@@ -79,21 +92,28 @@ public sealed partial class GameController
         CompleteEndGamePresentation(summary);
     }
 
-    /// <summary>Ends play and saves the session.</summary>
-    private GameResultSummary FinalizeGame()
+    /// <summary>Ends play and saves the session, unless it has ended already.</summary>
+    private bool TryFinalizeGame([NotNullWhen(true)] out GameResultSummary? summary)
     {
+        summary = null;
+        if (_finished)
+            return false;
+        _finished = true;
         EndPlay();
         if (!Rules.IsTraining)
             CurrentChallengeRunState = ChallengeRunState.Completed;
         Timer.ResetTimerVisualState();
         Feedback.HideImmediate();
-        return _session.Save();
+        if (!_session.IsWon)
+            SFX?.PlayGameOverAudio();
+        summary = _session.Save();
+        return true;
     }
 
     private void EndPlay()
     {
         IsChallengePaused = false;
-        screen.PausePanel.HideImmediate();
+        screen.ChallengePausePanel.HideImmediate();
         _revive.Close();
         SetFlowPhase(GameFlowPhase.Finishing);
     }
@@ -101,13 +121,18 @@ public sealed partial class GameController
     private void CompleteEndGamePresentation(GameResultSummary summary)
     {
         BGMManager.Instance?.PlayResultBgm(instant: false);
+        ShowEndGameSequence(summary);
+        SetFlowPhase(GameFlowPhase.Results);
+    }
+
+    private void ShowEndGameSequence(GameResultSummary summary)
+    {
         if (!Rules.IsTraining)
-            screen.ChallengeResultPage.Show(summary, OnClickRetry, ReturnToMainMenu);
+            screen.ChallengeResultPanel.Show(summary, OnClickRetry, ReturnToMainMenu);
         else if (summary.isFirstSessionToday)
             screen.StreakPanel.Play(Math.Max(1, summary.currentStreakDays), ShowResultPanel);
         else
             ShowResultPanel();
-        SetFlowPhase(GameFlowPhase.Results);
 
         void ShowResultPanel() => screen.ResultPanel.Show(summary, OnClickRetry, ReturnToMainMenu);
     }
@@ -117,7 +142,7 @@ public sealed partial class GameController
         if (_resultActionStarted)
             return;
         _resultActionStarted = true;
-        if (Rules.IsTraining || !screen.Transition.TryPlayTransition(StartNewGame))
+        if (Rules.IsTraining || !screen.SceneTransition.TryPlayTransition(StartNewGame))
             StartNewGame();
     }
 
@@ -131,10 +156,15 @@ public sealed partial class GameController
         _resultActionStarted = true;
         EndPlay();
         PlenvikGameLaunch.RequestMenuPage(page);
-        StartFlow(SceneChange.Load(screen.Transition, SceneNames.Menu, () =>
-        {
-            Log.Error($"[GameController] LoadSceneAsync failed to start for '{SceneNames.Menu}'.");
-            _resultActionStarted = false;
-        }));
+        _flowRoutine?.Stop();
+
+        // Not a flow: a restart would stop it, and leave the cover waiting for a load that never begins.
+        StartRoutine(LoadSceneWithTransition(SceneNames.Menu));
     }
+
+    private IEnumerable<Wait> LoadSceneWithTransition(string sceneName) => SceneChange.Load(screen.SceneTransition, sceneName, () =>
+    {
+        Log.Error($"[GameController] LoadSceneAsync failed to start for '{sceneName}'.");
+        _resultActionStarted = false;
+    });
 }

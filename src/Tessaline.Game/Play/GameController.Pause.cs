@@ -10,23 +10,27 @@ public sealed partial class GameController
     /// <summary>Behind the pause card, out of focus or minimised.</summary>
     public bool IsSuspended => IsChallengePaused || !Host.Current.HasFocus || Host.Current.IsPaused;
 
-    private bool CanPause =>
-        !Rules.IsTraining && !IsChallengePaused && _flowPhase is not (GameFlowPhase.Finishing or GameFlowPhase.Results);
+    private bool CanPause => !Rules.IsTraining && !IsChallengePaused && !_finished && !_resultActionStarted;
 
     private bool HasRunStarted => IsManualStartChallenge
         ? CurrentChallengeRunState != ChallengeRunState.AwaitingStart
         : _flowPhase == GameFlowPhase.Playing || _session.CorrectTaps > 0;
 
-    protected override void OnFocusChanged(bool focused) => HandleSystemSuspension(away: !focused);
+    protected override void OnFocusChanged(bool focused) => RefreshSystemSuspension(away: !focused);
 
-    protected override void OnPauseChanged(bool paused) => HandleSystemSuspension(away: paused);
+    protected override void OnPauseChanged(bool paused) => RefreshSystemSuspension(away: paused);
 
-    private void HandleSystemSuspension(bool away)
+    private void RefreshSystemSuspension(bool away)
     {
         RefreshInputGate();
         if (!away)
             return;
         _revive.ObserveRewardPresentation();
+        PauseChallengeFromSystem();
+    }
+
+    private void PauseChallengeFromSystem()
+    {
         if (CanPause && HasRunStarted)
             PauseChallenge();
     }
@@ -45,7 +49,7 @@ public sealed partial class GameController
     {
         IsChallengePaused = true;
         RefreshInputGate();
-        screen.PausePanel.Show(IsCustom, ResumeChallenge, ReturnToChallengeMenu);
+        screen.ChallengePausePanel.Show(IsCustom, ResumeChallenge, ReturnToChallengeMenu);
     }
 
     private void ResumeChallenge()

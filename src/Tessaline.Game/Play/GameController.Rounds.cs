@@ -11,18 +11,18 @@ public sealed partial class GameController
     private const float ClearHoldWithVisibleTiles = 0.7f;
 
     /// <summary>The one routine that leads the session at a time.</summary>
-    private Routine? _flow;
+    private Routine? _flowRoutine;
 
     public ChallengeRunState CurrentChallengeRunState { get; private set; }
 
     private void StartFlow(IEnumerable<Wait> steps)
     {
-        _flow?.Stop();
-        _flow = StartRoutine(steps);
+        _flowRoutine?.Stop();
+        _flowRoutine = StartRoutine(steps);
     }
 
     /// <summary>Waits for time that counts: none passes, and the wait does not end, while the run is paused or in the background.</summary>
-    private Wait WaitForActiveSeconds(float duration)
+    private Wait WaitForActiveUnscaledSeconds(float duration)
     {
         return Wait.For(Steps());
 
@@ -39,18 +39,22 @@ public sealed partial class GameController
 
     private Wait WaitForBoard() => Wait.Until(() => _boardReady && !IsSuspended);
 
+    private void StartRoundPreparation(bool resumeRunningAfter) => StartFlow(PrepareRoundAndBegin(resumeRunningAfter));
+
     private IEnumerable<Wait> PrepareRoundAndBegin(bool resumeRunningAfter)
     {
         SetFlowPhase(GameFlowPhase.PreparingRound);
         GenerateBoardForCurrentLevel(centerOutSpawn: false);
         Feedback.ShowRoundIntro(RoundNumber, Math.Max(Rules.RoundCount, RoundNumber), IsEndless);
-        yield return WaitForActiveSeconds(RoundIntroDuration);
+        yield return WaitForActiveUnscaledSeconds(RoundIntroDuration);
         yield return WaitForBoard();
 
         bool running = resumeRunningAfter || RuntimePolicy.startsAutomaticallyWhenReady;
         SetFlowPhase(running ? GameFlowPhase.Playing : GameFlowPhase.Ready);
         if (!running && Rules.IsTraining)
             Timer.StartBreathAnimation();
+        else
+            Timer.StopBreathAnimation();
         if (!IsEndless)
             Feedback.PlayInputReady();
     }
@@ -58,7 +62,7 @@ public sealed partial class GameController
     private void GenerateBoardForCurrentLevel(bool centerOutSpawn)
     {
         _boardReady = false;
-        if (Rules.GetLevel(_session.ClearedBoards) is not { } level)
+        if (Rules.GetActiveLevelConfig(_session.GetCurrentLevelIndex()) is not { } level)
         {
             Log.Error("[GameController] level config missing");
             return;
@@ -68,17 +72,17 @@ public sealed partial class GameController
         Grid.RefreshLayoutIfNeeded();
         Grid.GenerateGrid(() => _boardReady = true, centerOutSpawn);
         Feedback.SetKeepClearedHintVisible(level.keepClearedCellsVisible);
-        _session.BeginBoard(level, Grid.LastDiscSeed);
+        _session.BeginBoardRecord(level, Grid.LastDiscSeed);
     }
 
     private IEnumerable<Wait> RunClearBoardAndNext(PlayedBoard board)
     {
         SetFlowPhase(GameFlowPhase.ResolvingRound);
-        yield return WaitForActiveSeconds(ClearBurstDelay);
+        yield return WaitForActiveUnscaledSeconds(ClearBurstDelay);
         Grid.PlayBoardClearBurst(board.Record.targetCount);
         float hold = board.Level.keepClearedCellsVisible ? ClearHoldWithVisibleTiles : ClearHold;
-        yield return WaitForActiveSeconds(Math.Max(Feedback.clearImpactDuration, hold));
-        _session.CloseBoard();
+        yield return WaitForActiveUnscaledSeconds(Math.Max(Feedback.clearImpactDuration, hold));
+        _session.FinalizeCurrentBoard();
 
         if (!_session.IsWon)
         {
@@ -88,7 +92,7 @@ public sealed partial class GameController
         }
         if (Rules.IsTraining)
             yield return Wait.For(PlayFinalRoundSuccessSequence());
-        CompleteEndGamePresentation(FinalizeGame());
+        EndGame();
     }
 
     /// <summary>Adds a large reward to the countdown.</summary>
@@ -105,7 +109,7 @@ public sealed partial class GameController
         CurrentChallengeRunState = ChallengeRunState.AwaitingStart;
         SetFlowPhase(GameFlowPhase.AwaitingStart);
         Grid.ClearGridImmediate();
-        screen.Layout.ShowClassicAwaitingStart();
+        screen.ChallengeLayout.ShowClassicAwaitingStart();
     }
 
     private void BeginClassicChallenge()
@@ -118,14 +122,14 @@ public sealed partial class GameController
     {
         CurrentChallengeRunState = ChallengeRunState.GeneratingBoard;
         SetFlowPhase(GameFlowPhase.PreparingRound);
-        screen.Layout.ShowClassicGenerating();
+        screen.ChallengeLayout.ShowClassicGenerating();
         GenerateBoardForCurrentLevel(centerOutSpawn: true);
         yield return WaitForBoard();
 
-        screen.Layout.ShowClassicReadyCue();
-        yield return WaitForActiveSeconds(ManualChallengeSettleDuration);
+        screen.ChallengeLayout.ShowClassicReadyCue();
+        yield return WaitForActiveUnscaledSeconds(ManualChallengeSettleDuration);
         CurrentChallengeRunState = ChallengeRunState.ReadyCue;
-        yield return WaitForActiveSeconds(Feedback.PlayChallengeStartCue(ManualChallengeReadyCueDuration));
+        yield return WaitForActiveUnscaledSeconds(Feedback.PlayChallengeStartCue(ManualChallengeReadyCueDuration));
         Feedback.HideChallengeStartCueImmediate();
         EnterManualChallengeRunning();
     }
@@ -134,7 +138,7 @@ public sealed partial class GameController
     {
         _session.StartClock();
         CurrentChallengeRunState = ChallengeRunState.Running;
-        screen.Layout.ShowClassicRunning();
+        screen.ChallengeLayout.ShowClassicRunning();
         SetFlowPhase(GameFlowPhase.Playing);
         Feedback.SetKeepClearedHintVisible(false);
     }

@@ -7,7 +7,7 @@ public sealed partial class GameController
 {
     private const float WrongHitStopDuration = 0.1f;
 
-    private Routine? _wrongHitStop;
+    private Routine? _wrongLockRoutine;
     private bool _inputLocked;
 
     private void HandleCellClicked(int number)
@@ -55,15 +55,17 @@ public sealed partial class GameController
         SFX?.PlayWrongAudio();
         if (UsesCountdownTimer)
             Timer.Bar.PlayLoseTime(fractionBefore, timeBarNormalized);
-        _wrongHitStop = StartRoutine(WrongHitStop());
+        StartWrongHitStop();
     }
+
+    private void StartWrongHitStop() => _wrongLockRoutine = StartRoutine(WrongHitStop());
 
     /// <summary>Closes the board for a moment, so that one slip does not count twice.</summary>
     private IEnumerable<Wait> WrongHitStop()
     {
         _inputLocked = true;
         RefreshInputGate();
-        yield return WaitForActiveSeconds(WrongHitStopDuration);
+        yield return WaitForActiveUnscaledSeconds(WrongHitStopDuration);
         _inputLocked = false;
         RefreshInputGate();
     }

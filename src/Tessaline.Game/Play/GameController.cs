@@ -13,7 +13,10 @@ namespace Tessaline.Game.Play;
 /// </summary>
 public sealed partial class GameController(PlayScreen screen, DifficultyProfile profile, EndlessModeConfig endlessModeConfig) : Component
 {
-    private readonly ReviveOffer _revive = new(screen.RevivePrompt);
+    /// <summary>Whether a run that is out of time may be offered more for an advert.</summary>
+    public bool allowAdRevive = true;
+
+    private readonly ReviveOffer _revive = new(screen.RevivePromptView);
 
     /// <summary>Until the scene starts, a stand-in that is never played.</summary>
     private PlaySession _session = new(new SessionRules(PlenvikGameMode.Training, PlenvikChallengeType.None, profile));
@@ -43,19 +46,20 @@ public sealed partial class GameController(PlayScreen screen, DifficultyProfile 
         CurrentFlowPhase, gameMode, challengeType, RoundNumber, _boardReady,
         IsClockRunning, CanAcceptCellInput, IsSuspended, _session.TimeLeft);
 
-    private static SfxManager? SFX => SfxManager.Instance;
+    public static SfxManager? SFX => SfxManager.Instance;
 
     private SessionRules Rules => _session.Rules;
     private int RoundNumber => _session.ClearedBoards + 1;
     private GridManager Grid => screen.Grid;
     private TimerHud Timer => screen.Timer;
-    private GameplayFeedbackView Feedback => screen.Feedback;
+    private GameplayFeedbackView Feedback => screen.FeedbackView;
 
     /// <summary>Drops whatever is under way and begins the mode that the menu asked for.</summary>
     public void StartNewGame()
     {
-        _session = new PlaySession(SessionRules.FromLaunchRequest(profile, endlessModeConfig));
-        ResetFlow();
+        ResetStats();
+        ApplyRequestedLaunchMode();
+        SetFlowPhase(GameFlowPhase.Initializing);
         ResetScreen();
         BGMManager.Instance?.RestartGameBgm(instant: true);
         GameAdManager.Instance.HideBanner(AdPlacement.ResultBanner);
@@ -64,7 +68,7 @@ public sealed partial class GameController(PlayScreen screen, DifficultyProfile 
         if (IsManualStartChallenge)
             AwaitManualStart();
         else
-            StartFlow(PrepareRoundAndBegin(resumeRunningAfter: false));
+            StartRoundPreparation(resumeRunningAfter: false);
         RefreshHud();
     }
 
@@ -77,7 +81,7 @@ public sealed partial class GameController(PlayScreen screen, DifficultyProfile 
         Timer.LookReset += Feedback.ResetTimerDanger;
         Feedback.roundIntroDuration = RoundIntroDuration;
         Feedback.Initialize(Grid.gridRoot, Timer.Text);
-        screen.Layout.Initialize(BeginClassicChallenge, HandleChallengeBackPressed);
+        screen.ChallengeLayout.Initialize(BeginClassicChallenge, HandleChallengeBackPressed);
         screen.ResultPanel.HideImmediate();
         StartNewGame();
     }
@@ -95,33 +99,34 @@ public sealed partial class GameController(PlayScreen screen, DifficultyProfile 
         RefreshHud();
     }
 
-    private void ResetFlow()
+    private void ResetStats()
     {
-        _flow?.Stop();
-        _wrongHitStop?.Stop();
-        _inputLocked = _boardReady = _reviveUsed = _resultActionStarted = IsChallengePaused = false;
+        _flowRoutine?.Stop();
+        _wrongLockRoutine?.Stop();
+        _finished = _inputLocked = _boardReady = _reviveUsedThisSession = _resultActionStarted = IsChallengePaused = false;
         CurrentChallengeRunState = ChallengeRunState.None;
-        SetFlowPhase(GameFlowPhase.Initializing);
     }
+
+    private void ApplyRequestedLaunchMode() => _session = new PlaySession(SessionRules.FromLaunchRequest(profile, endlessModeConfig));
 
     private void ResetScreen()
     {
         Feedback.HideImmediate();
-        screen.Layout.ApplyMode(gameMode, challengeType);
+        screen.ChallengeLayout.ApplyMode(gameMode, challengeType);
         Timer.ResetTimerVisualState();
         Timer.ResetTimeBarHudVisibility();
         Timer.Bar.SetInstant(1);
         _revive.Close();
         screen.StreakPanel.HideImmediate();
-        screen.ChallengeResultPage.HideImmediate();
-        screen.PausePanel.HideImmediate();
+        screen.ChallengeResultPanel.HideImmediate();
+        screen.ChallengePausePanel.HideImmediate();
     }
 
     private void RefreshHud()
     {
         Timer.Show(_session.ShownTime, asksForFirstTap: CanStartFromReady);
         Timer.Bar.SetTargetNormalized(timeBarNormalized);
-        screen.Layout.UpdateHud(_session.TotalTime, _session.WrongTaps, RoundNumber, _session.CorrectTaps);
+        screen.ChallengeLayout.UpdateHud(_session.TotalTime, _session.WrongTaps, RoundNumber, _session.CorrectTaps);
     }
 
     private void SetFlowPhase(GameFlowPhase phase)

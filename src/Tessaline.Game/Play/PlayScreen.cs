@@ -10,11 +10,11 @@ namespace Tessaline.Game.Play;
 public sealed record PlayScreen(
     GridManager Grid,
     TimerHud Timer,
-    ChallengeGameLayoutController Layout,
-    GameplayFeedbackView Feedback,
-    RevivePromptView RevivePrompt,
-    ChallengePausePanelController PausePanel,
+    ChallengeGameLayoutController ChallengeLayout,
+    GameplayFeedbackView FeedbackView,
+    RevivePromptView RevivePromptView,
+    ChallengePausePanelController ChallengePausePanel,
     StreakPanelView StreakPanel,
     ResultPanel ResultPanel,
-    ChallengeResultPageController ChallengeResultPage,
-    CutCornerTransition Transition);
+    ChallengeResultPageController ChallengeResultPanel,
+    CutCornerTransition SceneTransition);

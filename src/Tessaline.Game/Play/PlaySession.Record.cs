@@ -22,7 +22,7 @@ internal sealed partial class PlaySession
     {
         if (_summary is not null)
             return _summary;
-        CloseBoard();
+        FinalizeCurrentBoard();
         CompleteRankIfNeeded();
         _summary = PlenvikDataStore.SaveSession(BuildSessionRecord());
         TapTapService.Instance.TrySubmitCurrentProfileRecords();
@@ -48,13 +48,13 @@ internal sealed partial class PlaySession
         var record = new SessionRecordData
         {
             dateKey = RecordTime.DateKey(now.Date),
-            startedAtUtc = RecordTime.UtcStamp(_startedAt),
+            startedAtUtc = RecordTime.UtcStamp(_sessionStartedAt),
             endedAtUtc = RecordTime.UtcStamp(now),
-            startedAtLocal = RecordTime.LocalStamp(_startedAt),
+            startedAtLocal = RecordTime.LocalStamp(_sessionStartedAt),
             endedAtLocal = RecordTime.LocalStamp(now),
             appVersion = Host.Version,
-            boards = [.. _closedBoards],
-            tapEvents = [.. _taps],
+            boards = [.. _boardRecords],
+            tapEvents = [.. _tapEvents],
         };
         WriteRules(record);
         WriteTotals(record);
@@ -68,7 +68,7 @@ internal sealed partial class PlaySession
         (record.rankIndex, record.rankId, record.rankName) = (rules.RankIndex, rules.RankId, rules.RankName);
         record.seasonId = rules.IsTraining ? PlenvikRankProgression.ActiveSeasonId : "";
         record.difficultyProfileId = rules.IsTraining ? TrainingProfileId : rules.Profile.name;
-        record.maxTimeSec = rules.MaxTime;
+        record.maxTimeSec = rules.GetMaxTimeForCurrentMode();
         record.totalRoundCount = rules.RoundCount;
         record.rankTotalTargetCount = rules.TotalTargetCount;
         if (rules.Custom is not { } custom)
@@ -85,16 +85,16 @@ internal sealed partial class PlaySession
     {
         record.totalPlaySeconds = TotalTime;
         record.endTimeLeftSec = TimeLeft;
-        record.totalRewardTimeSec = _totalReward;
-        record.totalPenaltyTimeSec = _totalPenalty;
+        record.totalRewardTimeSec = _totalRewardTimeSec;
+        record.totalPenaltyTimeSec = _totalPenaltyTimeSec;
         record.firstCorrectLatencySec = _firstCorrectAt ?? 0;
         record.totalClearedCount = record.correctClickCount = CorrectTaps;
         record.wrongClickCount = WrongTaps;
-        record.totalTapCount = _taps.Count;
+        record.totalTapCount = _tapEvents.Count;
         record.accuracyRate = PlayedBoard.Accuracy(CorrectTaps, WrongTaps);
         record.maxCombo = _maxCombo;
         record.clearedBoardCount = ClearedBoards;
-        record.highestLevelIndex = _closedBoards[^1].levelIndex;
+        record.highestLevelIndex = _boardRecords[^1].levelIndex;
         record.highestGridSize = _highestGridSize;
         (record.avgCorrectIntervalSec, record.minCorrectIntervalSec, record.maxCorrectIntervalSec) =
             PlayedBoard.Spread(PlenvikMetricsCalculator.CollectRhythmIntervals(record));

@@ -38,7 +38,7 @@ internal sealed class PlayedBoard
     public static (float Mean, float Min, float Max) Spread(List<float> intervals) =>
         intervals.Count == 0 ? default : (intervals.Average(), intervals.Min(), intervals.Max());
 
-    public void RegisterCorrectTap(float now, float gained)
+    public void RegisterCorrectTapOnBoard(float now, float gained)
     {
         Record.clearedCount = ++Record.correctClickCount;
         Record.rewardTimeSec += gained;
@@ -47,7 +47,7 @@ internal sealed class PlayedBoard
         _lastCorrectAt = now;
     }
 
-    public void RegisterWrongTap(float lost)
+    public void RegisterWrongTapOnBoard(float lost)
     {
         Record.wrongClickCount++;
         Record.penaltyTimeSec += lost;

@@ -10,17 +10,15 @@ namespace Tessaline.Game.Play;
 /// </summary>
 internal sealed class ReviveOffer : Component
 {
-    public const float RewardSeconds = 10;
+    public const float AdReviveSeconds = 10;
 
-    private const float AutoEndDelay = 5;
-    private const float AdLoadTimeout = 5;
+    private const float RevivePromptAutoEndDelay = 5;
+    private const float ReviveAdLoadTimeout = 5;
     private const AdPlacement Placement = AdPlacement.ReviveReward;
 
     private readonly RevivePromptView _view;
 
-    /// <summary>Names the session in the log.</summary>
-    private string _session = "";
-
+    private string _modeForLog = "";
     private Stage _stage;
 
     /// <summary>Each stage has one thing to wait for: the player, the advert, or its appearance.</summary>
@@ -29,8 +27,8 @@ internal sealed class ReviveOffer : Component
     public ReviveOffer(RevivePromptView view)
     {
         _view = view;
-        view.WatchRequested += HandleWatchRequested;
-        view.QuitRequested += Decline;
+        view.WatchRequested += HandleReviveWatchRequested;
+        view.QuitRequested += HandleReviveQuitRequested;
     }
 
     public event Action? Granted;
@@ -62,12 +60,12 @@ internal sealed class ReviveOffer : Component
 
     public void Open(SessionRules rules)
     {
-        _session = $"mode={rules.Mode}, challenge={rules.ChallengeType}";
-        Log.Info($"[RewardedRevive] Prompt shown. {_session}, ready={Ads.IsRewardReady}");
+        _modeForLog = $"mode={rules.Mode}, challenge={rules.ChallengeType}";
+        Log.Info($"[RewardedRevive] Prompt shown. {_modeForLog}, ready={Ads.IsRewardReady}");
         Ads.PreloadRewardedIfPossible(Placement);
         _view.Show();
-        RefreshPromptState(busy: false);
-        Enter(Stage.Asking, AutoEndCountdown());
+        RefreshRevivePromptState(busy: false);
+        Enter(Stage.Asking, ReviveAutoEndCountdown());
     }
 
     /// <summary>Withdraws the offer without an answer.</summary>
@@ -103,19 +101,19 @@ internal sealed class ReviveOffer : Component
             _wait = routine;
     }
 
-    private void RefreshPromptState(bool busy) =>
+    private void RefreshRevivePromptState(bool busy) =>
         _view.SetState(IsAvailable && Ads.IsRewardReady, IsAvailable && (busy || Ads.IsRewardLoading || Ads.IsInitializing));
 
     private void HandleAdStateChanged()
     {
         if (_stage is Stage.Asking or Stage.Showing)
-            RefreshPromptState(busy: false);
+            RefreshRevivePromptState(busy: false);
     }
 
-    private IEnumerable<Wait> AutoEndCountdown()
+    private IEnumerable<Wait> ReviveAutoEndCountdown()
     {
         int shown = 0;
-        for (float remaining = AutoEndDelay; remaining > 0; remaining -= Clock.Delta)
+        for (float remaining = RevivePromptAutoEndDelay; remaining > 0; remaining -= Clock.Delta)
         {
             int seconds = (int)MathF.Ceiling(remaining);
             if (seconds != shown)
@@ -123,55 +121,51 @@ internal sealed class ReviveOffer : Component
             yield return Wait.NextFrame;
         }
         _view.SetQuitCountdown(0);
-        Decline();
+        HandleReviveQuitRequested();
     }
 
-    private void HandleWatchRequested()
+    private void HandleReviveWatchRequested()
     {
         if (!IsOpen)
             return;
-        Log.Info($"[RewardedRevive] Watch requested. {_session}");
+        Log.Info($"[RewardedRevive] Watch requested. {_modeForLog}");
         if (IsAvailable)
-            Enter(Stage.Fetching, FetchAndShowAd());
+            Enter(Stage.Fetching, TryShowReviveAdWithTimeout());
         else
-            HandleFailed(new AdFailureResult(Placement, AdFailureReason.Disabled, ""));
+            HandleReviveFailed(new AdFailureResult(Placement, AdFailureReason.Disabled, ""));
     }
 
-    private IEnumerable<Wait> FetchAndShowAd()
+    private IEnumerable<Wait> TryShowReviveAdWithTimeout()
     {
         _view.SetState(Ads.IsRewardReady, busy: true,
             SelectText("正在获取广告...", "Loading ad...", "広告を読み込み中..."),
             SelectText("获取广告中...", "Loading Ad...", "広告を読み込み中..."));
         Preload();
-        for (float elapsed = 0; elapsed < AdLoadTimeout && !Ads.IsRewardReady; elapsed += Clock.Delta)
+        for (float elapsed = 0; elapsed < ReviveAdLoadTimeout && !Ads.IsRewardReady; elapsed += Clock.Delta)
             yield return Wait.NextFrame;
 
         if (Ads.IsRewardReady)
             ShowAd();
         else
-            HandleFailed(new AdFailureResult(Placement, AdFailureReason.NotReady, Ads.LastError));
+            HandleReviveFailed(new AdFailureResult(Placement, AdFailureReason.NotReady, Ads.LastError));
     }
 
     private void ShowAd()
     {
-        RefreshPromptState(busy: true);
-        bool started = Ads.ShowRewarded(Placement, _ => HandleGranted(), HandleFailed);
-
-        // The service may have answered before it returned.
-        if (_stage != Stage.Fetching)
-            return;
-        if (started)
-            Enter(Stage.Showing, WatchPresentation());
-        else
-            HandleFailed(new AdFailureResult(Placement, AdFailureReason.ShowFailed, Ads.LastError));
+        RefreshRevivePromptState(busy: true);
+        bool started = Ads.ShowRewarded(Placement, _ => HandleReviveGranted(), HandleReviveFailed);
+        if (!started)
+            HandleReviveFailed(new AdFailureResult(Placement, AdFailureReason.ShowFailed, Ads.LastError));
+        else if (_stage == Stage.Fetching) // The service may have answered before it returned.
+            Enter(Stage.Showing, ReviveAdPresentationTimeout());
     }
 
     /// <summary>Gives up an advert that claims to be showing but never comes onto the screen.</summary>
-    private static IEnumerable<Wait> WatchPresentation()
+    private static IEnumerable<Wait> ReviveAdPresentationTimeout()
     {
         for (float elapsed = 0; Ads is { IsRewardShowing: true, IsRewardPresentationConfirmed: false }; elapsed += Clock.Delta)
         {
-            if (elapsed >= AdLoadTimeout)
+            if (elapsed >= ReviveAdLoadTimeout)
             {
                 Ads.CancelCurrentReward(AdFailureReason.ShowFailed);
                 yield break;
@@ -180,33 +174,33 @@ internal sealed class ReviveOffer : Component
         }
     }
 
-    private void HandleGranted()
+    private void HandleReviveGranted()
     {
         // A reward may arrive when the run it was meant for is over.
         if (!IsOpen || IsDestroyed)
             return;
-        Log.Info($"[RewardedRevive] Reward verified; revive granted. {_session}, seconds={RewardSeconds:0.##}");
+        Log.Info($"[RewardedRevive] Reward verified; revive granted. {_modeForLog}, seconds={AdReviveSeconds:0.##}");
         Enter(Stage.Closed);
         _view.Hide();
         Granted?.Invoke();
     }
 
-    private void HandleFailed(AdFailureResult failure)
+    private void HandleReviveFailed(AdFailureResult failure)
     {
         if (!IsOpen || IsDestroyed)
             return;
-        Log.Warning($"[RewardedRevive] Failed. {_session}, reason={failure.reason}, message={failure.message}");
+        Log.Warning($"[RewardedRevive] Failed. {_modeForLog}, reason={failure.reason}, message={failure.message}");
         if (!IsAvailable || failure.reason == AdFailureReason.ClosedWithoutReward)
         {
-            Decline();
+            HandleReviveQuitRequested();
             return;
         }
         _view.SetState(Ads.IsRewardReady, busy: false, SelectText(
             "读取广告失败，请稍等再试", "Failed to load ad. Please try again shortly.", "広告の読み込みに失敗しました。少し待ってから再試行してください。"));
-        Enter(Stage.Failed, AutoEndCountdown());
+        Enter(Stage.Failed, ReviveAutoEndCountdown());
     }
 
-    private void Decline()
+    private void HandleReviveQuitRequested()
     {
         if (!IsOpen)
             return;

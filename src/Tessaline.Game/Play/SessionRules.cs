@@ -44,9 +44,6 @@ internal sealed record SessionRules(PlenvikGameMode Mode, PlenvikChallengeType C
 
     public CustomModeConfig? Custom { get; private init; }
 
-    public float MaxTime => Math.Max(Endless?.timeBarMaxSeconds ?? Profile.maxTime, ShortestTime);
-    public float InitialTime => Math.Clamp(Endless?.initialTimeSeconds ?? MaxTime, ShortestTime, MaxTime);
-
     private EndlessModeConfig? Endless { get; init; }
 
     /// <summary>The rules of the mode that the menu asked for. The request stays, so a retry plays the same mode.</summary>
@@ -54,22 +51,29 @@ internal sealed record SessionRules(PlenvikGameMode Mode, PlenvikChallengeType C
     {
         var mode = PlenvikGameLaunch.RequestedMode;
         var type = mode == PlenvikGameMode.Challenge ? PlenvikGameLaunch.RequestedChallengeType : PlenvikChallengeType.None;
-        var rules = new SessionRules(mode, type, profile);
-        return rules switch
-        {
-            { IsClassic5x5: true } => rules.ForClassic(),
-            { IsEndless: true } => rules.ForEndless(endless),
-            { IsCustom: true } => rules.ForCustom(CustomModeConfig.Load()),
-            _ => rules.ForRank(PlenvikGameLaunch.RequestedTrainingRankIndex),
-        };
+        return new SessionRules(mode, type, profile).SetupRankForSession(endless);
     }
+
+    public float GetMaxTimeForCurrentMode() => Math.Max(Endless?.timeBarMaxSeconds ?? Profile.maxTime, ShortestTime);
+
+    public float GetInitialTimeForCurrentMode() => Endless is null
+        ? GetMaxTimeForCurrentMode()
+        : Math.Clamp(Endless.initialTimeSeconds, ShortestTime, GetMaxTimeForCurrentMode());
 
     /// <summary>Whether another board follows this many cleared ones.</summary>
     public bool HasBoardAfter(int clearedBoards) => Policy.isInfinite || clearedBoards < RoundCount;
 
-    public LevelConfig? GetLevel(int levelIndex) =>
+    public LevelConfig? GetActiveLevelConfig(int levelIndex) =>
         IsClassic5x5 ? Classic5x5Level
         : Custom?.ToLevelConfig() ?? Endless?.GetRound(levelIndex + 1).ToLevelConfig() ?? Profile.GetRankRound(RankIndex, levelIndex);
+
+    private SessionRules SetupRankForSession(EndlessModeConfig endless) => this switch
+    {
+        { IsClassic5x5: true } => ForClassic(),
+        { IsEndless: true } => ForEndless(endless),
+        { IsCustom: true } => ForCustom(CustomModeConfig.Load()),
+        _ => ForRank(PlenvikGameLaunch.RequestedTrainingRankIndex),
+    };
 
     private SessionRules ForClassic() => this with
     {

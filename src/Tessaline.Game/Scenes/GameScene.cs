@@ -33,12 +33,13 @@ public static class GameScene
         return new Node(SceneNames.Game,
             new Node("Canvas", new Canvas(),
                 Ui.Panel("Background", Theme.Paper),
-                new Node("SafeArea", new SafeAreaFitter(), new Node("Column", new PortraitViewportFitter(), screen.Layout)),
-                screen.Feedback,
+                new Node("SafeArea", new SafeAreaFitter(), new Node("Column", new PortraitViewportFitter(), screen.ChallengeLayout)),
+                screen.FeedbackView,
 
                 // Panels bring themselves to the front of this layer, and so stay under the transition's cover.
                 new Node("Panels",
-                    screen.RevivePrompt, screen.PausePanel, screen.StreakPanel, screen.ResultPanel, screen.ChallengeResultPage),
+                    screen.RevivePromptView, screen.ChallengePausePanel,
+                    screen.StreakPanel, screen.ResultPanel, screen.ChallengeResultPanel),
                 transition),
             new Node(nameof(GameController), restart.gameController));
     }

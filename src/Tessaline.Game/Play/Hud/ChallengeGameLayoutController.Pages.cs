@@ -11,17 +11,17 @@ public sealed partial class ChallengeGameLayoutController
     private const float EndlessBoardPreferredY = -268;
     private const float StatLabelHeight = 32;
 
-    private readonly Label _classicTitle = Title();
-    private readonly Label _modeCode = Ui.Text("Text_ModeCode", "TIME ATTACK", Theme.CaptionSize, Theme.Accent, bold: true);
-    private readonly Label _rules = Ui.Text("Text_Rules", "", color: Theme.Muted);
-    private readonly ThemedButton _startButton = Ui.Button("Button_Start", "", style: ButtonStyle.Solid);
+    private readonly Label _classicModeTitle = Title();
+    private readonly Label _classicModeCode = Ui.Text("Text_ModeCode", "TIME ATTACK", Theme.CaptionSize, Theme.Accent, bold: true);
+    private readonly Label _classicRulesText = Ui.Text("Text_Rules", "", color: Theme.Muted);
+    private readonly ThemedButton _classicStartButton = Ui.Button("Button_Start", "", style: ButtonStyle.Solid);
     private readonly Shape _gateCard = Ui.Card("Card");
-    private readonly Node _startGate = new("StartGate", PlayPlaces.Board);
-    private readonly Readout _elapsed = Readout.Seconds();
-    private readonly Readout _classicMistakes = Readout.Count();
-    private readonly Readout _round = Readout.Count();
-    private readonly Readout _cells = Readout.Count();
-    private readonly Readout _endlessMistakes = Readout.Count();
+    private readonly Node _classicStartGate = new("StartGate", PlayPlaces.Board);
+    private readonly Readout _classicTimerValue = Readout.Seconds();
+    private readonly Readout _classicMistakesValue = Readout.Count();
+    private readonly Readout _endlessRoundValue = Readout.Count();
+    private readonly Readout _endlessCellsValue = Readout.Count();
+    private readonly Readout _endlessMistakesValue = Readout.Count();
 
     private static Label Title() => Ui.Text("Text_ModeTitle", "", Theme.HeadingSize, bold: true).At(PlayPlaces.Title);
 
@@ -43,15 +43,15 @@ public sealed partial class ChallengeGameLayoutController
     private Page BuildClassicPage()
     {
         var board = new Node("ClassicBoardSlot", PlayPlaces.Board);
-        _modeCode.LetterSpacing = 6;
+        _classicModeCode.LetterSpacing = 6;
         var root = new Node("ClassicPage",
             BackButton(),
-            _classicTitle,
-            _modeCode.At(Place.Top(100, 36)),
+            _classicModeTitle,
+            _classicModeCode.At(Place.Top(100, 36)),
             Ui.Row("Scoreboard", 0,
-                Stat("Timer", () => Localize(Keys.ChallengeTimeLabel, "用时", "Time", "タイム"), _elapsed, 92).Flexible(2),
+                Stat("Timer", () => Localize(Keys.ChallengeTimeLabel, "用时", "Time", "タイム"), _classicTimerValue, 92).Flexible(2),
                 Divider(),
-                Stat("Mistakes", Mistakes, _classicMistakes, 92)).At(PlayPlaces.Stopwatch),
+                Stat("Mistakes", Mistakes, _classicMistakesValue, 92)).At(PlayPlaces.Stopwatch),
             board,
             BuildStartGate());
         return new Page(root, board, ClassicBoardPreferredY, TimeSlot: null);
@@ -59,19 +59,21 @@ public sealed partial class ChallengeGameLayoutController
 
     private Node BuildStartGate()
     {
-        _startButton.Handler = () => _startClassic?.Invoke();
-        _gateCard.With(Ui.Picture("Guide", "GuideNormal").At(Place.Center(0, 120, 280, 280)), _rules.At(Place.Center(0, -80, 570, 44)));
-        return _startGate.With(_gateCard, _startButton);
+        _classicStartButton.Handler = () => _startClassic?.Invoke();
+        _gateCard.With(
+            Ui.Picture("Guide", "GuideNormal").At(Place.Center(0, 120, 280, 280)),
+            _classicRulesText.At(Place.Center(0, -80, 570, 44)));
+        return _classicStartGate.With(_gateCard, _classicStartButton);
     }
 
     /// <summary>While the board is being built the card makes way for it, and the button becomes a caption above it.</summary>
     private void ShowStartGate(bool canStart)
     {
-        _startButton.Interactable = _gateCard.Node.Active = canStart;
-        _startButton.Style = canStart ? ButtonStyle.Solid : ButtonStyle.Bare;
-        _startButton.Frame.Enabled = canStart;
-        _startButton.At(canStart ? Place.Center(0, -184, 530, 96) : Place.Top(-80, 56));
-        _startGate.Active = true;
+        _classicStartButton.Interactable = _gateCard.Node.Active = canStart;
+        _classicStartButton.Style = canStart ? ButtonStyle.Solid : ButtonStyle.Bare;
+        _classicStartButton.Frame.Enabled = canStart;
+        _classicStartButton.At(canStart ? Place.Center(0, -184, 530, 96) : Place.Top(-80, 56));
+        _classicStartGate.Active = true;
         RefreshLocalizedLabels();
     }
 
@@ -82,11 +84,11 @@ public sealed partial class ChallengeGameLayoutController
             BackButton(),
             Title().With(new LiveText(() => Localize(Keys.ChallengeEndlessName, "无限模式", "Endless", "エンドレス"))),
             Ui.Row("Scoreboard", 0,
-                Stat("Round", () => Localize(Keys.ChallengeRoundLabel, "轮次", "Round", "ラウンド"), _round, Theme.HeadingSize),
+                Stat("Round", () => Localize(Keys.ChallengeRoundLabel, "轮次", "Round", "ラウンド"), _endlessRoundValue, Theme.HeadingSize),
                 Divider(),
-                Stat("Cells", () => Localize(Keys.ChallengeCellsLabel, "方块数", "Cells", "マス数"), _cells, Theme.HeadingSize),
+                Stat("Cells", () => Localize(Keys.ChallengeCellsLabel, "方块数", "Cells", "マス数"), _endlessCellsValue, Theme.HeadingSize),
                 Divider(),
-                Stat("Mistakes", Mistakes, _endlessMistakes, Theme.HeadingSize)).At(PlayPlaces.Scoreboard),
+                Stat("Mistakes", Mistakes, _endlessMistakesValue, Theme.HeadingSize)).At(PlayPlaces.Scoreboard),
             time,
             board);
         return new Page(root, board, EndlessBoardPreferredY, time);

@@ -11,11 +11,11 @@ public sealed partial class ChallengeGameLayoutController : Component
     private const float BoardTopReserve = 350;
     private const float BoardBottomPadding = 24;
 
-    private readonly LayoutRect _board;
+    private readonly LayoutRect _boardContainer;
     private readonly LayoutRect _timeRoot;
-    private readonly Page _training;
-    private readonly Page _classic;
-    private readonly Page _endless;
+    private readonly Page _trainingPage;
+    private readonly Page _classicPage;
+    private readonly Page _endlessPage;
     private Page _shown;
     private Action? _startClassic;
     private Action? _returnToChallenges;
@@ -25,12 +25,12 @@ public sealed partial class ChallengeGameLayoutController : Component
 
     public ChallengeGameLayoutController(LayoutRect board, LayoutRect timeRoot, Node trainingTopBar)
     {
-        (_board, _timeRoot) = (board, timeRoot);
-        _shown = _training = BuildTrainingPage(trainingTopBar);
-        _classic = BuildClassicPage();
-        _endless = BuildEndlessPage();
-        _ = new Node("ChallengeGameLayout", this, _training.Root, _classic.Root, _endless.Root);
-        ShowPage(_training);
+        (_boardContainer, _timeRoot) = (board, timeRoot);
+        _shown = _trainingPage = BuildTrainingPage(trainingTopBar);
+        _classicPage = BuildClassicPage();
+        _endlessPage = BuildEndlessPage();
+        _ = new Node("ChallengeGameLayout", this, _trainingPage.Root, _classicPage.Root, _endlessPage.Root);
+        ShowPage(_trainingPage);
     }
 
     public void Initialize(Action startClassic, Action returnToChallenges) =>
@@ -42,8 +42,8 @@ public sealed partial class ChallengeGameLayoutController : Component
         bool manualStart = policy.startTrigger == GameStartTrigger.ExplicitStartGate;
         bool classic = (mode, challengeType) is (PlenvikGameMode.Challenge, PlenvikChallengeType.Classic5x5TimeAttack);
         _custom = manualStart && !classic ? CustomModeConfig.Load() : null;
-        _modeCode.Node.Active = classic;
-        ShowPage(manualStart ? _classic : policy.isInfinite ? _endless : _training);
+        _classicModeCode.Node.Active = classic;
+        ShowPage(manualStart ? _classicPage : policy.isInfinite ? _endlessPage : _trainingPage);
         FitBoardSlot();
         RefreshLocalizedLabels();
     }
@@ -54,20 +54,20 @@ public sealed partial class ChallengeGameLayoutController : Component
 
     public void ShowClassicReadyCue()
     {
-        _startButton.Interactable = false;
+        _classicStartButton.Interactable = false;
         ShowClassicRunning();
     }
 
-    public void ShowClassicRunning() => _startGate.Active = false;
+    public void ShowClassicRunning() => _classicStartGate.Active = false;
 
-    public void SetClassicStartText(string key, string fallback) => _startButton.Caption.Text = Get(key, fallback);
+    public void SetClassicStartText(string key, string fallback) => _classicStartButton.Caption.Text = Get(key, fallback);
 
     public void UpdateHud(float elapsedSeconds, int mistakes, int currentRound, int clearedCells)
     {
-        _elapsed.Value = elapsedSeconds;
-        _classicMistakes.Value = _endlessMistakes.Value = mistakes;
-        _round.Value = Math.Max(1, currentRound);
-        _cells.Value = Math.Max(0, clearedCells);
+        _classicTimerValue.Value = elapsedSeconds;
+        _classicMistakesValue.Value = _endlessMistakesValue.Value = mistakes;
+        _endlessRoundValue.Value = Math.Max(1, currentRound);
+        _endlessCellsValue.Value = Math.Max(0, clearedCells);
     }
 
     protected override void OnEnable() => FollowLanguage(RefreshLocalizedLabels);
@@ -89,15 +89,17 @@ public sealed partial class ChallengeGameLayoutController : Component
     {
         _shown = shown;
         shown.Root.Active = true;
-        MoveInto(shown.BoardSlot, _board);
+        PlaceBoardInSlot(shown.BoardSlot);
         if (shown.TimeSlot is { } timeSlot)
-            MoveInto(timeSlot, _timeRoot);
+            PlaceTimeInSlot(timeSlot);
         _timeRoot.Node.Active = shown.TimeSlot is not null;
-        foreach (var page in (ReadOnlySpan<Page>)[_training, _classic, _endless])
+        foreach (var page in (ReadOnlySpan<Page>)[_trainingPage, _classicPage, _endlessPage])
             page.Root.Active = page == shown;
-
-        static void MoveInto(Node slot, LayoutRect piece) => slot.Add(piece).Place = Place.Fill();
     }
+
+    private void PlaceBoardInSlot(Node slot) => slot.Add(_boardContainer).Place = Place.Fill();
+
+    private void PlaceTimeInSlot(Node slot) => slot.Add(_timeRoot).Place = Place.Fill();
 
     /// <summary>Makes the board as large as the room allows, as near to its preferred height on the page as it can be.</summary>
     private void FitBoardSlot()
@@ -111,27 +113,27 @@ public sealed partial class ChallengeGameLayoutController : Component
         float highest = room.Y / 2 - BoardTopReserve - side / 2;
         float y = lowest > highest ? 0 : Math.Clamp(_shown.PreferredBoardY, lowest, highest);
         _shown.BoardSlot.Rect.Place = Place.Center(0, y, side, side);
-        if (_shown == _classic)
-            _startGate.Rect.Place = _shown.BoardSlot.Rect.Place;
+        if (_shown == _classicPage)
+            _classicStartGate.Rect.Place = _shown.BoardSlot.Rect.Place;
     }
 
     private void RefreshLocalizedLabels()
     {
-        bool waiting = _startButton.Interactable;
+        bool waiting = _classicStartButton.Interactable;
         if (_custom is { } options)
         {
-            _classicTitle.Text = SelectText("自定义模式", "Custom Mode", "カスタムモード");
-            _rules.Text = BuildCustomRulesText(options);
-            _startButton.Caption.Text = waiting
+            _classicModeTitle.Text = SelectText("自定义模式", "Custom Mode", "カスタムモード");
+            _classicRulesText.Text = BuildCustomRulesText(options);
+            _classicStartButton.Caption.Text = waiting
                 ? SelectText("点击开始自定义挑战", "Tap to start custom challenge", "タップしてカスタム開始")
                 : SelectText("正在按配置生成棋盘...", "Building your board...", "設定した盤面を生成中...");
         }
         else
         {
-            _classicTitle.Text = Localize(Keys.ChallengeClassic5x5Name, "经典 5x5", "Classic 5x5", "クラシック 5x5");
-            _rules.Text = Localize(Keys.ChallengeClassicRules,
+            _classicModeTitle.Text = Localize(Keys.ChallengeClassic5x5Name, "经典 5x5", "Classic 5x5", "クラシック 5x5");
+            _classicRulesText.Text = Localize(Keys.ChallengeClassicRules,
                 "随机颜色  /  点击后保留", "Random colors  /  Tiles stay visible", "ランダムカラー  /  タップ後も表示");
-            _startButton.Caption.Text = waiting
+            _classicStartButton.Caption.Text = waiting
                 ? Localize(Keys.ChallengeTapToStart, "点击开始挑战", "Tap to start", "タップしてスタート")
                 : Localize(Keys.ChallengeBuildingBoard, "准备棋盘...", "Building board...", "ボードを準備中...");
         }

@@ -6,20 +6,23 @@ namespace Tessaline.Game.Play.Hud;
 /// <summary>The card over a paused challenge or custom run. It pauses nothing itself: it only reports which button was pressed.</summary>
 public sealed class ChallengePausePanelController : Component
 {
-    private readonly OpacityGroup _group = new();
-    private readonly Label _title = Ui.Text("Text_Title", "", Theme.HeadingSize, bold: true);
-    private readonly Label _body = Ui.Text("Text_Body", "", Theme.CaptionSize, Theme.Muted);
-    private readonly ThemedButton _resume = Ui.Button("Button_Resume", "", style: ButtonStyle.Solid);
-    private readonly ThemedButton _exit = Ui.Button("Button_Exit", "");
-    private readonly LayoutRect _card;
+    private readonly OpacityGroup _canvasGroup = new();
+    private readonly Label _titleText = Ui.Text("Text_Title", "", Theme.HeadingSize, bold: true);
+    private readonly Label _bodyText = Ui.Text("Text_Body", "", Theme.CaptionSize, Theme.Muted);
+    private readonly ThemedButton _resumeButton = Ui.Button("Button_Resume", "", style: ButtonStyle.Solid);
+    private readonly ThemedButton _exitButton = Ui.Button("Button_Exit", "");
+    private readonly LayoutRect _cardRoot;
     private Sequence? _showSequence;
+    private Action? _onResume;
+    private Action? _onExit;
     private bool _customMode;
 
     public ChallengePausePanelController()
     {
+        (_resumeButton.Handler, _exitButton.Handler) = (HandleResume, HandleExit);
         var icon = Ui.Picture("Icon", "IconPause", Theme.Accent).Sized(height: 72);
-        var dialog = Ui.Dialog("ChallengePausePanel", icon, _title, _body, Ui.Gap(6), _resume, _exit);
-        _card = dialog.With(_group, this).Inactive().Child("Card")!.Rect;
+        var dialog = Ui.Dialog("ChallengePausePanel", icon, _titleText, _bodyText, Ui.Gap(6), _resumeButton, _exitButton);
+        _cardRoot = dialog.With(_canvasGroup, this).Inactive().Child("Card")!.Rect;
     }
 
     public bool IsVisible => Node.IsActive;
@@ -28,17 +31,15 @@ public sealed class ChallengePausePanelController : Component
 
     public void Show(bool customMode, Action? onResume, Action? onExit)
     {
-        _customMode = customMode;
-        _resume.Handler = () => HideAndRun(onResume);
-        _exit.Handler = () => HideAndRun(onExit);
+        (_customMode, _onResume, _onExit) = (customMode, onResume, onExit);
         Node.Active = true;
         Node.BringToFront();
         RefreshLocalizedCopy();
 
         _showSequence?.Kill();
-        _group.Alpha = 0;
-        _card.SetScale(0.94f);
-        _showSequence = new Sequence(this).Append(_group.FadeTo(1, 0.16f), _card.ScaleTo(1, 0.22f, Ease.OutBack));
+        _canvasGroup.Alpha = 0;
+        _cardRoot.SetScale(0.94f);
+        _showSequence = new Sequence(this).Append(_canvasGroup.FadeTo(1, 0.16f), _cardRoot.ScaleTo(1, 0.22f, Ease.OutBack));
     }
 
     public void HideImmediate() => Node.Active = false;
@@ -61,7 +62,12 @@ public sealed class ChallengePausePanelController : Component
         Localize(Keys.ChallengePauseExit, "退出挑战", "Exit challenge", "挑戦を終了"));
 
     private void RefreshLocalizedCopy() =>
-        (_title.Text, _body.Text, _resume.Caption.Text, _exit.Caption.Text) = _customMode ? CustomCopy() : ChallengeCopy();
+        (_titleText.Text, _bodyText.Text, _resumeButton.Caption.Text, _exitButton.Caption.Text) =
+            _customMode ? CustomCopy() : ChallengeCopy();
+
+    private void HandleResume() => HideAndRun(_onResume);
+
+    private void HandleExit() => HideAndRun(_onExit);
 
     private void HideAndRun(Action? action)
     {

@@ -13,9 +13,6 @@ public sealed class TimeBarController : Component
     private const float PulseSeconds = 0.22f;
     private const float FillInset = 8;
 
-    private static readonly Change Gain = new(Band: Color.Black.WithAlpha(0.42f), Hold: 0.18f, Pulse: Color.Grey(0.25f));
-    private static readonly Change Loss = new(Band: Theme.Accent.WithAlpha(0.62f), Hold: 0.24f, Pulse: Theme.Accent);
-
     public readonly Image barFill = Ui.Panel("BarFill", Theme.Ink).At(Place.Fill(FillInset));
     public readonly Image deltaOverlay = Ui.Panel("DeltaOverlay", Color.Clear).At(Place.Fill(FillInset));
     public readonly Shape frame = Ui.Card("Frame");
@@ -28,7 +25,7 @@ public sealed class TimeBarController : Component
     private float _overlayValue = 1;
     private float _overlayAlpha;
     private float _overlayHoldTimer;
-    private Change? _shownChange;
+    private OverlayMode? _overlayMode;
 
     public TimeBarController()
     {
@@ -39,10 +36,9 @@ public sealed class TimeBarController : Component
     /// <summary>Jumps to the fraction and ends every effect.</summary>
     public void SetInstant(float normalized)
     {
-        frame.Rect.ResetPose();
-        barFill.KillTweens();
+        KillFeedbackTweens();
         barFill.Color = Theme.Ink;
-        (_shownChange, _overlayAlpha, _overlayHoldTimer) = (null, 0, 0);
+        (_overlayMode, _overlayAlpha, _overlayHoldTimer) = (null, 0, 0);
         _target = _fillValue = _overlayValue = Maths.Clamp01(normalized);
         ApplyVisuals();
     }
@@ -53,21 +49,21 @@ public sealed class TimeBarController : Component
         if (smoothFollow)
             return;
         _fillValue = _target;
-        if (_shownChange is null)
+        if (_overlayMode is null)
             _overlayValue = _target;
         ApplyVisuals();
     }
 
     public void PlayAddTime(float toNorm, bool bigReward)
     {
-        Begin(Gain, toNorm);
+        Begin(OverlayMode.Add, toNorm);
         _overlayValue = Maths.Clamp01(Math.Max(_overlayValue, _target + AddOvershoot));
         frame.Rect.PunchScale(bigReward ? 0.06f : 0.035f, bigReward ? 0.28f : 0.18f, vibrations: 7, elasticity: 0.72f);
     }
 
     public void PlayLoseTime(float fromNorm, float toNorm)
     {
-        Begin(Loss, toNorm);
+        Begin(OverlayMode.Lose, toNorm);
         _overlayValue = Math.Max(_fillValue, Maths.Clamp01(fromNorm));
         frame.Rect.Shake(strength: 4, duration: 0.14f, vibrations: 14);
     }
@@ -91,19 +87,29 @@ public sealed class TimeBarController : Component
     private static float ExpFollow(float current, float target, float speed, float dt) =>
         Maths.Lerp(current, target, 1 - MathF.Exp(-speed * dt));
 
-    private void Begin(Change change, float toNorm)
+    private void Begin(OverlayMode mode, float toNorm)
     {
-        (_shownChange, _overlayHoldTimer, _overlayAlpha) = (change, change.Hold, change.Band.A);
+        (_overlayMode, _overlayHoldTimer, _overlayAlpha) = (mode, mode.Hold, mode.Band.A);
         _target = Maths.Clamp01(toNorm);
+        KillFeedbackTweens();
+        PulseBar(mode.Pulse);
+    }
+
+    private void PulseBar(Color pulse)
+    {
+        barFill.Color = pulse;
+        barFill.ColorTo(Theme.Ink, PulseSeconds, Ease.OutCubic);
+    }
+
+    private void KillFeedbackTweens()
+    {
         frame.Rect.ResetPose();
         barFill.KillTweens();
-        barFill.Color = change.Pulse;
-        barFill.ColorTo(Theme.Ink, PulseSeconds, Ease.OutCubic);
     }
 
     private void UpdateOverlay(float dt)
     {
-        if (_shownChange is not null)
+        if (_overlayMode is not null)
         {
             _overlayValue = ExpFollow(_overlayValue, _target, OverlayCatchSpeed, dt);
             if (_overlayHoldTimer > 0)
@@ -113,16 +119,20 @@ public sealed class TimeBarController : Component
             if (_overlayAlpha > 0.001f || Math.Abs(_overlayValue - _target) > 0.002f)
                 return;
         }
-        (_shownChange, _overlayValue, _overlayAlpha) = (null, _fillValue, 0);
+        (_overlayMode, _overlayValue, _overlayAlpha) = (null, _fillValue, 0);
     }
 
     private void ApplyVisuals()
     {
         barFill.FillAmount = _fillValue;
         deltaOverlay.FillAmount = Math.Max(_fillValue, _overlayValue);
-        deltaOverlay.Color = (_shownChange ?? Gain).Band.WithAlpha(_overlayAlpha);
+        deltaOverlay.Color = (_overlayMode ?? OverlayMode.Add).Band.WithAlpha(_overlayAlpha);
     }
 
     /// <summary>How a gain or a loss looks: the band's colour, how long it holds, and the bar's flash.</summary>
-    private sealed record Change(Color Band, float Hold, Color Pulse);
+    private sealed record OverlayMode(Color Band, float Hold, Color Pulse)
+    {
+        public static readonly OverlayMode Add = new(Band: Color.Black.WithAlpha(0.42f), Hold: 0.18f, Pulse: Color.Grey(0.25f));
+        public static readonly OverlayMode Lose = new(Band: Theme.Accent.WithAlpha(0.62f), Hold: 0.24f, Pulse: Theme.Accent);
+    }
 }

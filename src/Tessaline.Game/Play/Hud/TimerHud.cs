@@ -45,6 +45,8 @@ public sealed class TimerHud : Component
             .Forever();
     }
 
+    public void StopBreathAnimation() => ResetTimerVisualState();
+
     /// <summary>Ends the breathing. A read-out that has been faded out stays invisible.</summary>
     public void ResetTimerVisualState()
     {

@@ -10,10 +10,12 @@ public sealed class ReviveTests : IDisposable
 
     private readonly TestGame _game = TestGame.StartEmpty();
     private readonly ScriptedAds _ads = new();
+    private readonly List<string> _log = [];
 
     public ReviveTests()
     {
         _game.Host.Provide<IAdService>(_ads);
+        _game.Host.Logged += entry => _log.Add(entry.Message);
         _game.OpenEndless();
         _game.TapNumber(1);
         _game.WaitForPhase(GameFlowPhase.AwaitingRevive);
@@ -40,6 +42,13 @@ public sealed class ReviveTests : IDisposable
         var session = Assert.Single(_game.SavedSessions);
         Assert.Equal(2, session.correctClickCount);
         Assert.Equal(20, session.totalPlaySeconds, 0.1f);
+        Assert.Equal(
+            [
+                "[RewardedRevive] Prompt shown. mode=Challenge, challenge=Endless, ready=True",
+                "[RewardedRevive] Watch requested. mode=Challenge, challenge=Endless",
+                "[RewardedRevive] Reward verified; revive granted. mode=Challenge, challenge=Endless, seconds=10",
+            ],
+            _log.Where(line => line.StartsWith("[RewardedRevive]", StringComparison.Ordinal)));
     }
 
     [Theory]

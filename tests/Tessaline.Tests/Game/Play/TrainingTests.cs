@@ -144,6 +144,16 @@ public sealed class TrainingTests : IDisposable
     }
 
     [Fact]
+    public void A_restart_just_after_leaving_does_not_strand_the_player_behind_the_cover()
+    {
+        TimeOut();
+        _game.RunOutOfTime();
+        _game.Click("Back Home", seconds: 20);
+        _game.Find<GameController>().StartNewGame();
+        _game.WaitUntil(() => _game.Host.Scenes.ActiveName == SceneNames.Menu);
+    }
+
+    [Fact]
     public void Play_goes_on_through_resizes_on_grids_and_discs()
     {
         _game.OpenTraining();
