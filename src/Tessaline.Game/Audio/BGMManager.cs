@@ -104,10 +104,12 @@ public sealed class BGMManager : Persistent<BGMManager>
         if (!instant)
             yield return Wait.For(FadeTo(() => 0, FadeDuration));
         StartClipAt(clip, startTime);
-        yield return Wait.For(FadeTo(() => Volume, instant ? StartFadeInDuration : FadeDuration));
+        yield return Wait.For(FadeInFromCurrentVolume(instant ? StartFadeInDuration : FadeDuration));
     }
 
-    // The target is asked for on every frame, so that a fade follows the volume slider.
+    // The target is asked for on every frame, so that the fade follows the volume slider.
+    private IEnumerable<Wait> FadeInFromCurrentVolume(float duration) => FadeTo(() => Volume, duration);
+
     private IEnumerable<Wait> FadeTo(Func<float> target, float duration)
     {
         float from = _source.Volume;

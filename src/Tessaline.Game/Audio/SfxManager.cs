@@ -23,34 +23,29 @@ public sealed class SfxManager : Persistent<SfxManager>
 
     public static SfxManager? Instance => Existing;
 
-    public void PlayClickAudio() => PlayOneShot(_sfxSource, _clickClip, 0.8f);
+    public void PlayClickAudio() => PlayOneShot(_clickClip, 0.8f);
 
-    public void PlayCorrectAudio() => PlayOneShot(_sfxSource, _correctClip, 1);
+    public void PlayCorrectAudio() => PlayOneShot(_correctClip, 1);
 
-    public void PlayWrongAudio() => PlayOneShot(_sfxSource, _wrongClip, 0.9f);
+    public void PlayWrongAudio() => PlayOneShot(_wrongClip, 0.9f);
 
-    public void PlayTransitionAudio() => PlayOneShot(_sfxSource, _transitionClip, 0.7f);
+    public void PlayTransitionAudio() => PlayOneShot(_transitionClip, 0.7f);
 
     /// <summary>A board has been cleared.</summary>
-    public void PlayCleanupAudio() => PlayOneShot(_sfxSource, _cleanupClip, 0.95f);
+    public void PlayCleanupAudio() => PlayOneShot(_cleanupClip, 0.95f);
 
-    public void PlayGameOverAudio() => PlayOneShot(_sfxSource, _gameOverClip, 1);
+    public void PlayGameOverAudio() => PlayOneShot(_gameOverClip, 1);
 
     /// <summary>Time has been added to the clock.</summary>
-    public void PlayTimeChargeAudio() => PlayOneShot(_layeredSfxSource, _timechargeClip, 0.85f);
+    public void PlayTimeChargeAudio() => PlayLayeredOneShot(_timechargeClip, 0.85f);
 
-    public void PlayNewRecordAudio() => PlayOneShot(_layeredSfxSource, _newRecordClip, 1);
+    public void PlayNewRecordAudio() => PlayLayeredOneShot(_newRecordClip, 1);
 
     /// <summary>A tick that grows louder and higher over the last five seconds.</summary>
     public void PlayCountdownTick(int secondsLeft)
     {
-        if (!CanPlay())
-            return;
         float urgency = Maths.InverseLerp(FirstCountdownSecond, 1, secondsLeft);
-        _pitchRestoreRoutine?.Stop();
-        _sfxSource.Pitch = Maths.Lerp(1.05f, 1.32f, urgency);
-        PlayOneShot(_sfxSource, _clickClip, Maths.Lerp(0.55f, 0.85f, urgency));
-        _pitchRestoreRoutine = StartRoutine(RestorePitchNextFrame());
+        PlayOneShotPitched(_clickClip, Maths.Lerp(0.55f, 0.85f, urgency), pitch: Maths.Lerp(1.05f, 1.32f, urgency));
     }
 
     public void SetMasterVolume(float volume)
@@ -80,8 +75,23 @@ public sealed class SfxManager : Persistent<SfxManager>
         return clip;
     }
 
+    private void PlayOneShot(AudioClip clip, float cueVolume) => PlayOn(_sfxSource, clip, cueVolume);
+
+    /// <summary>Plays on the second source, whose pitch a countdown tick does not bend.</summary>
+    private void PlayLayeredOneShot(AudioClip clip, float cueVolume) => PlayOn(_layeredSfxSource, clip, cueVolume);
+
+    private void PlayOneShotPitched(AudioClip clip, float cueVolume, float pitch)
+    {
+        if (!CanPlay())
+            return;
+        _pitchRestoreRoutine?.Stop();
+        _sfxSource.Pitch = pitch;
+        PlayOneShot(clip, cueVolume);
+        _pitchRestoreRoutine = StartRoutine(RestorePitchNextFrame());
+    }
+
     // The master volume counts twice, here and on the source. The square makes the slider feel even to the ear.
-    private void PlayOneShot(AudioSource source, AudioClip clip, float cueVolume)
+    private void PlayOn(AudioSource source, AudioClip clip, float cueVolume)
     {
         if (CanPlay())
             source.PlayOneShot(clip, cueVolume * _masterVolume);

@@ -14,7 +14,7 @@ public sealed partial class CutCornerTransition
         Log.Info("[CutCornerTransition] Scene reveal queued for the next scene.");
     }
 
-    /// <summary>Covers the screen until <paramref name="readyToContinue"/>. To load a scene this way, use <see cref="SceneChange"/>.</summary>
+    /// <summary>Covers the screen until the caller is ready. To load a scene this way, use <see cref="SceneChange"/>.</summary>
     public bool PlayTransitionAndHold(Func<bool>? readyToContinue, Action? onCovered, bool keepCoveredAfterCallback)
     {
         if (!TryBegin("The held transition cannot start because its mask or canvas is missing."))

@@ -14,10 +14,10 @@ public sealed class GameOptionPanelController : Component
         (Languages.Japanese, Keys.OptionLanguageJa, "日本語"),
     ];
 
-    private readonly Slider _bgmSlider = Slider("OptionSlider_BGM");
-    private readonly Slider _sfxSlider = Slider("OptionSlider_SFX");
-    private readonly ThemedButton _hapticButton = StateButton("OptionButton_Haptic", "Text_HapticState");
-    private readonly Dropdown _languageDropdown = Dropdown("OptionDropdown_Language");
+    private readonly Slider _bgmSlider = CreateSlider("OptionSlider_BGM");
+    private readonly Slider _sfxSlider = CreateSlider("OptionSlider_SFX");
+    private readonly ThemedButton _hapticButton = CreateStateButton("OptionButton_Haptic", "Text_HapticState");
+    private readonly Dropdown _languageDropdown = CreateLanguageDropdown("OptionDropdown_Language");
 
     protected override void OnCreate()
     {
@@ -26,11 +26,7 @@ public sealed class GameOptionPanelController : Component
             Row("IconSound", Caption("text_SFX", Keys.OptionSfx, "SFX"), _sfxSlider),
             Row("IconHaptics", Caption("text_Haptic", Keys.OptionHaptic, "Haptic"), _hapticButton),
             Row("IconLanguage", Caption("text_Language", Keys.OptionLanguage, "Language"), _languageDropdown));
-
-        _bgmSlider.Changed += OnBgmSliderChanged;
-        _sfxSlider.Changed += OnSfxSliderChanged;
-        _hapticButton.Handler = ToggleHaptics;
-        _languageDropdown.Changed += OnLanguageDropdownChanged;
+        WireEvents();
     }
 
     protected override void OnEnable() => FollowLanguage(RefreshAll);
@@ -45,6 +41,14 @@ public sealed class GameOptionPanelController : Component
     {
         SettingsData.Instance?.SetLanguage(code);
         SetSelectedLocaleByCode(code);
+    }
+
+    private void WireEvents()
+    {
+        _bgmSlider.Changed += OnBgmSliderChanged;
+        _sfxSlider.Changed += OnSfxSliderChanged;
+        _hapticButton.Handler = ToggleHaptics;
+        _languageDropdown.Changed += OnLanguageDropdownChanged;
     }
 
     private void ToggleHaptics()

@@ -10,7 +10,7 @@ internal static class OptionControls
     private const float ControlWidth = 290;
     private const float ControlHeight = 58;
     private const float SliderHeight = 52;
-    private const float ListItemHeight = 52;
+    private const float LanguageOptionHeight = 52;
     private const float ControlCut = 12;
     private const float IconSize = 40;
     private const float NameGap = 14;
@@ -25,7 +25,7 @@ internal static class OptionControls
     public static Label Caption(string name, string key, string fallback, float size = 30) =>
         Ui.Text(name, "", size, bold: true).With(new LocalizedStaticText { key = key, fallback = fallback });
 
-    public static Slider Slider(string name)
+    public static Slider CreateSlider(string name)
     {
         var fill = Ui.Panel("Fill", Theme.Ink);
         var handle = new Shape { Color = Theme.Accent, Cut = 7 };
@@ -35,7 +35,7 @@ internal static class OptionControls
             .Add(new Slider { Fill = fill.Rect, Handle = handle.Rect, Target = handle });
     }
 
-    public static ThemedButton StateButton(string name, string captionName)
+    public static ThemedButton CreateStateButton(string name, string captionName)
     {
         var button = Ui.Button(name, "", size: 30).At(AtRight(ControlWidth, ControlHeight));
         button.Frame.Cut = ControlCut;
@@ -43,7 +43,7 @@ internal static class OptionControls
         return button;
     }
 
-    public static Dropdown Dropdown(string name)
+    public static Dropdown CreateLanguageDropdown(string name)
     {
         var caption = Ui.Text("CaptionText", "", 28).Aligned(Anchor.Left).At(Place.Fill(18, 4, 54, 4));
         var arrow = Ui.Picture("Arrow", "IconDown", Theme.Ink).At(Place.At(Anchor.Right, -14, 0, 32, 32));
@@ -52,7 +52,7 @@ internal static class OptionControls
         return frame.Add(new Dropdown { Caption = caption, Template = template, Target = frame.Get<Shape>() });
     }
 
-    public static Toggle Checkbox(string name)
+    public static Toggle CreateCheckbox(string name)
     {
         var checkmark = Ui.Picture("Checkmark", "IconCheck", Theme.Accent).At(Place.Fill(6)).Node;
         var box = Frame(name, ControlHeight, checkmark).At(AtRight(ControlHeight, ControlHeight));
@@ -64,15 +64,17 @@ internal static class OptionControls
     {
         const float Border = Theme.LineWidth;
         var checkmark = Ui.Picture("Item Checkmark", "IconCheck", Theme.Accent).At(Place.At(Anchor.Left, 12, 0, 28, 28));
-        var item = Ui.Panel("Item", Theme.Paper, checkmark, Ui.Text("Item Label", "", 26).Aligned(Anchor.Left).At(Place.Fill(48, 2, 10, 2)));
-        item.At(Place.Top(Border, ListItemHeight, Border)).With(new Toggle { Checkmark = checkmark.Node, Target = item });
+        var label = Ui.Text("Item Label", "", 26).Aligned(Anchor.Left).At(Place.Fill(48, 2, 10, 2));
+        var item = Ui.Panel("Item", Theme.Paper, checkmark, label);
+        item.At(Place.Top(Border, LanguageOptionHeight, Border)).With(new Toggle { Checkmark = checkmark.Node, Target = item });
 
-        var above = Place.Top(-2, ListItemHeight + 2 * Border) with { Pivot = Anchor.Bottom };
+        var above = Place.Top(-2, LanguageOptionHeight + 2 * Border) with { Pivot = Anchor.Bottom };
         return Ui.Panel("Template", Theme.Ink, item).At(above).Inactive().Node;
     }
 
     private static Node Frame(string name, float height, params ReadOnlySpan<SceneObject> parts) =>
-        new(name, AtRight(ControlWidth, height), [new Shape { Cut = ControlCut, OutlineWidth = Theme.LineWidth, OutlineColor = Theme.Ink }, .. parts]);
+        new(name, AtRight(ControlWidth, height),
+            [new Shape { Cut = ControlCut, OutlineWidth = Theme.LineWidth, OutlineColor = Theme.Ink }, .. parts]);
 
     private static Place AtRight(float width, float height) => Place.At(Anchor.Right, 0, 0, width, height);
 }

@@ -13,7 +13,7 @@ public static class SceneChange
         CutCornerTransition? transition, string sceneName, Action onFailed, Func<SceneLoad, IEnumerable<Wait>>? withoutCover = null)
     {
         SceneLoad? load = null;
-        bool covering = transition?.PlayTransitionAndHold(() => load?.Progress >= SceneLoad.Ready, Activate, keepCoveredAfterCallback: true) == true;
+        bool covering = transition?.PlayTransitionAndHold(IsLoaded, Activate, keepCoveredAfterCallback: true) == true;
 
         // The cover gets moving before the load takes any time.
         if (covering)
@@ -32,6 +32,8 @@ public static class SceneChange
         if (!covering && withoutCover is not null)
             yield return Wait.For(withoutCover(load));
         yield return Wait.Until(() => load.IsDone);
+
+        bool IsLoaded() => load?.Progress >= SceneLoad.Ready;
 
         void Activate()
         {

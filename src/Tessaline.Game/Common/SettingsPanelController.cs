@@ -13,8 +13,8 @@ public sealed class SettingsPanelController : Component
     /// <summary>What the close button hides; the component's own node when not set.</summary>
     public Node? panelRoot;
 
-    private readonly Toggle _sfxToggle = Checkbox("Toggle_SFX");
-    private readonly Toggle _hapticToggle = Checkbox("Toggle_Haptic");
+    private readonly Toggle _sfxToggle = CreateCheckbox("Toggle_SFX");
+    private readonly Toggle _hapticToggle = CreateCheckbox("Toggle_Haptic");
 
     public void ClosePanel() => (panelRoot ?? Node).Active = false;
 

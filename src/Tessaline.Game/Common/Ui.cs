@@ -14,7 +14,8 @@ public static class Ui
     /// <summary>One centred line that shrinks when it has to.</summary>
     public static Label Text(string name, string text, float size = Theme.BodySize, Color? color = null, bool bold = false)
     {
-        var label = new Label { Text = text, FontSize = size, MinFontSize = size * SmallestTextShare, Color = color ?? Theme.Ink, Bold = bold };
+        float smallest = size * SmallestTextShare;
+        var label = new Label { Text = text, FontSize = size, MinFontSize = smallest, Color = color ?? Theme.Ink, Bold = bold };
         PlenvikTmpFontSupport.ApplyProjectFont(label);
         return On(name, label);
     }
@@ -23,11 +24,13 @@ public static class Ui
     public static Label Text(string name, Func<string> text, float size = Theme.BodySize, Color? color = null, bool bold = false) =>
         Text(name, "", size, color, bold).With(new LiveText(text));
 
-    public static ThemedButton Button(string name, string caption, Action? onClick = null, ButtonStyle style = default, float size = Theme.ButtonTextSize) =>
+    public static ThemedButton Button(
+        string name, string caption, Action? onClick = null, ButtonStyle style = default, float size = Theme.ButtonTextSize) =>
         ThemedButton.Create(name, Text("Caption", caption, size, bold: true).At(Place.Fill(14, 2, 14, 2)), null, style, onClick);
 
     /// <summary>A button whose caption follows the language.</summary>
-    public static ThemedButton Button(string name, Func<string> caption, Action? onClick = null, ButtonStyle style = default, float size = Theme.ButtonTextSize)
+    public static ThemedButton Button(
+        string name, Func<string> caption, Action? onClick = null, ButtonStyle style = default, float size = Theme.ButtonTextSize)
     {
         var button = Button(name, "", onClick, style, size);
         button.Caption.With(new LiveText(caption));
@@ -53,7 +56,8 @@ public static class Ui
         On(name, new Image { Sprite = Sprite.Load(sprite), Color = tint ?? Color.White, HitTarget = false });
 
     /// <summary>A plain area of colour, which stops the pointer.</summary>
-    public static Image Panel(string name, Color color, params ReadOnlySpan<SceneObject> parts) => On(name, new Image { Color = color }).With(parts);
+    public static Image Panel(string name, Color color, params ReadOnlySpan<SceneObject> parts) =>
+        On(name, new Image { Color = color }).With(parts);
 
     /// <summary>Paper in a cut-corner frame.</summary>
     public static Shape Card(string name, params ReadOnlySpan<SceneObject> parts) =>

@@ -32,7 +32,7 @@ public static partial class PlenvikDataStore
         SessionTotals.AddToProfile(profile, session);
         SaveProfile(profile);
         SessionTotals.AddToDay(day, session);
-        SaveJson(GetDailyPath(day.dateKey), day);
+        SaveDailyTraining(day);
         if (season is not null)
         {
             SessionTotals.AddToSeason(season, session);
@@ -92,6 +92,8 @@ public static partial class PlenvikDataStore
         if (session.mode == PlenvikGameMode.Challenge)
             UpdateChallengePersonalBestFlags(session, profile);
     }
+
+    private static void SaveDailyTraining(DailyTrainingData daily) => SaveJson(GetDailyPath(daily.dateKey), daily);
 
     private static void ApplyRankTrainingEvaluation(SessionRecordData session, RankTrainingEvaluation evaluation)
     {

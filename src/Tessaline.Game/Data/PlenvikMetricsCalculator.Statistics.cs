@@ -16,18 +16,22 @@ public static partial class PlenvikMetricsCalculator
 
     private static int CountCorrectTaps(List<TapEventData> taps) => taps.Count(tap => tap.isCorrect);
 
+    private static bool HasRecordedCountdownSamples(List<TapEventData> taps) => taps.Exists(tap => tap.timeLeftBeforeSec > 0);
+
+    private static float Mean(List<float> values) => MeanRange(values, 0, values.Count);
+
     // Enumerable.Average would add up in double precision.
-    private static float Mean(List<float> values) => values.Count > 0 ? values.Aggregate((sum, value) => sum + value) / values.Count : 0;
+    private static float MeanRange(IEnumerable<float> values, int start, int count) =>
+        count > 0 ? values.Skip(start).Take(count).Aggregate((sum, value) => sum + value) / count : 0;
 
     private static float TrimmedMean(List<float> values, float trimFraction)
     {
         int trim = values.Count >= 10 ? (int)(values.Count * trimFraction) : 0;
-        return Mean(values.Order().ToList()[trim..^trim]);
+        return MeanRange(values.Order(), trim, values.Count - 2 * trim);
     }
 
-    private static float Median(IEnumerable<float> values)
+    private static float MedianSorted(float[] sorted)
     {
-        float[] sorted = [.. values.Order()];
         int middle = sorted.Length / 2;
         return sorted.Length % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2;
     }
@@ -37,7 +41,7 @@ public static partial class PlenvikMetricsCalculator
     {
         if (values.Count < MinimumStabilitySamples)
             return NotMeasurable;
-        float median = Median(values);
-        return Median(values.Select(value => Math.Abs(value - median))) * DeviationScale / median;
+        float median = MedianSorted([.. values.Order()]);
+        return MedianSorted([.. values.Select(value => Math.Abs(value - median)).Order()]) * DeviationScale / median;
     }
 }

@@ -111,8 +111,8 @@ public static partial class PlenvikMetricsCalculator
             return;
 
         int third = intervals.Count / 3;
-        float early = Mean(intervals[..third]);
-        float late = Mean(intervals[^third..]);
+        float early = MeanRange(intervals, 0, third);
+        float late = MeanRange(intervals, intervals.Count - third, third);
         metrics.enduranceSlowdownRatio = (late - early) / early;
         metrics.enduranceScore = LowerIsBetterScore(metrics.enduranceSlowdownRatio, best: 0, worst: 0.6f);
     }
@@ -142,7 +142,7 @@ public static partial class PlenvikMetricsCalculator
             int firstNumber = ResolveFinalTargetStart(session);
             return tap => tap.expectedNumber >= firstNumber;
         }
-        bool hasCountdown = session.tapEvents.Exists(tap => tap.timeLeftBeforeSec > 0);
+        bool hasCountdown = HasRecordedCountdownSamples(session.tapEvents);
         float lowTime = Math.Max(2.5f, 0.25f * session.maxTimeSec);
         return tap => hasCountdown && tap.timeLeftBeforeSec <= lowTime;
     }

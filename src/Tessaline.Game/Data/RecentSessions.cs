@@ -2,7 +2,7 @@ using Tessaline.Game.Rules;
 
 namespace Tessaline.Game.Data;
 
-/// <summary>The last few sessions that the record pages judge a player by. Outdated metrics are worked out afresh, in memory only.</summary>
+/// <summary>The last few sessions that the record pages judge a player by. Outdated metrics are renewed, in memory only.</summary>
 public static class RecentSessions
 {
     /// <summary>This season's training, oldest first. A count below 1 counts as 1.</summary>

@@ -31,7 +31,7 @@ internal static class SessionTotals
             return;
 
         // The day's first training marks its start, even after a challenge.
-        if (day.firstSessionAtLocal.Length == 0 || (session.mode == PlenvikGameMode.Training && day.sessionCount == 0))
+        if (session.mode == PlenvikGameMode.Training ? day.sessionCount == 0 : day.firstSessionAtLocal.Length == 0)
             day.firstSessionAtLocal = session.startedAtLocal;
         day.lastSessionAtLocal = session.endedAtLocal;
         day.dateKey = session.dateKey;

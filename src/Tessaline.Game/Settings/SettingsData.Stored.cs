@@ -20,9 +20,11 @@ public sealed partial class SettingsData
 
     public static bool ReadHapticsEnabledPreference() => ReadSwitch(KEY_HAPTIC);
 
-    public static float ReadBgmVolumePreference(float fallback = DefaultBgmVolume) => Maths.Clamp01(Store.GetFloat(KEY_BGM_VOLUME, fallback));
+    public static float ReadBgmVolumePreference(float fallback = DefaultBgmVolume) =>
+        Maths.Clamp01(Store.GetFloat(KEY_BGM_VOLUME, fallback));
 
-    public static float ReadSfxVolumePreference(float fallback = DefaultSfxVolume) => Maths.Clamp01(Store.GetFloat(KEY_SFX_VOLUME, fallback));
+    public static float ReadSfxVolumePreference(float fallback = DefaultSfxVolume) =>
+        Maths.Clamp01(Store.GetFloat(KEY_SFX_VOLUME, fallback));
 
     /// <summary>The stored language, or "" when there is none. One stored in another spelling is put right.</summary>
     public static string ReadLanguagePreference()
@@ -60,7 +62,9 @@ public sealed partial class SettingsData
     {
         if (snapshot is null)
             return;
-        string language = NormalizeLanguageCode(snapshot.languageCode) is { Length: > 0 } code ? code : ReadOrCreateInitialLanguagePreference();
+        string language = NormalizeLanguageCode(snapshot.languageCode);
+        if (language.Length == 0)
+            language = ReadOrCreateInitialLanguagePreference();
 
         WriteSwitch(KEY_SFX, snapshot.sfxOn);
         WriteSwitch(KEY_HAPTIC, snapshot.hapticsOn);
