@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tessaline.Game.Common;
 using Tessaline.Game.Rules;
 
@@ -94,7 +95,7 @@ public sealed partial class DiscBoardView : Control
     /// <summary>Marks a number as found and breaks it.</summary>
     public void ClickNumber(int number)
     {
-        if (FindNumber(number) is not { IsCleared: false } sector)
+        if (!TryFindNumber(number, out var sector) || sector.IsCleared)
             return;
         sector.IsCleared = true;
         PlayBreakParticles(sector);
@@ -102,9 +103,13 @@ public sealed partial class DiscBoardView : Control
             PlayVanishFX(sector);
     }
 
-    public LayoutRect? FindLabel(int number) => FindNumber(number)?.Label.Rect;
+    public LayoutRect? FindLabel(int number) => TryFindNumber(number, out var sector) ? sector.Label.Rect : null;
 
-    public void HideNumber(int number) => FindNumber(number)?.Hide();
+    public void HideNumber(int number)
+    {
+        if (TryFindNumber(number, out var sector))
+            sector.Hide();
+    }
 
     protected override void Update()
     {
@@ -149,7 +154,8 @@ public sealed partial class DiscBoardView : Control
         _sectors.AddRange(ring.Sectors.OrderBy(sector => sector.Number));
     }
 
-    private DiscSector? FindNumber(int number) => _sectors.ElementAtOrDefault(number - 1);
+    private bool TryFindNumber(int number, [NotNullWhen(true)] out DiscSector? sector) =>
+        (sector = _sectors.ElementAtOrDefault(number - 1)) is not null;
 
     /// <summary>The sector drawn at a point of the screen, unless its number has been found.</summary>
     private DiscSector? OpenSectorAt(Vector2 screenPoint)

@@ -42,7 +42,9 @@ internal sealed class DiscRing
     {
         _radius = radius;
         Root.Rect.Place = Place.Center(2 * radius, 2 * radius);
-        float height = Math.Max(18, 0.8f * Thickness);
+
+        // The centre's number has the whole diameter to stand in, which is as wide as a ring.
+        float height = Math.Max(18, 0.8f * (_inner > 0 ? Thickness : 2 * Thickness));
         foreach (var (index, sector) in Sectors.Index())
         {
             var position = Maths.Direction(90 - (index + 0.5f) * 360 / Sectors.Length) * MiddleRadius;

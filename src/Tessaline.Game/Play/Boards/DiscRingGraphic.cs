@@ -37,12 +37,24 @@ public sealed class DiscRingGraphic : Graphic
 
     public float GetSectorScale(int sector) => _sectors[sector].Scale;
 
-    public void SetSectorColor(int sector, Color color) => Change(ref _sectors[sector].Color, color);
+    public void SetSectorColor(int sector, Color color)
+    {
+        if (IsShown(sector))
+            Change(ref _sectors[sector].Color, color);
+    }
 
-    public void SetSectorScale(int sector, float scale) => Change(ref _sectors[sector].Scale, scale);
+    public void SetSectorScale(int sector, float scale)
+    {
+        if (IsShown(sector))
+            Change(ref _sectors[sector].Scale, scale);
+    }
 
     /// <summary>Leaves a gap for good, which takes no taps.</summary>
-    public void HideSector(int sector) => Change(ref _sectors[sector].Hidden, true);
+    public void HideSector(int sector)
+    {
+        if (IsShown(sector))
+            Change(ref _sectors[sector].Hidden, true);
+    }
 
     /// <summary>Finds the sector that is drawn at this distance from the centre and this angle; the gaps belong to none.</summary>
     public bool TryGetSector(float distance, float angle, out int sector)
@@ -52,7 +64,7 @@ public sealed class DiscRingGraphic : Graphic
         angle = Maths.Wrap(angle, 360);
         int index = Math.Clamp((int)(angle / Span), 0, _sectors.Length - 1);
         float along = angle - index * Span;
-        bool hit = distance >= inner && distance <= outer && along >= inset && along <= Span - inset && !_sectors[index].Hidden;
+        bool hit = distance >= inner && distance <= outer && along >= inset && along <= Span - inset && IsShown(index);
         sector = hit ? index : -1;
         return hit;
     }
@@ -88,6 +100,8 @@ public sealed class DiscRingGraphic : Graphic
     protected override void OnDestroy() => DropOutline();
 
     private static float RadiusOf(Bounds rect) => Math.Min(rect.Width, rect.Height) / 2;
+
+    private bool IsShown(int sector) => sector >= 0 && sector < _sectors.Length && !_sectors[sector].Hidden;
 
     private (float Inner, float Outer) GetVisibleRadii(float radius) =>
         (_inner > 0 ? _inner * radius + RingGapPixels / 2 : 0, _outer * radius - RingGapPixels / 2);

@@ -17,8 +17,6 @@ internal readonly record struct Fragment(string Name, Vector2 Position, Vector2 
         var place = Place.Center(Position.X, Position.Y, Size.X, Size.Y);
         var node = area.Add(new Node(Name, place, new LayoutElement { Ignored = true }, image));
         node.Rect.Rotation = StartRotation;
-
-        // The flight belongs to the node, so it goes on when the wave over a cleared board takes over every rectangle in the area.
         new Sequence(node)
             .Append(
                 node.Rect.MoveTo(Position + Flight, Duration, Ease.OutCubic),

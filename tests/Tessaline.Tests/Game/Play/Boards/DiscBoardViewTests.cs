@@ -18,6 +18,7 @@ public class DiscBoardViewTests
         var radii = Enumerable.Range(1, bench.Game.NumberCount).Select(number => MathF.Round(FromCenter(bench, number).Length())).ToList();
         Assert.Equal(radii.Order(), radii);
         Assert.Equal(expected, radii.CountBy(radius => radius).Select(ring => ring.Value));
+        Assert.Single(bench.Game.ShownLabels.DistinctBy(label => MathF.Round(label.FontSize)));
         Assert.Equal(Enumerable.Range(1, bench.Game.ClearBoard()), bench.Taps);
     }
 
