@@ -9,14 +9,14 @@ namespace Tessaline.Game.Results;
 /// </summary>
 public sealed class ChallengeResultPageController : Component
 {
-    private readonly OpacityGroup _group = new();
+    private readonly OpacityGroup _canvasGroup = new();
     private readonly LayoutRect _bannerAnchor = ResultBanner.CreateAnchor();
     private readonly ResultBanner _banner = new();
     private readonly ChallengeResultContent _content;
     private GameResultSummary _summary = new();
     private Action? _onRetry;
     private Action? _onBack;
-    private Tween? _showTween;
+    private Tween? _showSequence;
 
     private ChallengeResultPageController() => _content = new ChallengeResultContent(HandleRetry, HandleBack);
 
@@ -27,51 +27,52 @@ public sealed class ChallengeResultPageController : Component
     public static ChallengeResultPageController Create()
     {
         var page = new ChallengeResultPageController();
-        Ui.Panel("ChallengeResultPage", Theme.Mist, page, page._group, page._content.Root, page._bannerAnchor);
+        Ui.Panel("ChallengeResultPage", Theme.Mist, page, page._canvasGroup, page._content.ContentRoot, page._bannerAnchor);
         return page.Inactive();
     }
 
     public void Show(GameResultSummary? summary, Action? onRetry, Action? onBack)
     {
         (_summary, _onRetry, _onBack) = (summary ?? new GameResultSummary(), onRetry, onBack);
-        _showTween?.Kill();
-        StyledPanel ??= CopyResultPanel();
+        _showSequence?.Kill();
+        EnsureStyledPanel();
         Node.Active = true;
         Node.BringToFront();
         if (StyledPanel is not null)
         {
-            _group.SetVisible(true);
+            _canvasGroup.SetVisible(true);
             StyledPanel.Show(_summary, HandleRetry, HandleBack);
             return;
         }
         RefreshTexts();
-        _showTween = ResultCard.PopIn(_group, fade: 0.2f, _content.Root, fromScale: 0.94f, grow: 0.28f);
-        _banner.Request(_bannerAnchor);
+        _showSequence = ResultCard.PopIn(_canvasGroup, fade: 0.2f, _content.ContentRoot, fromScale: 0.94f, grow: 0.28f);
+        _banner.RequestResultBanner(_bannerAnchor);
     }
 
     public void HideImmediate()
     {
         StyledPanel?.HideImmediate();
-        _showTween?.Kill();
-        _group.SetVisible(false);
+        _showSequence?.Kill();
+        _canvasGroup.SetVisible(false);
         Node.Active = false;
     }
 
     protected override void OnEnable() => FollowLanguage(RefreshTexts);
 
-    protected override void OnDisable() => _banner.Release();
+    protected override void OnDisable() => _banner.ReleaseResultBanner();
 
-    private ResultPanel? CopyResultPanel()
+    private void EnsureStyledPanel()
     {
-        if (Host.Current.Scenes.FindAll<ResultPanel>().Except(Node.AllBelow<ResultPanel>()).FirstOrDefault() is not { } source)
-            return null;
+        var panelsElsewhere = Host.Current.Scenes.FindAll<ResultPanel>().Except(Node.AllBelow<ResultPanel>());
+        if (StyledPanel is not null || panelsElsewhere.FirstOrDefault() is not { } source)
+            return;
         var copy = source.Node.Clone().Inactive();
         copy.Name = "ChallengeResultPanelContent";
 
         // The copy brings its own backdrop, which fades in with it.
-        _content.Root.Node.Active = false;
+        _content.ContentRoot.Node.Active = false;
         Node.Get<Image>()!.Enabled = false;
-        return Node.Add(copy).Get<ResultPanel>();
+        StyledPanel = Node.Add(copy).Get<ResultPanel>();
     }
 
     private void RefreshTexts() => _content.Show(_summary);

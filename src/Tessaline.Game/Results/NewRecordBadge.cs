@@ -19,7 +19,7 @@ internal sealed class NewRecordBadge : Component
         return ResultCard.Tag(badge._text).With(badge._group).Inactive().Add(badge);
     }
 
-    public void Play()
+    public void PlayNewRecordAnim()
     {
         Stop();
         Node.Active = true;

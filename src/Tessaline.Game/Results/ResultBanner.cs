@@ -5,24 +5,24 @@ namespace Tessaline.Game.Results;
 /// <summary>A result screen's claim on the advert banner, which hides it only if it asked for it.</summary>
 internal sealed class ResultBanner
 {
-    private bool _requested;
+    private bool _bannerRequested;
 
     /// <summary>The strip along the bottom of a screen where the banner belongs.</summary>
     public static LayoutRect CreateAnchor() => new Node("BannerAnchor", Place.Bottom(0, 100)).Rect;
 
-    public void Request(LayoutRect anchor)
+    public void RequestResultBanner(LayoutRect anchor)
     {
         if (!GameAdManager.Instance.IsBannerEnabled(AdPlacement.ResultBanner))
             return;
-        _requested = true;
+        _bannerRequested = true;
         GameAdManager.Instance.ShowBanner(AdPlacement.ResultBanner, anchor);
     }
 
-    public void Release()
+    public void ReleaseResultBanner()
     {
-        if (!_requested)
+        if (!_bannerRequested)
             return;
-        _requested = false;
+        _bannerRequested = false;
         GameAdManager.Instance.HideBanner(AdPlacement.ResultBanner);
     }
 }

@@ -5,9 +5,9 @@ namespace Tessaline.Game.Results;
 /// <summary>One of the two characters under the result card. She swings in from her side of the screen and then floats.</summary>
 internal sealed class ResultCharacter : Component
 {
-    private const float EnterDuration = 0.62f;
-    private const float IdleFloatOffset = 10;
-    private const float IdleFloatDuration = 1.25f;
+    private const float GirlEnterDuration = 0.62f;
+    private const float GirlIdleFloatOffset = 10;
+    private const float GirlIdleFloatDuration = 1.25f;
     private const float Size = 330;
 
     private Image _image = null!;
@@ -25,7 +25,7 @@ internal sealed class ResultCharacter : Component
         return image.Node.Add(new ResultCharacter { _image = image, _art = art, _side = side });
     }
 
-    public void Enter(bool adoring, float delay)
+    public void PlaySingleGirl(bool adoring, float delay)
     {
         Stop();
         _image.Sprite = Sprite.Load(_art + (adoring ? "Adore" : "Like"));
@@ -36,21 +36,21 @@ internal sealed class ResultCharacter : Component
             .Hold(delay)
             .Append(
                 _image.FadeTo(1, 0.16f),
-                Rect.ShiftTo(Vector2.Zero, EnterDuration, Ease.OutBack, overshoot: 1.18f),
-                Rect.ScaleTo(1, EnterDuration, Ease.OutBack, overshoot: 1.05f),
-                Rect.RotateTo(0, 0.8f * EnterDuration, Ease.OutCubic))
+                Rect.ShiftTo(Vector2.Zero, GirlEnterDuration, Ease.OutBack, overshoot: 1.18f),
+                Rect.ScaleTo(1, GirlEnterDuration, Ease.OutBack, overshoot: 1.05f),
+                Rect.RotateTo(0, 0.8f * GirlEnterDuration, Ease.OutCubic))
             .Append(Rect.PunchScale(0.05f, 0.18f, vibrations: 6, elasticity: 0.75f))
-            .OnComplete(StartIdle);
+            .OnComplete(StartGirlIdle);
     }
 
     public void Stop() => _motion?.Kill();
 
-    private void StartIdle() =>
-        _motion = new Sequence(this).Append(Drift(IdleFloatOffset, -1.2f * _side)).Append(Drift(0, 0)).Forever();
+    private void StartGirlIdle() =>
+        _motion = new Sequence(this).Append(Drift(GirlIdleFloatOffset, -1.2f * _side)).Append(Drift(0, 0)).Forever();
 
     private Tween[] Drift(float height, float degrees) =>
     [
-        Rect.ShiftTo(new Vector2(0, height), IdleFloatDuration, Ease.InOutSine),
-        Rect.RotateTo(degrees, IdleFloatDuration, Ease.InOutSine),
+        Rect.ShiftTo(new Vector2(0, height), GirlIdleFloatDuration, Ease.InOutSine),
+        Rect.RotateTo(degrees, GirlIdleFloatDuration, Ease.InOutSine),
     ];
 }

@@ -13,11 +13,11 @@ public sealed partial class ResultPanel
     private const float WidestUnwrappedLine = 620;
 
     /// <summary>The lines under the score.</summary>
-    private static string BuildCompareText(GameResultSummary summary) => string.Join('\n',
-        !summary.IsChallengeLike ? TrainingLines(summary)
-        : summary.IsClassic ? ClassicLines(summary)
-        : summary.IsCustom ? CustomLines(summary)
-        : EndlessLines(summary));
+    private static string BuildCompareText(GameResultSummary summary) =>
+        summary.IsChallengeLike ? BuildChallengeCompareText(summary) : string.Join('\n', TrainingLines(summary));
+
+    private static string BuildChallengeCompareText(GameResultSummary summary) =>
+        string.Join('\n', summary.IsClassic ? ClassicLines(summary) : summary.IsCustom ? CustomLines(summary) : EndlessLines(summary));
 
     private static IEnumerable<string> TrainingLines(GameResultSummary summary)
     {
@@ -79,27 +79,25 @@ public sealed partial class ResultPanel
     // A training score is left to its count-up.
     private void RefreshLocalizedTexts()
     {
-        bool timed = _summary.IsChallengeLike && (_summary.IsClassic || _summary.IsCustom);
-        _score.FontSize = timed ? TimeSize : CountSize;
-        if (timed)
-        {
-            _scoreLabel.Text = Localize(Keys.ResultChallengeScoreLabel, "完成用时", "Finish Time", "クリアタイム");
-            _score.Text = FormatSeconds(_summary.challengeTimeSec);
-        }
-        else if (_summary.IsChallengeLike)
-        {
-            _scoreLabel.Text = Localize(Keys.ChallengeCellsLabel, "方块数", "Cells", "マス数");
-            _score.Text = $"{_summary.challengeCompletedCells}";
-        }
+        if (_currentSummary.IsChallengeLike)
+            ApplyChallengeScore();
         else
-        {
-            _scoreLabel.Text = Get(Keys.ResultScoreLabel, "Cleared Tiles");
-        }
+            (_textScoreLabel.Text, _textUserScore.FontSize) = (Get(Keys.ResultScoreLabel, "Cleared Tiles"), CountSize);
 
-        _compare.Text = BuildCompareText(_summary);
-        _compare.Wrap = _compare.PreferredWidth > WidestUnwrappedLine;
-        _retryButton.Caption.Text = Get(_summary.IsChallengeLike ? Keys.ResultChallengeRetry : Keys.ResultRetry, "Try again");
-        _leaderboardButton.Caption.Text = Localize("result.leaderboard", "排行榜", "Leaderboard", "ランキング");
-        _menuButton.Caption.Text = Localize(Keys.CommonBackHome, "返回主页", "Back Home", "ホームに戻る");
+        _textCompare.Text = BuildCompareText(_currentSummary);
+        _textCompare.Wrap = _textCompare.PreferredWidth > WidestUnwrappedLine;
+        _btnRestart.Caption.Text = Get(_currentSummary.IsChallengeLike ? Keys.ResultChallengeRetry : Keys.ResultRetry, "Try again");
+        _btnLeaderboard.Caption.Text = Localize("result.leaderboard", "排行榜", "Leaderboard", "ランキング");
+        _btnMenu.Caption.Text = Localize(Keys.CommonBackHome, "返回主页", "Back Home", "ホームに戻る");
+    }
+
+    private void ApplyChallengeScore()
+    {
+        bool timed = _currentSummary.IsClassic || _currentSummary.IsCustom;
+        _textScoreLabel.Text = timed
+            ? Localize(Keys.ResultChallengeScoreLabel, "完成用时", "Finish Time", "クリアタイム")
+            : Localize(Keys.ChallengeCellsLabel, "方块数", "Cells", "マス数");
+        _textUserScore.Text = timed ? FormatSeconds(_currentSummary.challengeTimeSec) : $"{_currentSummary.challengeCompletedCells}";
+        _textUserScore.FontSize = timed ? TimeSize : CountSize;
     }
 }

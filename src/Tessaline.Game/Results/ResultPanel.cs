@@ -11,33 +11,31 @@ public sealed partial class ResultPanel : Component
     private const float ScoreTweenDuration = 1;
 
     private readonly ResultBanner _banner = new();
-    private GameResultSummary _summary = new();
+    private GameResultSummary _currentSummary = new();
     private Action? _onRetry;
     private Action? _onBack;
-    private Tween? _panelTween;
+    private Tween? _panelSeq;
     private Tween? _scoreTween;
 
     /// <summary>Shows the session from the start of every animation. Without a back action, the way home loads the menu directly.</summary>
     public void Show(GameResultSummary? summary, Action? onRetry, Action? onBack = null)
     {
-        (_summary, _onRetry, _onBack) = (summary ?? new GameResultSummary(), onRetry, onBack);
+        (_currentSummary, _onRetry, _onBack) = (summary ?? new GameResultSummary(), onRetry, onBack);
         KillAnimations();
         Node.Active = true;
-        _panelTween = ResultCard.PopIn(_group, fade: 0.18f, _cardRoot, fromScale: 0.92f, grow: 0.25f);
+        _panelSeq = ResultCard.PopIn(_canvasGroup, fade: 0.18f, _cardRoot, fromScale: 0.92f, grow: 0.25f);
 
-        if (_summary.SetsRecord)
-            _badge.Play();
+        if (_currentSummary.SetsRecord)
+            _badge.PlayNewRecordAnim();
         else
             _badge.Node.Active = false;
-        bool adoring = _summary.SetsRecord || _summary.isFirstSessionToday;
-        _black.Enter(adoring, delay: 0.03f);
-        _white.Enter(adoring, delay: 0.11f);
+        PlayResultGirls();
 
         RefreshLocalizedTexts();
-        _leaderboardButton.Node.Active = !_summary.IsCustom;
-        if (!_summary.IsChallengeLike)
+        _btnLeaderboard.Node.Active = !_currentSummary.IsCustom;
+        if (!_currentSummary.IsChallengeLike)
             PlayScoreTween();
-        _banner.Request(_bannerAnchor);
+        _banner.RequestResultBanner(_bannerAnchor);
     }
 
     /// <summary>Shows a bare count as a training result, compared with the stored records.</summary>
@@ -57,14 +55,14 @@ public sealed partial class ResultPanel : Component
     public void Hide()
     {
         KillAnimations();
-        _banner.Release();
-        _panelTween = _group.FadeTo(0, 0.15f).OnComplete(HideImmediate);
+        _banner.ReleaseResultBanner();
+        _panelSeq = _canvasGroup.FadeTo(0, 0.15f).OnComplete(HideImmediate);
     }
 
     public void HideImmediate()
     {
         KillAnimations();
-        _group.SetVisible(false);
+        _canvasGroup.SetVisible(false);
         Node.Active = false;
     }
 
@@ -76,7 +74,7 @@ public sealed partial class ResultPanel : Component
 
     public void OnClickMenu()
     {
-        _banner.Release();
+        _banner.ReleaseResultBanner();
         if (_onBack is null)
         {
             Host.Current.Scenes.Load(SceneNames.Menu);
@@ -88,8 +86,8 @@ public sealed partial class ResultPanel : Component
 
     public void OnClickLeaderboard()
     {
-        _banner.Release();
-        var board = _summary.challengeType switch
+        _banner.ReleaseResultBanner();
+        var board = _currentSummary.challengeType switch
         {
             PlenvikChallengeType.Classic5x5TimeAttack => TapTapLeaderboardType.Classic5x5Time,
             PlenvikChallengeType.Endless => TapTapLeaderboardType.EndlessChallengeCells,
@@ -100,21 +98,29 @@ public sealed partial class ResultPanel : Component
 
     // Not in the layout, as a clone does not take handlers over.
     protected override void OnCreate() =>
-        (_retryButton.Handler, _menuButton.Handler, _leaderboardButton.Handler) = (OnClickRestart, OnClickMenu, OnClickLeaderboard);
+        (_btnRestart.Handler, _btnMenu.Handler, _btnLeaderboard.Handler) = (OnClickRestart, OnClickMenu, OnClickLeaderboard);
 
     protected override void OnEnable() => FollowLanguage(RefreshLocalizedTexts);
 
-    protected override void OnDisable() => _banner.Release();
+    protected override void OnDisable() => _banner.ReleaseResultBanner();
+
+    private void PlayResultGirls()
+    {
+        bool adoring = _currentSummary.SetsRecord || _currentSummary.isFirstSessionToday;
+        _black.PlaySingleGirl(adoring, delay: 0.03f);
+        _white.PlaySingleGirl(adoring, delay: 0.11f);
+    }
 
     private void PlayScoreTween()
     {
-        _score.Text = "0";
-        _scoreTween = Tween.Count(this, 0, _summary.clearedCount, ScoreTweenDuration, count => _score.Text = $"{count}", Ease.OutCubic);
+        _textUserScore.Text = "0";
+        _scoreTween = Tween.Count(
+            this, 0, _currentSummary.clearedCount, ScoreTweenDuration, count => _textUserScore.Text = $"{count}", Ease.OutCubic);
     }
 
     private void KillAnimations()
     {
-        _panelTween?.Kill();
+        _panelSeq?.Kill();
         _scoreTween?.Kill();
         _badge.Stop();
         _black.Stop();

@@ -16,11 +16,11 @@ public sealed class StreakPanelView : Component
     private const float HoldDuration = 1.44f;
     private const float ResultHandoffDelay = 0.52f;
 
-    private readonly OpacityGroup _group = new();
-    private readonly Shape _block = new() { Color = Color.Black, Cut = 52 };
-    private readonly Label _number = Ui.Text("Text_Number", "", 170, Color.White, bold: true);
-    private readonly Label _today = Ui.Text("Text_Today", "", 50, Color.Black, bold: true);
-    private readonly Label _streak = Ui.Text("Text_Streak", "", 34, Color.Black);
+    private readonly OpacityGroup _canvasGroup = new();
+    private readonly Shape _blockImage = new() { Color = Color.Black, Cut = 52 };
+    private readonly Label _numberText = Ui.Text("Text_Number", "", 170, Color.White, bold: true);
+    private readonly Label _todayText = Ui.Text("Text_Today", "", 50, Color.Black, bold: true);
+    private readonly Label _streakText = Ui.Text("Text_Streak", "", 34, Color.Black);
     private Tween? _sequence;
 
     private StreakPanelView()
@@ -31,11 +31,13 @@ public sealed class StreakPanelView : Component
     public static StreakPanelView Create()
     {
         var panel = new StreakPanelView();
-        Ui.Panel("StreakPanel", Color.White, panel, panel._group,
+        Ui.Panel("StreakPanel", Color.White, panel, panel._canvasGroup,
             // Pivoted at its foot, the block squashes against the ground.
-            new Node("Block", Place.Center(0, 130, 300, 300).PivotedAt(Anchor.Bottom), panel._block, panel._number.At(Place.Fill(20))),
-            panel._today.At(Place.Center(0, -120, 640, 70)),
-            panel._streak.At(Place.Center(0, -190, 640, 50)));
+            new Node("Block", Place.Center(0, 130, 300, 300).PivotedAt(Anchor.Bottom),
+                panel._blockImage,
+                panel._numberText.At(Place.Fill(20))),
+            panel._todayText.At(Place.Center(0, -120, 640, 70)),
+            panel._streakText.At(Place.Center(0, -190, 640, 50)));
         return panel.Inactive();
     }
 
@@ -46,16 +48,16 @@ public sealed class StreakPanelView : Component
         _sequence?.Kill();
         Node.Active = true;
         Node.BringToFront();
-        _group.Alpha = 0;
-        _group.SetInput(true);
+        _canvasGroup.Alpha = 0;
+        _canvasGroup.SetInput(true);
         _sequence = new Sequence(this)
-            .Append(_group.FadeTo(1, FadeInDuration, Ease.OutSine))
+            .Append(_canvasGroup.FadeTo(1, FadeInDuration, Ease.OutSine))
             .Append(DropBlock())
             .Append(CountUp(days))
             .Hold(0.08f)
-            .Append(Enter(_today, SelectText("今日已打卡", "Checked in today", "今日のチェックイン完了")))
+            .Append(TextEnter(_todayText, SelectText("今日已打卡", "Checked in today", "今日のチェックイン完了")))
             .Hold(0.04f)
-            .Append(Enter(_streak, SelectText($"连续 {days} 天", $"Streak {days} days", $"{days} 日連続")))
+            .Append(TextEnter(_streakText, SelectText($"连续 {days} 天", $"Streak {days} days", $"{days} 日連続")))
             .Hold(HoldDuration)
             .Call(() => onComplete?.Invoke())
             .Hold(ResultHandoffDelay)
@@ -64,13 +66,13 @@ public sealed class StreakPanelView : Component
 
     public void HideImmediate()
     {
-        _group.SetVisible(false);
+        _canvasGroup.SetVisible(false);
         Node.Active = false;
     }
 
     protected override void OnDisable() => _sequence?.Kill();
 
-    private static Tween[] Enter(Label label, string text)
+    private static Tween[] TextEnter(Label label, string text)
     {
         (label.Text, label.Alpha, label.Rect.Shift) = (text, 0, new Vector2(0, -16));
         return [label.FadeTo(1, TextEnterDuration, Ease.OutSine), label.Rect.ShiftTo(Vector2.Zero, TextEnterDuration, Ease.OutCubic)];
@@ -78,11 +80,12 @@ public sealed class StreakPanelView : Component
 
     private Sequence DropBlock()
     {
-        var rect = _block.Rect;
-        (_block.Alpha, rect.Shift, rect.Scale, rect.Rotation) = (0, new Vector2(0, BlockDropDistance), new Vector2(0.92f, 1.08f), -6);
+        var rect = _blockImage.Rect;
+        _blockImage.Alpha = 0;
+        (rect.Shift, rect.Scale, rect.Rotation) = (new Vector2(0, BlockDropDistance), new Vector2(0.92f, 1.08f), -6);
         return new Sequence(this)
             .Append(
-                _block.FadeTo(1, 0.08f, Ease.OutSine),
+                _blockImage.FadeTo(1, 0.08f, Ease.OutSine),
                 rect.ShiftTo(Vector2.Zero, BlockDropDuration, Ease.InQuad),
                 rect.RotateTo(0, 0.85f * BlockDropDuration, Ease.OutCubic))
             .Call(HapticsManager.Confirm)
@@ -93,10 +96,10 @@ public sealed class StreakPanelView : Component
 
     private Sequence CountUp(int days)
     {
-        (_number.Text, _number.Alpha, _number.Rect.Scale) = ("0", 0, new Vector2(0.72f));
+        (_numberText.Text, _numberText.Alpha, _numberText.Rect.Scale) = ("0", 0, new Vector2(0.72f));
         return new Sequence(this)
-            .Append(_number.FadeTo(1, 0.12f, Ease.OutSine), _number.Rect.ScaleTo(1, 0.18f, Ease.OutBack))
-            .Append(Tween.Count(_number, 0, days, CountDuration, count => _number.Text = $"{count}", Ease.OutCubic))
-            .Append(_number.Rect.PunchScale(0.16f, 0.2f, vibrations: 7, elasticity: 0.82f));
+            .Append(_numberText.FadeTo(1, 0.12f, Ease.OutSine), _numberText.Rect.ScaleTo(1, 0.18f, Ease.OutBack))
+            .Append(Tween.Count(_numberText, 0, days, CountDuration, count => _numberText.Text = $"{count}", Ease.OutCubic))
+            .Append(_numberText.Rect.PunchScale(0.16f, 0.2f, vibrations: 7, elasticity: 0.82f));
     }
 }

@@ -82,7 +82,7 @@ public sealed partial class GameplayFeedbackView
     /// <summary>Slams "Clean Up!" onto the middle of the board.</summary>
     private Sequence StartStamp(float scale, float delay, float fadeIn)
     {
-        var center = BoardArea.Center;
+        var center = ResolveBoardCenter();
         SetMessage(SelectText("清盘!", "Clean Up!", "クリア！"), Place.Center(center.X, center.Y, 0, StampHeight), StampSize);
         return _message.StartFrom(alpha: 0, scale, StampTilt)
             .Hold(delay)

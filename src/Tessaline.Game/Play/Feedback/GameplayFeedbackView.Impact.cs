@@ -27,14 +27,11 @@ public sealed partial class GameplayFeedbackView
     {
         ClearImpactObjects();
         SettleBoard();
-        var board = BoardArea;
-        var origin = originCell?.CenterIn(Rect) ?? board.Center;
-        float toFarthestCorner = (Vector2.Abs(origin - board.Center) + board.Size / 2).Length();
-        float radius = Math.Max(SmallestImpactRadius, toFarthestCorner);
+        var origin = ResolveImpactOrigin(originCell);
+        float radius = ResolveBoardRadius(origin);
 
         CreateClearRing(origin, radius);
-        for (int i = 0; i < clearSpeedLineCount; i++)
-            CreateSpeedLine(board.Center, radius, i % 3 == 0 ? FeedbackColor : clearSpeedLineColor);
+        CreateSpeedLines(ResolveBoardCenter(), radius);
         PlayGridWave(origin, radius);
         StartFlash(scale: 0.9f)
             .Insert(0.08f, _flash.Fade(0.36f, 0.07f), _flash.Scale(1.04f, 0.16f, Ease.OutCubic))
@@ -62,6 +59,14 @@ public sealed partial class GameplayFeedbackView
         _shakeTween = gridRoot?.Shake(new Vector2(9, 2), 0.18f, vibrations: 16);
     }
 
+    private Vector2 ResolveBoardCenter() => BoardArea.Center;
+
+    private Vector2 ResolveImpactOrigin(LayoutRect? cell) => cell?.CenterIn(Rect) ?? ResolveBoardCenter();
+
+    /// <summary>How far it is to the board's farthest corner.</summary>
+    private float ResolveBoardRadius(Vector2 origin) =>
+        Math.Max(SmallestImpactRadius, (Vector2.Abs(origin - ResolveBoardCenter()) + BoardArea.Size / 2).Length());
+
     private void CreateClearRing(Vector2 origin, float radius)
     {
         var ring = new PlenvikRingGraphic { Color = FeedbackColor.WithAlpha(0.95f), Thickness = clearRingThickness };
@@ -69,6 +74,12 @@ public sealed partial class GameplayFeedbackView
         rect.SetScale(0.06f);
         rect.ScaleTo(1, 0.36f, Ease.OutCubic);
         ring.FadeTo(0, 0.36f, Ease.InCubic);
+    }
+
+    private void CreateSpeedLines(Vector2 center, float radius)
+    {
+        for (int i = 0; i < clearSpeedLineCount; i++)
+            CreateSpeedLine(center, radius, i % 3 == 0 ? FeedbackColor : clearSpeedLineColor);
     }
 
     private void CreateSpeedLine(Vector2 center, float radius, Color color)

@@ -5,11 +5,11 @@ namespace Tessaline.Game.Play.Feedback;
 // The prompts of a run whose time is up.
 public sealed partial class GameplayFeedbackView
 {
-    private const string TimeoutAccent = "#E0344E";
+    private const string TimeoutPromptAccentColor = "#E0344E";
     private const float ShortestTimeoutPrompt = 1.8f;
-    private const float TypingSecondsPerCharacter = 0.035f;
-    private const float ShortestTyping = 0.35f;
-    private const float LongestTyping = 1.35f;
+    private const float TimeoutTypewriterSecondsPerCharacter = 0.035f;
+    private const float TimeoutTypewriterMinDuration = 0.35f;
+    private const float TimeoutTypewriterMaxDuration = 1.35f;
 
     private Tween? _timeoutTypingTween;
 
@@ -30,14 +30,12 @@ public sealed partial class GameplayFeedbackView
 
         HideTimeoutRevealImmediate();
         var prompt = _timeoutPrompt;
-        prompt.Rect.Place = Places.TimeoutPrompt ?? Place.At(Anchor.Top, 0, -74, Math.Clamp(Rect.Width - 48, 520, 760), 176);
+        ConfigureTimeoutPromptLayout();
         prompt.Node.BringToFront();
-        prompt.StartFrom(alpha: 0, scale: 0.92f)
+        var timeline = prompt.StartFrom(alpha: 0, scale: 0.92f)
             .CallAt(LocateAt, () => StartTimeoutPromptTyping(LocateText(targetNumber, remainingCount), sweepAt - LocateAt))
-            .Insert(LocateAt, prompt.Fade(1, 0.2f, Ease.OutSine), prompt.Scale(1, 0.28f, Ease.OutBack))
-            .Insert(sweepAt - 0.1f, prompt.Fade(0, 0.1f, Ease.InSine))
-            .CallAt(sweepAt, () => StartTimeoutPromptTyping(SweepText, 0.92f * total - sweepAt))
-            .Insert(sweepAt, prompt.Fade(1, 0.14f, Ease.OutSine), prompt.Rect.PunchScale(0.025f, 0.24f, vibrations: 5, elasticity: 0.65f));
+            .Insert(LocateAt, prompt.Fade(1, 0.2f, Ease.OutSine), prompt.Scale(1, 0.28f, Ease.OutBack));
+        InsertTimeoutPromptStage(timeline, sweepAt, 0.92f * total - sweepAt, SweepText);
         return total;
     }
 
@@ -57,23 +55,36 @@ public sealed partial class GameplayFeedbackView
 
     public void HideTimeoutEndPresentationImmediate() => HideTimeoutRevealImmediate();
 
+    private static string Accented(string text) => $"<color={TimeoutPromptAccentColor}>{text}</color>";
+
     private static string LocateText(int targetNumber, int remainingCount)
     {
-        string target = $"<color={TimeoutAccent}><b>{targetNumber}</b></color>";
+        string target = Accented($"<b>{targetNumber}</b>");
         string title = SelectText("时间到", "TIME'S UP", "タイムアップ");
         string stop = SelectText(
             $"你停在了数字 {target} / 还有 {remainingCount} 个未找到",
             $"You stopped at {target} / {remainingCount} numbers left",
             $"数字 {target} で終了 / 残り {remainingCount} 個");
         string next = SelectText("下一个数字在这里", "Here's the next number", "次の数字はここです");
-        return $"<size=44><b>{title}</b></size>\n<size=27>{stop}</size>\n<size=23><color={TimeoutAccent}>{next}</color></size>";
+        return $"<size=44><b>{title}</b></size>\n<size=27>{stop}</size>\n<size=23>{Accented(next)}</size>";
     }
+
+    private void ConfigureTimeoutPromptLayout() =>
+        _timeoutPrompt.Rect.Place = Places.TimeoutPrompt ?? Place.At(Anchor.Top, 0, -74, Math.Clamp(Rect.Width - 48, 520, 760), 176);
+
+    /// <summary>Fades the text before out, and types this one in its place.</summary>
+    private void InsertTimeoutPromptStage(Sequence timeline, float start, float duration, string text) => timeline
+        .Insert(start - 0.1f, _timeoutPrompt.Fade(0, 0.1f, Ease.InSine))
+        .CallAt(start, () => StartTimeoutPromptTyping(text, duration))
+        .Insert(start, _timeoutPrompt.Fade(1, 0.14f, Ease.OutSine))
+        .Insert(start, _timeoutPrompt.Rect.PunchScale(0.025f, 0.24f, vibrations: 5, elasticity: 0.65f));
 
     private void StartTimeoutPromptTyping(string text, float available)
     {
         var label = _timeoutPrompt.Label;
         (label.Text, label.MaxVisibleCharacters) = (text, 0);
-        float atEase = Math.Clamp(TypingSecondsPerCharacter * label.CharacterCount, ShortestTyping, LongestTyping);
+        float atEase = Math.Clamp(
+            TimeoutTypewriterSecondsPerCharacter * label.CharacterCount, TimeoutTypewriterMinDuration, TimeoutTypewriterMaxDuration);
         _timeoutTypingTween?.Kill();
         _timeoutTypingTween = _timeoutPrompt.Type(label.CharacterCount, Math.Min(atEase, Math.Max(0.08f, available - 0.12f)), Ease.Linear);
     }

@@ -122,6 +122,23 @@ public sealed class GameplayFeedbackViewTests : IDisposable
     }
 
     [Fact]
+    public void The_last_taps_particles_fly_on_and_shrink_through_the_wave()
+    {
+        _grid.PlayCorrectNumber(25);
+        var particles = _grid.Node.Children.Where(node => node.Name == "CellBreakParticle")
+            .ToDictionary(node => node.Rect, node => node.Rect.Position);
+        _view.PlayBoardClearImpact(_grid.GetCellByNumber(25)!.Rect);
+        _game.Wait(0.2f);
+
+        Assert.NotEmpty(particles);
+        Assert.All(particles, start =>
+        {
+            Assert.InRange(Vector2.Distance(start.Value, start.Key.Position), 40, 110);
+            Assert.InRange(start.Key.Scale.X, 0.35f, 0.97f);
+        });
+    }
+
+    [Fact]
     public void The_completion_calls_back_once_at_its_end_unless_it_is_cut_short()
     {
         _view.PlayTrainingCompletion(Promotion, () => _calls++);
