@@ -42,9 +42,8 @@ public sealed class ChallengePageController : Component
         Ui.Card(name,
             Ui.Panel("Mark", Theme.Accent).At(Place.At(Anchor.TopLeft, 0, -40, 11, 56)),
             Ui.Text("Text_Name", title, 50, bold: true).Aligned(Anchor.Left).At(Place.Top(32, 72, CardMargin)),
-            Ui.Column("Details", 10,
-                Ui.Text("Text_Description", description).Aligned(Anchor.Left).Wrapped(),
-                Ui.Text("Text_Rules", rules, Theme.CaptionSize, Theme.Muted).Aligned(Anchor.Left)).At(Place.Top(128, 130, CardMargin)),
+            Ui.Text("Text_Description", description).Aligned(Anchor.Left).At(Place.Top(126, 40, CardMargin)),
+            Ui.Text("Text_Rules", rules, Theme.CaptionSize, Theme.Muted).Aligned(Anchor.Left).At(Place.Top(172, 36, CardMargin)),
             Ui.Row("Footer", 16,
                 Ui.Text("Text_Best", best, 34, Theme.Accent, bold: true).Aligned(Anchor.Left).Flexible(),
                 start.Sized(width: ButtonWidth)).At(Place.Bottom(42, Theme.ButtonHeight, CardMargin)));

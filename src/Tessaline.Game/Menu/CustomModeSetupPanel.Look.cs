@@ -46,10 +46,9 @@ public sealed partial class CustomModeSetupPanel
     private static Node SwitchRow(string name, Func<string> label, Func<string> description, ThemedButton toggle) =>
         new Node(name,
             Ui.Panel("Rule", Theme.Mist).At(Place.Top(0, Theme.LineWidth)),
-            Ui.Text($"Text_{name}Label", label, LabelSize, bold: true).Aligned(Anchor.Left).At(Place.Fill(0, 24, SwitchWidth + 16, 80)),
-            Ui.Text($"Text_{name}Description", description, Theme.CaptionSize, Theme.Muted).Aligned(Anchor.TopLeft).Wrapped()
-                .At(Place.Fill(0, 76, SwitchWidth + 16, 12)),
-            toggle.At(Place.At(Anchor.Right, 0, 0, SwitchWidth, 66))).Sized(height: 152);
+            Ui.Text($"Text_{name}Label", label, LabelSize, bold: true).Aligned(Anchor.Left).At(Place.Fill(0, 24, SwitchWidth + 16, 68)),
+            Ui.Text($"Text_{name}Description", description, Theme.CaptionSize, Theme.Muted).Aligned(Anchor.Left).At(Place.Top(92, 36)),
+            toggle.At(Place.At(Anchor.TopRight, 0, -24, SwitchWidth, 60))).Sized(height: 152);
 
     private Shape OptionsCard() =>
         Ui.Card("Options", new VerticalLayout { Padding = new Padding(40, 34, 40, 16) },

@@ -7,14 +7,14 @@ namespace Tessaline.Game.Menu;
 public sealed partial class MenuInformationPanelController
 {
     private const float CardMargin = 40;
-    private const float BodyHeight = 260;
+    private const float BodyHeight = 300;
     private const float CharacterSize = 170;
     private const float TabTextSize = 27;
 
     private readonly OpacityGroup _pageContentGroup = new();
     private readonly Label _chapterText = Ui.Text("Text_Chapter", "", 24, Theme.Accent, bold: true).Aligned(Anchor.Left);
     private readonly Label _pageTitleText = Ui.Text("Text_PageTitle", "", 40, bold: true).Aligned(Anchor.Left);
-    private readonly Label _bodyText = Ui.Text("Text_Body", "", 26).Aligned(Anchor.Left).Wrapped();
+    private readonly Label _bodyText = Ui.Text("Text_Body", "").Aligned(Anchor.Left).Wrapped();
     private readonly Label _pageCounterText = Ui.Text("Text_PageCounter", "", Theme.CaptionSize, Theme.Muted);
     private readonly Image _illustrationImage = Ui.Picture("Illustration", "GuidePage1");
     private readonly Image _guideCharacterImage = Ui.Picture("girl_black", "GuideNormal");
@@ -47,28 +47,29 @@ public sealed partial class MenuInformationPanelController
                     panel._guideTabButton.Flexible().Sized(height: Row),
                     Ui.Gap(8),
                     Ui.IconButton("Button_CloseGuide", "IconClose", panel.Close)).At(Place.Top(44, Row, CardMargin)),
-                new Node("PageContent", Place.Top(140, 684, CardMargin), panel._pageContentGroup,
+                new Node("PageContent", Place.Top(150, 750, CardMargin), panel._pageContentGroup,
                     panel._chapterText.At(Place.Top(0, 34)),
                     panel._pageTitleText.At(Place.Top(34, 58)),
-                    panel._illustrationImage.At(Place.Top(110, 300)),
-                    panel._seasonArtworkRoot.At(Place.Top(110, 300)),
+                    panel._illustrationImage.At(Place.Top(122, 300)),
+                    panel._seasonArtworkRoot.At(Place.Top(122, 300)),
                     panel._guideCharacterImage,
                     panel._bodyText),
                 new Node("Footer", Place.Bottom(44, Row, CardMargin),
                     panel._prevButton.At(Place.At(Anchor.Left, 0, 0, 160, Row)),
                     Ui.Row("Dots", 12, panel._pageDots).At(Place.Center(0, 18, 200, 14)),
                     panel._pageCounterText.At(Place.Center(0, -14, 200, 32)),
-                    panel._nextButton.At(Place.At(Anchor.Right, 0, 0, 160, Row)))).At(Place.Center(640, 950))).Inactive();
+                    panel._nextButton.At(Place.At(Anchor.Right, 0, 0, 160, Row)))).At(Place.Center(640, 1040))).Inactive();
         return panel;
     }
 
     private static Node SeasonArtwork() =>
         new("Season2Artwork",
             new Shape { Color = Color.Grey(0.97f), Cut = Theme.ButtonCut },
-            Season2GuideDiscGraphic.Create().At(Place.Center(26, 0, 236, 236)),
-            Ui.Picture("Season2Character", "Season2WhiteCharacter").At(Place.Center(206, 0, 160, 252)),
-            Ui.Text("Season2BannerTitle", () => "S2\n" + SelectText("圆盘舒尔特", "Circular Schulte", "円盤シュルテ"), 27, bold: true)
-                .Wrapped().At(Place.Center(-183, 0, 170, 150)));
+            Season2GuideDiscGraphic.Create().At(Place.Center(18, 0, 236, 236)),
+            Ui.Picture("Season2Character", "Season2WhiteCharacter").At(Place.Center(200, 0, 132, 208)),
+            Ui.Text("Season2BannerTitle", BannerTitle, 25, bold: true).Wrapped().At(Place.Center(-188, 0, 156, 170)));
+
+    private static string BannerTitle() => "<size=52>S2</size>\n" + SelectText("圆盘舒尔特", "Circular Schulte", "円盤シュルテ");
 
     /// <summary>The tabs and the footer, which stay in place while a page slides.</summary>
     private void RefreshFrame()
@@ -97,6 +98,6 @@ public sealed partial class MenuInformationPanelController
         // With no text to stand beside, the character takes the middle.
         _guideCharacterImage.At(hasBody
             ? Place.At(Anchor.BottomLeft, -8, (BodyHeight - CharacterSize) / 2, CharacterSize, CharacterSize)
-            : Place.At(Anchor.Bottom, 0, 10, BodyHeight - 30, BodyHeight - 30));
+            : Place.At(Anchor.Bottom, 0, 30, 240, 240));
     }
 }

@@ -70,6 +70,8 @@ public sealed partial class MenuInformationPanelController : Component
 
     protected override void OnEnable()
     {
+        // It can open by itself while another dialog is up, and then takes the back key first.
+        Node.BringToFront();
         (_contentMode, _pageIndex) = (ContentMode.Season2, 0);
         FollowLanguage(() => ShowPage(_pageIndex, instant: true));
     }

@@ -17,7 +17,7 @@ internal sealed class RankNode
     private readonly Shape _glow = Diamond("UnlockGlow", Size * 2.1f, Theme.Accent.WithAlpha(0));
     private readonly Shape _outline = Diamond("Outline", Size + 4, Theme.Accent);
     private readonly Shape _face = Diamond("Face", Size, Theme.Ink);
-    private readonly Label _label = Ui.Text("Label", "", Theme.CaptionSize);
+    private readonly Label _label = Ui.Text("Label", "", 22);
     private readonly LayoutRect _marker;
     private State? _state;
     private Tween? _motion;
@@ -29,7 +29,7 @@ internal sealed class RankNode
         _marker = new Node("Marker", _glow, _outline, _face).Rect;
         Root = new Node($"Rank_{index}",
             _marker,
-            _label.At(Place.Center(0, -44, 116, 34)),
+            _label.At(Place.Center(0, -44, 112, 34)),
             Ui.Panel("RankSelectHitArea", Color.Clear, new Button { Target = _face, Handler = onTap }).At(Place.Center(0, -16, 112, 96)));
     }
 

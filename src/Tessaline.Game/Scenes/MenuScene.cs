@@ -1,4 +1,5 @@
 using Tessaline.Game.Common;
+using Tessaline.Game.History;
 using Tessaline.Game.Menu;
 using Tessaline.Game.Rules;
 using Tessaline.Game.Settings;
@@ -18,6 +19,7 @@ internal static class MenuScene
         var main = new MainPage(profile);
         var challenges = ChallengePageController.Create();
         var custom = CustomModeSetupPanel.Create();
+        var records = RecordsPage(transition);
         var guide = MenuInformationPanelController.Create();
         var options = OptionsOverlay.Create();
         var navigator = new MenuPageNavigator(challenges.Node, custom.Node, transition);
@@ -39,6 +41,7 @@ internal static class MenuScene
             fadeImage = fade,
             fadeDuration = FadeSeconds,
         });
+        main.HistoryButton.With(new ButtonTransitionTrigger { transition = transition, targetPanel = records });
         main.GuideButton.With(new ButtonTransitionTrigger { transition = transition, targetPanel = guide.Node });
         main.OptionsButton.With(new ButtonTransitionTrigger { useTransition = false, targetPanel = options });
 
@@ -46,10 +49,16 @@ internal static class MenuScene
             main.Root.With(MenuTapTapPanelController.Create(start.RefreshRankText)),
             challenges,
             custom,
-            guide,
-            options,
-            MenuBackExitController.Create(navigator),
+            records,
+            new Node("Dialogs", guide, options, MenuBackExitController.Create(navigator)),
             fade,
             transition);
+    }
+
+    private static Node RecordsPage(CutCornerTransition transition)
+    {
+        Node? page = null;
+        void Close() => transition.PlayTransition(() => page!.Active = false);
+        return page = RecordPages.Create(Close).With(new BackKeyCatcher(Close)).Inactive();
     }
 }
