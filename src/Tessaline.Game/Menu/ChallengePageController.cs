@@ -27,8 +27,7 @@ public sealed class ChallengePageController : Component
         var page = new ChallengePageController();
         return MenuUi.Page("ChallengePanel",
             page.CloseButton,
-            MenuUi.Heading(
-                Title, () => Localize(Keys.MenuChallengeSubtitle, "选择玩法，刷新你的最佳成绩", "Choose a mode and beat your best", "モードを選んでベストを更新しよう")),
+            MenuUi.Heading(Title, Subtitle),
             Card("Card_Classic5x5", ClassicName, ClassicDescription, ClassicRules, ClassicBest, page.Classic5x5Button)
                 .At(Place.Top(MenuUi.ContentTop, CardHeight, Theme.PageMargin)),
             Card("Card_Endless", EndlessName, EndlessDescription, EndlessRules, EndlessBest, page.EndlessButton)
@@ -37,6 +36,9 @@ public sealed class ChallengePageController : Component
     }
 
     public static string Title() => Localize(Keys.MenuChallengeTitle, "挑战模式", "Challenges", "チャレンジ");
+
+    private static string Subtitle() => Localize(Keys.MenuChallengeSubtitle,
+        "选择玩法，刷新你的最佳成绩", "Choose a mode and beat your best", "モードを選んでベストを更新しよう");
 
     private static Shape Card(string name, Func<string> title, Func<string> description, Func<string> rules, Func<string> best, Button start) =>
         Ui.Card(name,

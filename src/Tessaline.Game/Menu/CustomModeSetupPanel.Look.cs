@@ -36,7 +36,8 @@ public sealed partial class CustomModeSetupPanel
             panel.OptionsCard().At(Place.Top(MenuUi.ContentTop, 560, Theme.PageMargin)),
             panel._summaryText.At(Place.Top(922, 48, Theme.PageMargin)),
             Ui.Column("Buttons", 14,
-                Ui.Button("Button_StartCustom", () => SelectText("开始自定义模式", "Start Custom Mode", "カスタム開始"), panel.StartCustomMode, ButtonStyle.Solid),
+                Ui.Button("Button_StartCustom", () => SelectText("开始自定义模式", "Start Custom Mode", "カスタム開始"),
+                    panel.StartCustomMode, ButtonStyle.Solid),
                 Ui.Button("Button_Reset", () => SelectText("恢复默认", "Reset", "初期設定"), panel.ResetDefaults)).At(Place.Top(1000, 166, 100)),
             panel.StatusText.At(Place.Top(1186, 72, Theme.PageMargin))).Inactive().Add(panel);
     }

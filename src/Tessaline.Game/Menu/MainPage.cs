@@ -26,7 +26,7 @@ internal sealed class MainPage
                 Ui.Column("Buttons", 14,
                     StartButton,
                     ChallengeButton,
-                    Ui.Row("More", 10, new[] { CustomButton, HistoryButton, LeaderboardButton() }.Select(SizedToCaption).ToArray()))
+                    Ui.Row("More", 10, SizedToCaption(CustomButton), SizedToCaption(HistoryButton), SizedToCaption(LeaderboardButton())))
                     .At(Place.Top(742, 246, SideMargin)),
                 StatusText.At(Place.Bottom(186, 72, Theme.PageMargin))),
             GuideButton,
@@ -40,7 +40,8 @@ internal sealed class MainPage
     public ThemedButton StartButton { get; } = Ui.Button("StartButton", "", style: ButtonStyle.Solid, size: 34);
     public ThemedButton ChallengeButton { get; } = Ui.Button("Button_OpenChallenge", ChallengePageController.Title, size: 34);
     public ThemedButton CustomButton { get; } = Ui.Button("Button_OpenCustom", CustomModeSetupPanel.Title, size: SmallTextSize);
-    public ThemedButton HistoryButton { get; } = Ui.Button("Button_OpenHistory", () => Get(Keys.MenuTabHistory, "History"), size: SmallTextSize);
+    public ThemedButton HistoryButton { get; } =
+        Ui.Button("Button_OpenHistory", () => Get(Keys.MenuTabHistory, "History"), size: SmallTextSize);
     public ThemedButton GuideButton { get; } = Ui.CornerButton("Button_OpenGuide", "IconHelp", Anchor.TopLeft);
     public ThemedButton OptionsButton { get; } = Ui.CornerButton("Button_OpenOptions", "IconOptions", Anchor.TopRight);
 
@@ -52,7 +53,8 @@ internal sealed class MainPage
     }
 
     private static ThemedButton LeaderboardButton() =>
-        Ui.Button("Button_Leaderboard", () => Get("result.leaderboard", "Leaderboard"), size: SmallTextSize).With(new TapTapLeaderboardButton());
+        Ui.Button("Button_Leaderboard", () => Get("result.leaderboard", "Leaderboard"), size: SmallTextSize)
+            .With(new TapTapLeaderboardButton());
 
     // The row shares its width out by the captions' lengths, so that all three keep one type size in every language.
     private static ThemedButton SizedToCaption(ThemedButton button)

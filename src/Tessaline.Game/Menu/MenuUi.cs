@@ -10,7 +10,8 @@ internal static class MenuUi
 
     /// <summary>Paper that covers and blocks the whole window, with the parts in a centred column.</summary>
     public static Node Page(string name, params ReadOnlySpan<SceneObject> parts) =>
-        Ui.Panel(name, Theme.Paper, new Node("SafeArea", new SafeAreaFitter(), new Node("Content", [new PortraitViewportFitter(), .. parts]))).Node;
+        Ui.Panel(name, Theme.Paper,
+            new Node("SafeArea", new SafeAreaFitter(), new Node("Content", [new PortraitViewportFitter(), .. parts]))).Node;
 
     public static Node Heading(Func<string> title, Func<string> subtitle) =>
         new("Heading",

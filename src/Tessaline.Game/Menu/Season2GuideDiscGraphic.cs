@@ -45,8 +45,9 @@ public sealed class Season2GuideDiscGraphic : MeshGraphic
             for (int sector = 0; sector < ring.Numbers.Length; sector++)
             {
                 var (from, to) = (ring.AngleAt(sector) - GapDegrees, ring.AngleAt(sector + 1) + GapDegrees);
+                var fill = sector % 2 == 0 ? LightCell : ShadeCell;
                 AddArcBand(mesh, ring.Inner, ring.Outer, from, to, Outline);
-                AddArcBand(mesh, ring.Inner + RimWidth, ring.Outer - RimWidth, from - RimDegrees, to + RimDegrees, sector % 2 == 0 ? LightCell : ShadeCell);
+                AddArcBand(mesh, ring.Inner + RimWidth, ring.Outer - RimWidth, from - RimDegrees, to + RimDegrees, fill);
             }
         }
     }

@@ -70,10 +70,13 @@ public sealed partial class StartGame
         if (check.Exception?.GetBaseException().Message is { } failure)
         {
             Log.Warning($"[StartGame] Compliance gate task failed: {failure}");
-            return new(TapTapComplianceService.InvalidClientOrNetworkCode, "TASK_EXCEPTION", failure, TapTapComplianceResult.UnknownAge, false);
+            return Refusal(TapTapComplianceService.InvalidClientOrNetworkCode, "TASK_EXCEPTION", failure);
         }
         Log.Warning("[StartGame] Compliance gate task canceled.");
-        return new(TapTapComplianceService.ExitedCode, "TASK_CANCELED", "Compliance task canceled.", TapTapComplianceResult.UnknownAge, false);
+        return Refusal(TapTapComplianceService.ExitedCode, "TASK_CANCELED", "Compliance task canceled.");
+
+        static TapTapComplianceResult Refusal(int code, string name, string reason) =>
+            new(code, name, reason, TapTapComplianceResult.UnknownAge, Allowed: false);
     }
 
     private static void WarmupAds()

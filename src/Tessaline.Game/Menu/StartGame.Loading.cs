@@ -14,8 +14,9 @@ public sealed partial class StartGame
             AbandonLoad("Cannot load game scene because nextSceneName is empty.");
             return;
         }
-        StartRoutine(SceneChange.Load(
-            sceneTransition, nextSceneName, () => AbandonLoad($"LoadSceneAsync failed to start for '{nextSceneName}'."), FadeOutToWhiteAndActivate));
+        StartRoutine(SceneChange.Load(sceneTransition, nextSceneName,
+            onFailed: () => AbandonLoad($"LoadSceneAsync failed to start for '{nextSceneName}'."),
+            withoutCover: FadeOutToWhiteAndActivate));
     }
 
     private void AbandonLoad(string reason)

@@ -37,7 +37,7 @@ public class InformationPanelTests
         game.ClickThrough("Button_OpenGuide", "游戏介绍", "下一页");
         var (title, body) = (game.NodeNamed("Text_PageTitle").Get<Label>()!, game.NodeNamed("Text_Body").Get<Label>()!);
 
-        SettingsData.Instance!.SetLanguage("en");
+        PlenvikLocalization.SetSelectedLocaleByCode("en");
         Assert.Equal(("Clear numbers in order", 0, 0), (title.Text, title.MaxVisibleCharacters, body.MaxVisibleCharacters));
         game.WaitUntil(() => Picture(game, "girl_black") == "GuideSerious", 0.2f);
         game.WaitUntil(() => body.MaxVisibleCharacters > 0);

@@ -15,7 +15,7 @@ public class MenuPageTests
     [InlineData("Challenges", "Button_CloseChallenge")]
     [InlineData("Custom Mode", "Button_Back")]
     [InlineData("History", "Button_Back")]
-    [InlineData("Leaderboard", "Button_Back")]
+    [InlineData("Leaderboard", "CloseLeaderboard")]
     [InlineData("Button_OpenGuide", "Button_CloseGuide")]
     [InlineData("Button_OpenOptions", "Done")]
     public void Every_page_blocks_the_main_page_and_closes_by_its_button_or_by_Escape(string open, string close)
@@ -60,10 +60,7 @@ public class MenuPageTests
         game.ClickThrough("Button_Classic5x5");
         game.Click("Tap to start");
         game.ClearBoard();
-        game.WaitFor("Finish Time");
-        game.Wait(3);
-        game.GoBack();
-        game.Wait(1);
+        game.ClickThrough("Back Home");
 
         Assert.True(game.CanClick("Button_Classic5x5"));
         Assert.True(game.Shows(FormattableString.Invariant($"Best {PlenvikDataStore.LoadPlayerProfile().bestClassic5x5TimeSec:F2}s")));

@@ -26,7 +26,7 @@ public class RankStripTests
         Assert.Equal(Vector2.Zero, Marker(game, 4).Shift);
         Assert.Equal([(4, 3)], refused);
         Assert.True(game.Shows("S2 Training: Silver"));
-        SettingsData.Instance!.SetLanguage("ja");
+        PlenvikLocalization.SetSelectedLocaleByCode("ja");
         Assert.True(game.Shows("S2 トレーニング：シルバー") && game.Shows("ブロンズ"));
         game.Click("トレーニング");
         Assert.Equal(1, PlenvikGameLaunch.RequestedTrainingRankIndex);

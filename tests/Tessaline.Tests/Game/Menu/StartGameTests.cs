@@ -29,16 +29,15 @@ public class StartGameTests
     }
 
     [Fact]
-    public void A_press_during_a_wipe_loads_behind_a_white_fade_that_blocks_the_menu()
+    public void A_press_during_a_wipe_loads_behind_a_white_fade()
     {
         using var game = OpenMenu();
         game.Click("Challenges");
 
-        game.Click("Button_Endless");
-        Assert.True(game.Find<CutCornerTransition>().IsPlaying);
+        game.Click("Training");
         game.Wait(0.2f);
 
-        Assert.False(game.CanClick("Button_CloseChallenge"));
+        Assert.True(game.Find<StartGame>().fadeImage is { HitTarget: true, Color: { R: 1, A: > 0.5f } });
         game.WaitUntil(() => game.Host.Scenes.ActiveName == SceneNames.Game, 2);
     }
 
@@ -74,7 +73,7 @@ public class StartGameTests
         Assert.Equal(2, controls.Calls(TapTapOperation.StartCompliance));
         var status = game.Find<ChallengePageController>().StatusText;
         Assert.Equal("Playing is restricted at this time", status.Text);
-        SettingsData.Instance!.SetLanguage("zh");
+        PlenvikLocalization.SetSelectedLocaleByCode("zh");
         Assert.Equal("当前时段不可进入游戏", status.Text);
 
         controls.ComplianceCode = 500;
