@@ -50,8 +50,25 @@ public class MenuPageTests
         Assert.True(game.Host.QuitRequested);
     }
 
+    [Theory]
+    [InlineData("Challenges", "Button_Classic5x5")]
+    [InlineData("Custom Mode", "Button_StartCustom")]
+    public void Leaving_a_run_leads_back_to_its_page_once(string page, string start)
+    {
+        using var game = OpenMenu();
+        game.ClickThrough(page, start);
+        Assert.Equal(SceneNames.Game, game.Host.Scenes.ActiveName);
+
+        game.GoBack();
+        Assert.True(game.CanClick(start));
+
+        game.Host.Scenes.Load(SceneNames.Menu);
+        game.Wait(1);
+        Assert.True(game.CanClick("Training"));
+    }
+
     [Fact]
-    public void A_challenge_leads_back_to_its_page_which_shows_the_new_best()
+    public void The_challenge_page_shows_a_best_once_there_is_one()
     {
         using var game = OpenMenu();
         game.ClickThrough("Challenges");
@@ -60,14 +77,9 @@ public class MenuPageTests
         game.ClickThrough("Button_Classic5x5");
         game.Click("Tap to start");
         game.ClearBoard();
-        game.ClickThrough("Back Home");
+        game.ClickThrough("Back Home", "Challenges");
 
-        Assert.True(game.CanClick("Button_Classic5x5"));
         Assert.True(game.Shows(FormattableString.Invariant($"Best {PlenvikDataStore.LoadPlayerProfile().bestClassic5x5TimeSec:F2}s")));
-
-        game.Host.Scenes.Load(SceneNames.Menu);
-        game.Wait(1);
-        Assert.True(game.CanClick("Training"));
     }
 
     [Fact]
