@@ -76,14 +76,14 @@ public sealed class AbilityScorer(IReadOnlyList<SessionRecordData> sessions, Ple
     {
         bool hasScore = samples.Count > 0;
         string note = hasScore || texts.Unscored is null ? texts.Scored.Fill(measures) : texts.Unscored.Text();
-        return new(texts.Title.Text(), samples.Average(score), texts.Description.Text(), texts.Formula.Text(), note, texts.Tip.Text(), hasScore);
+        return new AbilityScore(
+            texts.Title.Text(), samples.Average(score), texts.Description.Text(), texts.Formula.Text(), note, texts.Tip.Text(), hasScore);
     }
 
     private static string Format(float value, string format) => value.ToString(format, CurrentCulture);
 
     private Samples Collect(Func<SessionDerivedMetricsData, bool> isValid, Func<SessionDerivedMetricsData, int> weight) =>
-        new(
-            [.. sessions.Select(session => session.derivedMetrics).Where(isValid).Select(metrics => (metrics, Math.Max(1, weight(metrics))))]);
+        new([.. sessions.Select(session => session.derivedMetrics).Where(isValid).Select(each => (each, Math.Max(1, weight(each))))]);
 
     /// <summary>The sessions that measured an ability, each with its weight.</summary>
     private sealed class Samples((SessionDerivedMetricsData Metrics, int Weight)[] entries)

@@ -39,8 +39,8 @@ public class AnalysePageTests
         string weakest = $"Rhythm Stability  {session.derivedMetrics.focusStabilityScore:F0} pts";
 
         // Metrics of another version must be worked out again.
-        RecordCache.Current.Write(PlenvikDataStore.GetSessionPath(session)!, session with { derivedMetrics =
-            new() { metricsVersion = "1" } });
+        session.derivedMetrics = new() { metricsVersion = "1" };
+        RecordCache.Current.Write(PlenvikDataStore.GetSessionPath(session)!, session);
         game.Click("Open");
         game.Click("Analyse");
         Assert.Equal(weakest, game.Read("Text_AbilityExplainTitle"));

@@ -61,8 +61,7 @@ public class HistoryPageTests
         using var game = OpenOn(
             Training("06-15 08:00", 31), Training("06-15 20:30", 22), Custom("06-15 21:00", 9, 4), Training("06-16 07:15", 5));
         Assert.Equal("15|31|x2", game.Read(June15));
-        Assert.Equal(
-            ["CustomMarker"], game.Named(June15).Children.Where(node => node is { Active: true, Name: [.., 'r'] }).Select(node => node.Name));
+        Assert.Equal("CustomMarker", game.Named(June15).Children.Single(node => node.Active && node.Name.Contains("Marker")).Name);
         Assert.False(game.CanClick(LastOfMay));
 
         game.Click(June15);
@@ -172,8 +171,8 @@ public class HistoryPageTests
         Assert.All(game.Problems, problem => Assert.StartsWith("[PlenvikDataStore] Failed to load json", problem));
 
         static Dictionary<string, string> StoredFiles() =>
-            Directory.GetFiles(
-                PlenvikDataStore.RootDirectory, "*", SearchOption.AllDirectories).ToDictionary(path => path, File.ReadAllText);
+            Directory.GetFiles(PlenvikDataStore.RootDirectory, "*", SearchOption.AllDirectories)
+                .ToDictionary(path => path, File.ReadAllText);
     }
 
     [Theory]
