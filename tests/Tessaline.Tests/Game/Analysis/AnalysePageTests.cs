@@ -34,14 +34,14 @@ public class AnalysePageTests
     [Fact]
     public void A_chosen_card_stays_chosen_until_a_mode_button_returns_to_the_weakest()
     {
-        using var game = WithPagesClosed();
+        using var game = TestGame.Start();
         var session = SampleHistory.Write(game.Host, sessions: 1, days: 1).Single();
         string weakest = $"Rhythm Stability  {session.derivedMetrics.focusStabilityScore:F0} pts";
 
         // Metrics of another version must be worked out again.
         session.derivedMetrics = new() { metricsVersion = "1" };
         RecordCache.Current.Write(PlenvikDataStore.GetSessionPath(session)!, session);
-        game.Click("Open");
+        game.OpenRecords();
         game.Click("Analyse");
         Assert.Equal(weakest, game.Read("Text_AbilityExplainTitle"));
 

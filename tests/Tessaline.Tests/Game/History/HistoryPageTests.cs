@@ -147,7 +147,10 @@ public class HistoryPageTests
     [Fact]
     public void Damaged_old_and_missing_files_give_fallbacks_and_stay_as_they_are()
     {
-        using var game = WithPagesClosed();
+        using var game = TestGame.Start();
+
+        // Signing in and the first cloud sync write records of their own.
+        game.Wait(5);
         SessionRecordData[] sessions = [.. Enumerable.Range(5, 4).Select(hour => Training($"06-17 0{hour}:00")), Training("06-16 09:00")];
         foreach (var session in sessions)
             PlenvikDataStore.SaveSession(session);
@@ -160,7 +163,7 @@ public class HistoryPageTests
         File.Delete(PlenvikDataStore.GetSeasonProgressPath("S2"));
         var before = StoredFiles();
 
-        game.Click("Open");
+        game.OpenRecords();
         Assert.Equal("2|07:00|10|+|1|--:--|0|+", game.Read("TrainingRecordList"));
         game.Click(June16);
         Assert.EndsWith("|No training records", game.Read("Heading"));
@@ -181,10 +184,10 @@ public class HistoryPageTests
     [InlineData("ja")]
     public void Every_text_of_both_pages_fits_its_frame(string language)
     {
-        using var game = WithPagesClosed(language);
+        using var game = TestGame.Start(language);
         SampleHistory.Write(game.Host, sessions: 24, days: 2);
         game.Resize(540, 9000);
-        game.Click("Open");
+        game.OpenRecords();
         foreach (var row in game.Host.Scenes.FindAll<HistorySessionRecordItemView>())
             row.SetExpanded(true);
         AssertFits();

@@ -1,28 +1,24 @@
-using Tessaline.Game.Common;
 using Tessaline.Game.Data;
 using Tessaline.Game.History;
 using Tessaline.Game.Rules;
 
 namespace Tessaline.Tests.Game.History;
 
-/// <summary>Opens the record pages on a few hand-made sessions, and reads what they show. Today is Wednesday 17 June 2026.</summary>
+/// <summary>Opens the menu's record pages on a few hand-made sessions. Today is Wednesday 17 June 2026.</summary>
 internal static class RecordPagesRig
 {
-    public static TestGame WithPagesClosed(string language = "en") => TestGame.Show(
-        () =>
-        {
-            Node? pages = null;
-            pages = RecordPages.Create(() => pages!.Active = false).Inactive();
-            return new Node("Menu", Ui.Button("Open", "Open", () => pages.Active = true), pages);
-        },
-        language);
+    public static void OpenRecords(this TestGame game)
+    {
+        game.Click("Button_OpenHistory");
+        game.WaitUntil(() => game.CanClick("button_analyse"));
+    }
 
     public static TestGame OpenOn(params SessionRecordData[] sessions)
     {
-        var game = WithPagesClosed();
+        var game = TestGame.Start();
         foreach (var session in sessions)
             PlenvikDataStore.SaveSession(session);
-        game.Click("Open");
+        game.OpenRecords();
         return game;
     }
 
