@@ -28,15 +28,25 @@ internal sealed class LogoArt
 
     public void Release() => (_recipe, _baking) = (default, null);
 
-    private static Task<LogoMasks> StartBaking((Sprite Sprite, int Width, bool UseLuminance) recipe) =>
-        Task.Factory.StartNew(() => new LogoMasks(recipe.Sprite.Image, recipe.Width, recipe.UseLuminance),
-            CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    private static LogoMasks BakeNow((Sprite Sprite, int Width, bool UseLuminance) recipe)
+    {
+        var masks = new LogoMasks(recipe.Sprite.Image, recipe.Width, recipe.UseLuminance);
+
+        // A rehearsal has the painting code compiled here, and not in the first lit frame.
+        using var rehearsal = new LogoLayer();
+        rehearsal.Paint(masks, new LogoLook { GlitchAmount = 1 });
+        return masks;
+    }
 
     private Task<LogoMasks> Bake(Sprite sprite, bool useLuminance)
     {
         var recipe = (sprite, Math.Clamp((int)PixelWidth, Narrowest, Widest), useLuminance);
         if (_baking is null || recipe != _recipe)
-            (_recipe, _baking) = (recipe, StartBaking(recipe));
+        {
+            // On a thread of its own, because a frame may have to wait for it and the pool may be busy.
+            _baking = Task.Factory.StartNew(() => BakeNow(recipe), default, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            _recipe = recipe;
+        }
         return _baking;
     }
 }

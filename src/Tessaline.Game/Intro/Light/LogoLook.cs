@@ -1,6 +1,6 @@
 namespace Tessaline.Game.Intro.Light;
 
-/// <summary>All that decides the pixels of one layer of the logo. Colours are amounts of light: black adds nothing.</summary>
+/// <summary>All that decides the pixels of one layer of the logo. Colours are amounts of light: black is clear.</summary>
 internal readonly record struct LogoLook
 {
     public Vector3 Body { get; init; }

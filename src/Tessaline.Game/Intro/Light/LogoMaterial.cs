@@ -4,7 +4,7 @@ using Color = Tessaline.Engine.Color;
 
 namespace Tessaline.Game.Intro.Light;
 
-/// <summary>Draws a logo as light added to a dark screen: its body, a tube along its edge, and a glow around both.</summary>
+/// <summary>Draws a logo as light on a dark screen: its body, a tube along its edge, and a glow around both.</summary>
 internal abstract class LogoMaterial(string name, LogoArt art, string[] moreFloats, string[] moreColors) : Material(
     name,
     [MainOpacity, OutlineOpacity, OutlineWidth, GlowIntensity, RevealProgress, DissolveProgress, UseLuminanceAlpha, .. moreFloats],
@@ -27,10 +27,11 @@ internal abstract class LogoMaterial(string name, LogoArt art, string[] moreFloa
         // On whole pixels the picture is copied rather than resampled, which is both sharper and faster.
         var size = new Vector2(masks.Width, masks.Height) * art.PixelWidth / masks.LogoWidth;
         var corner = Vector2.Round(Vector2.Transform(target.Center, painter.ToScreen) - size / 2 + new Vector2(0.25f));
+        var sampling = new SKSamplingOptions(size.X == masks.Width ? SKFilterMode.Nearest : SKFilterMode.Linear);
         var paint = painter.Fill(Color.White);
-        (paint.BlendMode, paint.IsAntialias) = (SKBlendMode.Plus, false);
+        paint.IsAntialias = false;
         painter.Canvas.ResetMatrix();
-        painter.Canvas.DrawImage(picture, new Bounds(corner, size).ToSkia(), new SKSamplingOptions(SKFilterMode.Linear), paint);
+        painter.Canvas.DrawImage(picture, new Bounds(corner, size).ToSkia(), sampling, paint);
     }
 
     public sealed override void Dispose()

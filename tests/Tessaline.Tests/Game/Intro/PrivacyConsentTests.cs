@@ -1,0 +1,69 @@
+using Tessaline.Engine.Java;
+using Tessaline.Game.Common;
+using Tessaline.Game.Intro;
+using Tessaline.Platform.Android;
+using static Tessaline.Game.Intro.PrivacyConsentController;
+
+namespace Tessaline.Tests.Game.Intro;
+
+public class PrivacyConsentTests
+{
+    [Theory]
+    [InlineData("en", "Agree")]
+    [InlineData("zh-CN", "同意")]
+    [InlineData("ja", "同意する")]
+    public void TheNoticeComesBeforeTheIntroAndOnlyOnce(string language, string agree)
+    {
+        using var game = TestGame.Start(new TestGameOptions { Scene = SceneNames.Start, Language = language, NewPlayer = true });
+        game.Wait(6);
+        Assert.True(game.Shows(game.DataFolder));
+        Assert.False(game.Find<LogoIntroController>().Node.IsActive);
+
+        game.Click(agree);
+        game.WaitUntil(() => game.Host.Scenes.ActiveName == SceneNames.Menu, 4);
+        Assert.Equal(ConsentVersion, game.Host.Preferences.GetString(ConsentVersionKey));
+
+        game.Restart();
+        Assert.False(game.CanClick(agree));
+        game.WaitUntil(() => game.Host.Scenes.ActiveName == SceneNames.Menu, 4);
+        Assert.Empty(game.Problems);
+    }
+
+    [Fact]
+    public void DecliningQuitsAndAsksAgainNextTime()
+    {
+        using var game = TestGame.Start(new TestGameOptions { Scene = SceneNames.Start, NewPlayer = true });
+        game.Click("Decline");
+        game.Wait(6);
+        Assert.True(game.Host.QuitRequested);
+        Assert.Equal(SceneNames.Start, game.Host.Scenes.ActiveName);
+
+        game.Restart();
+        Assert.True(game.CanClick("Agree"));
+    }
+
+    [Theory]
+    [InlineData(ConsentVersion, null, true, 0)]
+    [InlineData("2025-01-01", ConsentVersion, true, 0)]
+    [InlineData("2025-01-01", "2026-05-17", false, 0)]
+    [InlineData("", ConsentVersion + " ", false, 0)]
+    [InlineData("", "", false, 0)]
+    [InlineData("", null, false, 1)]
+    public void OnlyTheExactVersionCounts(string stored, string? androidRecord, bool accepted, int warnings)
+    {
+        using var game = TestGame.StartEmpty();
+        game.Host.Preferences.SetString(ConsentVersionKey, stored);
+        var record = new JavaStandIn { Methods = { ["getString"] = _ => androidRecord ?? throw new JavaException("broken") } };
+        var activity = new JavaStandIn { Methods = { ["getSharedPreferences"] = _ => record } };
+        JavaBridge.Current.Register(AndroidClasses.Player, new JavaStandIn { Fields = { [AndroidClasses.CurrentActivityField] = activity } });
+        int openBefore = JavaBridge.Current.OpenReferences;
+
+        var wait = game.Find<Canvas>().StartRoutine(WaitForConsent());
+        game.Step(5);
+
+        Assert.Equal((accepted, accepted), (!wait.IsRunning, !game.Host.QuitRequested));
+        Assert.Equal(accepted ? ConsentVersion : stored, game.Host.Preferences.GetString(ConsentVersionKey));
+        Assert.Equal(warnings, game.Problems.Count());
+        Assert.Equal(openBefore, JavaBridge.Current.OpenReferences);
+    }
+}
