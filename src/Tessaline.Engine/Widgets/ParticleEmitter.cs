@@ -73,9 +73,10 @@ public sealed class ParticleEmitter : Graphic
     {
         foreach (var particle in _particles)
         {
+            var center = particle.Position.ToSkia();
             var color = Color * ColorOverLifetime.At(particle.Age / particle.Lifetime);
             foreach (var (radius, opacity) in Discs)
-                painter.Canvas.DrawCircle(particle.Position.ToSkia(), particle.Size * radius, painter.Fill(color.WithAlpha(color.A * opacity)));
+                painter.Canvas.DrawCircle(center, particle.Size * radius, painter.Fill(color.WithAlpha(color.A * opacity)));
         }
     }
 

@@ -37,14 +37,15 @@ public sealed partial class IntroLogoController
             return;
         foreach (var node in Host.Current.Scenes.FindAll<LayoutRect>().Select(rect => rect.Node).Where(NameMatchesLogoDiagnostics))
         {
-            string image = node.Get<Image>() is { } picture
-                ? Invariant($"image=True, imageEnabled={picture.Enabled}, imageAlpha={picture.Alpha:0.###}, sprite={picture.Sprite is not null}")
+            string image = node.Get<Image>() is { } shown
+                ? Invariant($"image=True, imageEnabled={shown.Enabled}, imageAlpha={shown.Alpha:0.###}, sprite={shown.Sprite is not null}")
                 : "image=False";
             string canvas = node.Get<Canvas>() is { } own
                 ? $"selfCanvas=True, selfCanvasSorting={own.SortOrder}, selfCanvasRenderMode={RenderMode}"
                 : "selfCanvas=False";
             Log.Info($"[LogoIntro] Scene scan {label}: path={node}, activeSelf={node.Active}, activeInHierarchy={node.IsActive}, "
-                + $"isMotionChild={IsInside(node, motionRoot)}, siblingIndex={node.SiblingIndex}, {image}, {canvas}, parentCanvas={GetCanvasInfo(node)}");
+                + $"isMotionChild={IsInside(node, motionRoot)}, siblingIndex={node.SiblingIndex}, "
+                + $"{image}, {canvas}, parentCanvas={GetCanvasInfo(node)}");
         }
     }
 

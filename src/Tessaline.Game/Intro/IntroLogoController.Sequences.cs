@@ -28,8 +28,8 @@ public sealed partial class IntroLogoController
     private LogoIntroController? TryPrepareLogoMotion() =>
         LogoMotion = TryPrepare(LogoMotion, LogoMotionTemplate, "BriselGames", "Logo motion");
 
-    private LogoIntroDreamGlitchController? TryPrepareDreamGlitchLogoMotion() =>
-        DreamGlitchLogoMotion = TryPrepare(DreamGlitchLogoMotion, DreamGlitchLogoMotionTemplate, "Dream Glitch", "Dream Glitch logo motion");
+    private LogoIntroDreamGlitchController? TryPrepareDreamGlitchLogoMotion() => DreamGlitchLogoMotion =
+        TryPrepare(DreamGlitchLogoMotion, DreamGlitchLogoMotionTemplate, "Dream Glitch", "Dream Glitch logo motion");
 
     private T? TryPrepare<T>(T? sequence, Func<Node>? template, string kind, string title) where T : LogoSequence
     {
@@ -61,7 +61,9 @@ public sealed partial class IntroLogoController
             return;
         }
         canvas.SortOrder = LogoSequence.SortOrder;
-        LogFlow($"[LogoIntro] Motion canvas prepared path={root}, renderMode={RenderMode}, sortingOrder={canvas.SortOrder}, rootScale={root.Rect.Scale}");
+        LogFlow(
+            $"[LogoIntro] Motion canvas prepared path={root}, renderMode={RenderMode}, ",
+            $"sortingOrder={canvas.SortOrder}, rootScale={root.Rect.Scale}");
     }
 
     private IEnumerable<Wait> Present(LogoSequence sequence, string kind, IEnumerable<Wait> play)

@@ -88,6 +88,8 @@ public sealed partial class IntroLogoController(Image background, Image logoImag
     {
         logoImage.Alpha = Maths.Clamp01(alpha);
         logoImage.Enabled = alpha > LogoSequence.Invisible;
-        LogFlow($"[LogoIntro] Legacy logo visibility changed path={logoImage.Node}, enabled={logoImage.Enabled}, alpha={logoImage.Alpha:0.###}");
+        LogFlow(
+            $"[LogoIntro] Legacy logo visibility changed path={logoImage.Node}, ",
+            $"enabled={logoImage.Enabled}, alpha={logoImage.Alpha:0.###}");
     }
 }

@@ -45,7 +45,8 @@ public sealed partial class LogoIntroController
         Log.Info($"[LogoIntro] {label} | {Activity}, playOnStart={PlayOnStart}, "
             + $"debugSlowMotion={DebugSlowMotion}, basicValidationMode={BasicValidationMode}, "
             + Invariant($"durations(total={EffectiveTotalDuration:0.###}, intro={Delay:0.###}, reveal={EffectiveRevealDuration:0.###}, ")
-            + Invariant($"white={EffectiveWhiteFadeDuration:0.###}, burst={EffectiveBurstDuration:0.###}, hold={EffectiveFinalHoldDuration:0.###})"));
+            + Invariant($"white={EffectiveWhiteFadeDuration:0.###}, burst={EffectiveBurstDuration:0.###}, ")
+            + Invariant($"hold={EffectiveFinalHoldDuration:0.###})"));
     }
 
     // The widgets are built with the sequence, so only the materials and the picture can be absent.
@@ -56,13 +57,15 @@ public sealed partial class LogoIntroController
         Log.Info($"[LogoIntro] {label} | canvas=True, backgroundBlack=True, logoRoot=True, logoWhite=True, logoPurpleOutline=True, "
             + "sweepLight=True, purpleParticles=True, whiteMaterialAsset=False, outlineMaterialAsset=False, "
             + $"whiteMaterialInstance={LogoWhite.Material is not null}, outlineMaterialInstance={LogoPurpleOutline.Material is not null}, "
-            + $"whiteCanvasGroup=True, outlineCanvasGroup=True, logoSprite={LogoSprite is not null}, logoTexture={LogoTexture is not null}");
+            + "whiteCanvasGroup=True, outlineCanvasGroup=True, "
+            + $"logoSprite={LogoSprite is not null}, logoTexture={LogoTexture is not null}");
     }
 
     private void LogRevealProgress(float progress)
     {
         const float Tolerance = 0.001f;
-        while (LogRuntimeDiagnostics && _nextRevealCheckpoint < RevealCheckpoints.Length && progress >= RevealCheckpoints[_nextRevealCheckpoint] - Tolerance)
+        while (LogRuntimeDiagnostics && _nextRevealCheckpoint < RevealCheckpoints.Length
+            && progress >= RevealCheckpoints[_nextRevealCheckpoint] - Tolerance)
             Log.Info(Invariant($"[LogoIntro] Reveal progress={RevealCheckpoints[_nextRevealCheckpoint++]:0.##} | {Activity}"));
     }
 }

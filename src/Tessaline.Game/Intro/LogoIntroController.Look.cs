@@ -50,7 +50,8 @@ public sealed partial class LogoIntroController
         LogReferenceState("ResetInitialState references");
     }
 
-    private static void SetOpacity(Image layer, float opacity) => layer.Alpha = layer.Node.GetOrAdd<OpacityGroup>().Alpha = Maths.Clamp01(opacity);
+    private static void SetOpacity(Image layer, float opacity) =>
+        layer.Alpha = layer.Node.GetOrAdd<OpacityGroup>().Alpha = Maths.Clamp01(opacity);
 
     /// <param name="part">The opacity of the part that this layer draws.</param>
     /// <param name="idleProgress">The progress that the timeline leaves alone on this layer.</param>

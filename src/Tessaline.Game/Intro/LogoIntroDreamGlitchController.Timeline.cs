@@ -81,7 +81,8 @@ public sealed partial class LogoIntroDreamGlitchController
     private Lamp PoweringOn(float progress)
     {
         float power = Ease.OutCubic.At(progress);
-        return new Lamp(power, power * PowerOnBrightness, power, 1.65f + power, 1.15f + 0.25f * power).Glitching(0.65f * (1 - progress), seed: 11);
+        return new Lamp(power, power * PowerOnBrightness, power, 1.65f + power, 1.15f + 0.25f * power)
+            .Glitching(0.65f * (1 - progress), seed: 11);
     }
 
     private Lamp Overloaded(float progress) =>

@@ -33,7 +33,8 @@ public sealed partial class LogoIntroDreamGlitchController : LogoSequence
 
     private bool IsLogging => VerboseLogging || LogRuntimeDiagnostics;
 
-    private string State => $"timeScale=1, active={Node.IsActive}, logoOk={LogoWhite.Sprite is not null}, materialOk={LogoWhite.Material is not null}, "
+    private string State =>
+        $"timeScale=1, active={Node.IsActive}, logoOk={LogoWhite.Sprite is not null}, materialOk={LogoWhite.Material is not null}, "
         + $"bloomEmissionAvailable={LogoPurpleOutline.Material?.Has(LogoProperty.GlowIntensity) == true}";
 
     public override void Play() => PlayAtDspTime(AudioMixer.Current.Time);

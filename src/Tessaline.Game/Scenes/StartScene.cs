@@ -27,7 +27,8 @@ public static class StartScene
         return new Node(SceneNames.Start,
             new Node("Canvas", new Canvas(), background, staticLogo),
             new Node("NeonLogoMotion", new LogoIntroController { LogRuntimeDiagnostics = false }).Inactive(),
-            new Node("GlitchLogoMotion", new LogoIntroDreamGlitchController { LogRuntimeDiagnostics = false, VerboseLogging = false }).Inactive(),
+            new Node("GlitchLogoMotion", new LogoIntroDreamGlitchController { LogRuntimeDiagnostics = false, VerboseLogging = false })
+                .Inactive(),
             new Node("Intro", intro));
     }
 

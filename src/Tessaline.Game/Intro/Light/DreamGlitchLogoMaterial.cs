@@ -3,7 +3,7 @@ using Color = Tessaline.Engine.Color;
 
 namespace Tessaline.Game.Intro.Light;
 
-/// <summary>A failing screen: the light comes in brush strokes, and a glitch adds a torn ghost with scan lines and colour fringes.</summary>
+/// <summary>A failing screen: light comes in brush strokes; a glitch adds a torn ghost with scan lines and colour fringes.</summary>
 internal sealed class DreamGlitchLogoMaterial(LogoArt art) : LogoMaterial(
     "UI/BriselGames/DreamGlitchLogo", art,
     [NoiseScale, BrushJitter, RevealSoftness, DissolveSoftness, GlitchAmount, GlitchOffset, ScanLineStrength, ChromaticShift],

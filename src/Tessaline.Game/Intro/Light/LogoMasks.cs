@@ -23,8 +23,8 @@ internal sealed class LogoMasks
 
         using var luminance = useLuminance ? SKColorFilter.CreateLumaColor() : null;
         using var bodyPaint = new SKPaint { ColorFilter = luminance };
-        using var body = Draw(canvas => canvas.DrawImage(
-            picture, SKRect.Create(margin, margin, logoWidth, logoHeight), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), bodyPaint));
+        var smooth = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
+        using var body = Draw(canvas => canvas.DrawImage(picture, SKRect.Create(margin, margin, logoWidth, logoHeight), smooth, bodyPaint));
         using var glow = Draw(canvas => DrawGlow(canvas, body));
         (Body, Glow) = (AlphaOf(body), AlphaOf(glow));
         EdgeDistance = MeasureDistances();
@@ -64,7 +64,7 @@ internal sealed class LogoMasks
         foreach (var (share, weight) in GlowLayers)
         {
             using var blur = SKImageFilter.CreateBlur(share * LogoWidth, share * LogoWidth);
-            using var paint = new SKPaint { ImageFilter = blur, BlendMode = SKBlendMode.Plus, Color = Color.White.WithAlpha(weight).ToSkia() };
+            using var paint = new SKPaint { ImageFilter = blur, BlendMode = SKBlendMode.Plus, Color = Color.Grey(1, weight).ToSkia() };
             canvas.DrawImage(body, 0, 0, SKSamplingOptions.Default, paint);
         }
     }

@@ -35,6 +35,8 @@ internal sealed class NoiseTile
         int cells = Size / cell, left = x / cell, top = y / cell;
         int right = (left + 1) % cells, bottom = (top + 1) % cells;
         float across = (float)(x % cell) / cell, down = (float)(y % cell) / cell;
-        return float.Lerp(float.Lerp(Hash(left, top), Hash(right, top), across), float.Lerp(Hash(left, bottom), Hash(right, bottom), across), down);
+        float upper = float.Lerp(Hash(left, top), Hash(right, top), across);
+        float lower = float.Lerp(Hash(left, bottom), Hash(right, bottom), across);
+        return float.Lerp(upper, lower, down);
     }
 }

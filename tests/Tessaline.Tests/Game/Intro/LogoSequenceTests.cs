@@ -32,11 +32,11 @@ public class LogoSequenceTests
         Assert.True(Count(game, IsPurple) is ( > 1000, > 1000));
         Assert.Equal((0, 0), Count(game, IsWhite));
 
-        game.Wait(0.45f);
+        game.Wait(0.42f);
         var (left, right) = Count(game, IsWhite);
         Assert.True(left > 1000 && right < left / 2, $"{left} white pixels on the left, {right} on the right");
 
-        game.Wait(0.47f);
+        game.Wait(0.5f);
         Assert.Equal(26, neon.PurpleParticles.Count);
         int flash = Count(game, IsPurple).Left;
         game.Wait(0.8f);
@@ -76,7 +76,9 @@ public class LogoSequenceTests
     [InlineData("glitch", 4, true, 8)]
     public void ARestartedPlayFinishesOnceAndIsNeverCutShort(string kind, float totalDuration, bool slow, double length)
     {
-        LogoSequence sequence = kind == "neon" ? new LogoIntroController { DebugSlowMotion = slow } : new LogoIntroDreamGlitchController { DebugSlowMode = slow };
+        LogoSequence sequence = kind == "neon"
+            ? new LogoIntroController { DebugSlowMotion = slow }
+            : new LogoIntroDreamGlitchController { DebugSlowMode = slow };
         sequence.TotalDuration = totalDuration;
         using var game = Play(sequence);
         game.Wait(1);
@@ -99,7 +101,7 @@ public class LogoSequenceTests
 
     private static bool IsPurple(SKColor pixel) => pixel.Blue > pixel.Green + 30;
 
-    private static bool IsWhite(SKColor pixel) => pixel.Green > 215;
+    private static bool IsWhite(SKColor pixel) => pixel.Green > 230;
 
     /// <summary>How many pixels of each half of the screen are of a kind.</summary>
     private static (int Left, int Right) Count(TestGame game, Func<SKColor, bool> kind)

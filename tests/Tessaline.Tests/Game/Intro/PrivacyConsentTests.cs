@@ -55,7 +55,8 @@ public class PrivacyConsentTests
         game.Host.Preferences.SetString(ConsentVersionKey, stored);
         var record = new JavaStandIn { Methods = { ["getString"] = _ => androidRecord ?? throw new JavaException("broken") } };
         var activity = new JavaStandIn { Methods = { ["getSharedPreferences"] = _ => record } };
-        JavaBridge.Current.Register(AndroidClasses.Player, new JavaStandIn { Fields = { [AndroidClasses.CurrentActivityField] = activity } });
+        var player = new JavaStandIn { Fields = { [AndroidClasses.CurrentActivityField] = activity } };
+        JavaBridge.Current.Register(AndroidClasses.Player, player);
         int openBefore = JavaBridge.Current.OpenReferences;
 
         var wait = game.Find<Canvas>().StartRoutine(WaitForConsent());
