@@ -18,7 +18,7 @@ internal sealed class DreamGlitchLogoMaterial(LogoArt art) : LogoMaterial(
         BrushJitter = GetFloat(BrushJitter),
         DissolveSoftness = GetFloat(DissolveSoftness),
         NoiseScale = GetFloat(NoiseScale),
-        Ghost = Shine(GetColor(LogoProperty.Color), GhostGain * tint.A),
+        Ghost = Shine(GetColor(LogoProperty.Color), 1) * GhostGain * tint.A,
         GlitchAmount = GetFloat(GlitchAmount),
         GlitchOffset = GetFloat(GlitchOffset),
         ScanLineStrength = GetFloat(ScanLineStrength),

@@ -32,11 +32,11 @@ public class LogoSequenceTests
         Assert.True(Count(game, IsPurple) is ( > 1000, > 1000));
         Assert.Equal((0, 0), Count(game, IsWhite));
 
-        game.Wait(0.42f);
+        game.Wait(0.48f);
         var (left, right) = Count(game, IsWhite);
         Assert.True(left > 1000 && right < left / 2, $"{left} white pixels on the left, {right} on the right");
 
-        game.Wait(0.5f);
+        game.Wait(0.44f);
         Assert.Equal(26, neon.PurpleParticles.Count);
         int flash = Count(game, IsPurple).Left;
         game.Wait(0.8f);
