@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime;
 using System.Runtime.InteropServices;
 using Tessaline.Engine;
 using Tessaline.Engine.Audio;
@@ -38,6 +39,7 @@ internal static class Program
         using var terminate = QuitOn(PosixSignal.SIGTERM, host);
         host.Logged += new LogFile(folder.Path).Write;
         host.ScreenSize = window.PixelSize;
+        Log.Guard(CompileAhead, host.CacheFolder);
 
         DesktopPlatform.Install(host, command.CloudFolder);
         TessalineGame.Install(host);
@@ -51,6 +53,13 @@ internal static class Program
         while (!host.QuitRequested)
             RunFrame(host, window, pacer.WaitForFrame(host.TargetFrameRate));
         host.Shutdown();
+    }
+
+    // The runtime notes what a start needs and next time compiles it on a spare core, so the logo does not stutter over it.
+    private static void CompileAhead(string cacheFolder)
+    {
+        ProfileOptimization.SetProfileRoot(Directory.CreateDirectory(cacheFolder).FullName);
+        ProfileOptimization.StartProfile("startup.profile");
     }
 
     private static void RunFrame(Host host, GameWindow window, float seconds)
