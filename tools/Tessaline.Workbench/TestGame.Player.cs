@@ -6,11 +6,14 @@ namespace Tessaline.Workbench;
 public sealed partial class TestGame
 {
     /// <summary>Clicks the control that shows this text, or has this node name, as soon as a player could.</summary>
-    public void Click(string textOrName, float seconds = 10)
+    public void Click(string textOrName, float seconds = 10) => ClickAt(WaitToClick(textOrName, seconds));
+
+    /// <summary>Steps frames until the control can be clicked, and says where.</summary>
+    public Vector2 WaitToClick(string textOrName, float seconds = 10)
     {
         Vector2? point = null;
         WaitUntil(() => (point = ClickablePoint(textOrName)) is not null, seconds, $"a way to click \"{textOrName}\"");
-        ClickAt(point!.Value);
+        return point!.Value;
     }
 
     public bool CanClick(string textOrName) => ClickablePoint(textOrName) is not null;

@@ -6,6 +6,7 @@ namespace Tessaline.Workbench;
 public sealed partial class TestGame
 {
     private SKBitmap? _pixels;
+    private SKCanvas? _canvas;
 
     /// <summary>The labels that are active, not faded out and on the screen. One may still lie under another panel.</summary>
     public IEnumerable<Label> ShownLabels => Host.Scenes.FindAll<Label>().Where(label =>
@@ -24,12 +25,12 @@ public sealed partial class TestGame
         var size = new SKSizeI((int)Host.ScreenSize.X, (int)Host.ScreenSize.Y);
         if (_pixels?.Info.Size != size)
         {
-            _pixels?.Dispose();
+            ReleasePixels();
             _pixels = new SKBitmap(size.Width, size.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+            _canvas = new SKCanvas(_pixels);
             Host.Renderer.Invalidate();
         }
-        using var canvas = new SKCanvas(_pixels);
-        Host.Renderer.Draw(canvas);
+        Host.Renderer.Draw(_canvas!);
         return _pixels!;
     }
 
@@ -46,6 +47,12 @@ public sealed partial class TestGame
         let fault = FaultOf(label)
         where fault is not null
         select $"{label.Node} \"{label.PlainText}\": {fault}";
+
+    private void ReleasePixels()
+    {
+        _canvas?.Dispose();
+        _pixels?.Dispose();
+    }
 
     private static string? FaultOf(Label label)
     {

@@ -65,7 +65,12 @@ public sealed partial class TestGame : IDisposable
     {
         var host = Host;
         for (int i = 0; i < frames; i++)
-            host.Frame(FrameSeconds);
+        {
+            if (_costs is null)
+                host.Frame(FrameSeconds);
+            else
+                _costs.Add(TimeFrame(host));
+        }
     }
 
     public void Wait(float seconds) => Step((int)MathF.Round(seconds / FrameSeconds));
@@ -99,7 +104,7 @@ public sealed partial class TestGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        _pixels?.Dispose();
+        ReleasePixels();
         _ownFolder?.Dispose();
     }
 

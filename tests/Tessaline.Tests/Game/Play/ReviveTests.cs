@@ -1,6 +1,5 @@
 using Tessaline.Game.Ads;
 using Tessaline.Game.Play;
-using Tessaline.Tests.Game.Ads;
 
 namespace Tessaline.Tests.Game.Play;
 

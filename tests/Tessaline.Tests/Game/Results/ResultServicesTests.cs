@@ -2,7 +2,6 @@ using Tessaline.Game.Ads;
 using Tessaline.Game.Results;
 using Tessaline.Game.TapTap;
 using Tessaline.Platform.TapTap.Local;
-using Tessaline.Tests.Game.Ads;
 
 namespace Tessaline.Tests.Game.Results;
 

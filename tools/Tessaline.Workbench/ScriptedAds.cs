@@ -1,9 +1,9 @@
 using Tessaline.Game.Ads;
 
-namespace Tessaline.Tests.Game.Ads;
+namespace Tessaline.Workbench;
 
-/// <summary>A backend for screens to talk to: the revive is on, the banner if asked for, and the test decides how a show ends.</summary>
-internal sealed class ScriptedAds : IAdService
+/// <summary>A backend for screens to talk to: the revive is on, the banner if asked for, and the caller decides how a show ends.</summary>
+public sealed class ScriptedAds : IAdService
 {
     private Action<AdRewardResult>? _onRewarded;
     private Action<AdFailureResult>? _onFailed;

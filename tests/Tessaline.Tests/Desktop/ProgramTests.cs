@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using Tessaline.Workbench.Windowed;
+
+namespace Tessaline.Tests.Desktop;
+
+public class ProgramTests
+{
+    [Fact]
+    public void A_new_player_trains_in_the_real_window_and_the_record_outlives_a_restart()
+    {
+        using var game = new WindowedGame();
+        game.ReachTheMenu();
+        game.TrainOnce();
+        Assert.Contains("already running", RunAlone("--data-dir", game.DataFolder).Complaint);
+
+        game.PressEscape();
+        game.Click("Exit");
+        game.Process.WaitForExit(TimeSpan.FromSeconds(30));
+        Assert.Equal(("", 0), (game.Close(), game.Process.ExitCode));
+
+        // Nothing is asked again, and only the stored run can put the player at Bronze's nine tiles in the history.
+        game.StartAgain();
+        game.Click("History");
+        game.WaitToClick("9");
+        Assert.Equal(("", 0), (game.Close(), game.Process.ExitCode));
+
+        using var reader = TestGame.Start(new TestGameOptions { DataFolder = game.DataFolder });
+        var session = Assert.Single(reader.SavedSessions);
+        Assert.Equal((9, 1), (session.correctClickCount, session.clearedBoardCount));
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("--data-dir needs a folder", "--data-dir")]
+    [InlineData("cannot write to the data folder", "--data-dir", "/dev/null/data")]
+    public void A_start_that_cannot_work_says_why_in_one_line(string reason, params string[] arguments) =>
+        AssertRefused(reason, RunAlone(arguments));
+
+    [Fact]
+    public void Without_a_display_it_says_so()
+    {
+        using var folder = new TemporaryFolder();
+
+        AssertRefused("no display", RunAlone("--data-dir", folder.Path));
+    }
+
+    private static void AssertRefused(string reason, (int ExitCode, string Complaint) run)
+    {
+        Assert.NotEqual(0, run.ExitCode);
+        Assert.Contains(reason, Assert.Single(run.Complaint.TrimEnd().Split('\n')));
+    }
+
+    private static (int ExitCode, string Complaint) RunAlone(params string[] arguments)
+    {
+        using var program = Process.Start(new ProcessStartInfo(WindowedGame.ProgramPath, arguments)
+        {
+            RedirectStandardError = true,
+            Environment = { ["DISPLAY"] = null, ["SDL_VIDEO_DRIVER"] = "x11" },
+        })!;
+        string complaint = program.StandardError.ReadToEnd();
+        program.WaitForExit();
+        return (program.ExitCode, complaint);
+    }
+}

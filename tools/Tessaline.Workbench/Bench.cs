@@ -1,0 +1,117 @@
+using Tessaline.Game.Common;
+using Tessaline.Game.Data;
+using Tessaline.Game.Intro;
+using Tessaline.Game.Play;
+using Tessaline.Game.TapTap;
+using Tessaline.Workbench.Windowed;
+
+namespace Tessaline.Workbench;
+
+/// <summary>Measures the real game. Each trial is meant for a process of its own, so that none finds the code warmed by another.</summary>
+internal static class Bench
+{
+    private const int Peak = 4;
+    private const int SessionsPerDay = 6;
+
+    public static IReadOnlyDictionary<string, Action> Trials { get; } = new Dictionary<string, Action>
+    {
+        ["frames"] = () => Print("frame_p99_ms", Percentile(PlayPeak(new Vector2(540, 960)), 0.99)),
+        ["large-frames"] = () => Print("frame_large_p99_ms", Percentile(PlayPeak(new Vector2(1080, 1920)), 0.99)),
+        ["intro"] = () => Print("intro_p99_ms", Enum.GetValues<IntroLogoController.LogoMotionVariant>().Max(v => Percentile(WatchIntro(v), 0.99))),
+        ["allocation"] = () => Print("frame_alloc_bytes", WatchSpinningDisc()),
+        ["window"] = PlayInTheWindow,
+        ["stall-1000"] = () => Print("stall_1000_ms", LongestFrameWith(1000)),
+        ["stall-3000"] = () => Print("stall_3000_ms", LongestFrameWith(3000)),
+    };
+
+    private static void Print(string name, double value) => Console.WriteLine(FormattableString.Invariant($"{name} {value:0.#}"));
+
+    private static double Percentile(List<FrameCost> costs, double share) =>
+        costs.Select(cost => cost.Milliseconds).Order().ElementAt((int)(share * (costs.Count - 1)));
+
+    private static TestGame StartAtPeak(Vector2 screenSize)
+    {
+        var game = TestGame.Start(new TestGameOptions
+        {
+            ScreenSize = screenSize,
+            Prepare = _ => PlenvikRankProgression.SaveCurrentRankIndex(Peak, PlenvikRankProgression.DefaultRankCount),
+        });
+        game.Measure(() => game.Wait(2));
+        game.OpenTraining(Peak);
+        return game;
+    }
+
+    /// <summary>All five rounds with a slip in each, the completion message, the streak and the result card.</summary>
+    private static List<FrameCost> PlayPeak(Vector2 screenSize)
+    {
+        using var game = StartAtPeak(screenSize);
+        return game.Measure(() =>
+        {
+            for (int round = 0; round < 5; round++)
+            {
+                game.TapNumbers(1, 3, every: 0.3f);
+                game.TapNumber(6);
+                game.TapNumbers(4, game.NumberCount, every: 0.3f);
+            }
+            game.WaitToClick("Button_restart", seconds: 30);
+            game.Wait(2);
+        });
+    }
+
+    private static List<FrameCost> WatchIntro(IntroLogoController.LogoMotionVariant variant)
+    {
+        using var game = TestGame.Start(new TestGameOptions { Scene = SceneNames.Start, NewPlayer = true });
+        game.Find<IntroLogoController>().Variant = variant;
+        game.Render();
+        game.Click("Agree");
+        return game.Measure(() => game.WaitUntil(() => game.Host.Scenes.ActiveName == SceneNames.Menu));
+    }
+
+    private static long WatchSpinningDisc()
+    {
+        using var game = StartAtPeak(new Vector2(540, 960));
+        game.PlayBoards(4);
+        game.Wait(1);
+        game.WaitForPhase(GameFlowPhase.Playing);
+        var costs = game.Measure(() => game.Wait(4));
+        return costs.Select(cost => cost.AllocatedBytes).Order().ElementAt(costs.Count / 2);
+    }
+
+    private static void PlayInTheWindow()
+    {
+        using var game = new WindowedGame();
+        Print("first_frame_ms", game.TimeToFirstFrame.TotalMilliseconds);
+        game.ReachTheMenu();
+        game.TrainOnce();
+        game.Process.Refresh();
+        Print("memory_mb", game.Process.WorkingSet64 / 1048576.0);
+
+        var (idleTime, before) = (TimeSpan.FromSeconds(10), game.Process.TotalProcessorTime);
+        Thread.Sleep(idleTime);
+        Print("idle_cpu_percent", 100 * (game.Process.TotalProcessorTime - before) / idleTime);
+    }
+
+    private static double LongestFrameWith(int sessions)
+    {
+        using var game = TestGame.Start(new TestGameOptions { Prepare = host => SampleHistory.Write(host, sessions, sessions / SessionsPerDay) });
+        game.Restart();
+        void WaitForSync()
+        {
+            game.Wait(1);
+            game.WaitUntil(() => !game.Find<PlenvikCloudSaveService>().IsSyncing, seconds: 600);
+        }
+
+        // No pause after the start: the first read and the first sync have to run beside the play.
+        return game.Measure(() =>
+        {
+            game.Click("Training");
+            game.PlayRank();
+            game.Click("Back Home", seconds: 30);
+            WaitForSync();
+            game.Click("History");
+            game.Wait(1);
+            game.Click("Analyse");
+            WaitForSync();
+        }).Max(cost => cost.Milliseconds);
+    }
+}

@@ -1,0 +1,26 @@
+using System.Diagnostics;
+
+namespace Tessaline.Workbench;
+
+// The stopwatch, for the benchmark.
+public sealed partial class TestGame
+{
+    private List<FrameCost>? _costs;
+
+    /// <summary>Draws every frame that <paramref name="play"/> steps through, and returns what each one cost.</summary>
+    public List<FrameCost> Measure(Action play)
+    {
+        var costs = _costs = [];
+        play();
+        _costs = null;
+        return costs;
+    }
+
+    private FrameCost TimeFrame(Host host)
+    {
+        var (start, allocated) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+        host.Frame(FrameSeconds);
+        Render();
+        return new FrameCost(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
+    }
+}

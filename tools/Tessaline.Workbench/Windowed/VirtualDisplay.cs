@@ -1,0 +1,57 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+using SkiaSharp;
+
+namespace Tessaline.Workbench.Windowed;
+
+/// <summary>An Xvfb server, whose pixels can be read and whose mouse and keys xdotool works.</summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    private const int Width = 600;
+    private const int Height = 1100;
+
+    private readonly TemporaryFolder _folder = new();
+    private readonly Process _server;
+    private readonly string _name;
+
+    public VirtualDisplay()
+    {
+        string[] arguments = ["-displayfd", "1", "-noreset", "-nocursor", "-screen", "0", $"{Width}x{Height}x24", "-fbdir", _folder.Path];
+        _server = Process.Start(new ProcessStartInfo("Xvfb", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        _name = ":" + (_server.StandardOutput.ReadLine() ?? throw new InvalidOperationException(_server.StandardError.ReadToEnd()));
+    }
+
+    /// <summary>Starts a program on this display, in English, with its output captured.</summary>
+    public Process Start(string program, params string[] arguments) => Process.Start(new ProcessStartInfo(program, arguments)
+    {
+        RedirectStandardOutput = true,
+        RedirectStandardError = true,
+        Environment = { ["DISPLAY"] = _name, ["SDL_VIDEO_DRIVER"] = "x11", ["SDL_AUDIO_DRIVER"] = "dummy", ["LC_ALL"] = "en_US.UTF-8" },
+    })!;
+
+    /// <summary>Runs an xdotool command and returns what it printed.</summary>
+    public string Xdotool(FormattableString command)
+    {
+        using var tool = Start("xdotool", FormattableString.Invariant(command).Split(' '));
+        string output = tool.StandardOutput.ReadToEnd();
+        tool.WaitForExit();
+        return output;
+    }
+
+    public SKBitmap Capture()
+    {
+        // The server keeps its screen in an XWD file: a header, twelve bytes for each palette entry, then the pixels.
+        byte[] file = File.ReadAllBytes(Path.Combine(_folder.Path, "Xvfb_screen0"));
+        int start = BinaryPrimitives.ReadInt32BigEndian(file) + 12 * BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(76));
+        var screen = new SKBitmap(Width, Height, SKColorType.Bgra8888, SKAlphaType.Opaque);
+        file.AsSpan(start, screen.ByteCount).CopyTo(screen.GetPixelSpan());
+        return screen;
+    }
+
+    public void Dispose()
+    {
+        Signals.Terminate(_server);
+        _server.Dispose();
+        _folder.Dispose();
+    }
+}

@@ -1,0 +1,182 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Text.RegularExpressions;
+using Tessaline.Game.Common;
+
+namespace Tessaline.Workbench.Windowed;
+
+/// <summary>
+/// The real program in a real window, played with real mouse events. A headless twin makes the same moves and so knows
+/// where each control is and what it looks like; a click waits until the window shows those very pixels.
+/// </summary>
+public sealed partial class WindowedGame : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+
+    /// <summary>A control is drawn a moment before a transition lets it be clicked.</summary>
+    private static readonly TimeSpan SettleTime = TimeSpan.FromSeconds(0.5);
+
+    private readonly VirtualDisplay _display = new();
+    private readonly TemporaryFolder _folder = new();
+    private Task<string> _terminal = Task.FromResult("");
+    private Vector2 _origin;
+
+    public WindowedGame() => Process = Launch();
+
+    public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "tessaline");
+
+    public TestGame Twin { get; } = TestGame.Start(new TestGameOptions { Scene = SceneNames.Start, NewPlayer = true });
+    public Process Process { get; private set; }
+    public string DataFolder => _folder.Path;
+
+    /// <summary>From starting the process until it reported its first frame.</summary>
+    public TimeSpan TimeToFirstFrame { get; private set; }
+
+    public void Click(string textOrName)
+    {
+        var point = WaitToClick(textOrName);
+        ClickAt(point);
+        Twin.ClickAt(point);
+    }
+
+    /// <summary>Waits until the window shows the control as the twin does, and says where.</summary>
+    public Vector2 WaitToClick(string textOrName)
+    {
+        var (point, expected) = AskTwin(textOrName);
+        WaitUntilSteady(() => Shows(expected, point), textOrName);
+        return point;
+    }
+
+    /// <summary>Keeps clicking a point of the window alone until it has caught up with the twin and shows the control.</summary>
+    public void ClickUntilShown(string textOrName, Vector2 at)
+    {
+        var (point, expected) = AskTwin(textOrName);
+        ClickUntil(at, () => Shows(expected, point), textOrName);
+    }
+
+    /// <summary>Reads the numbers off a plain grid, which the window has shuffled differently, and taps them in order.</summary>
+    public void ClearGrid()
+    {
+        Twin.WaitForBoard();
+        Twin.Wait(1);
+        Vector2[] cells = [.. Enumerable.Range(1, Twin.NumberCount).Select(Twin.PointOfNumber)];
+        Patch[] numbers = [.. cells.Select(cell => new Patch(Twin.Render(), cell))];
+        Vector2?[] found = [];
+        WaitUntilSteady(() => (found = [.. numbers.Select(number => Locate(number, cells))]).All(cell => cell is not null), "the board");
+
+        // The board stands before the round's intro has ended. Until the first tap counts, it is simply tried again.
+        Twin.TapNumber(1);
+        Twin.Wait(1);
+        var vanished = new Patch(Twin.Render(), cells[0]);
+        ClickUntil(found[0]!.Value, () => Shows(vanished, found[0]!.Value), "the first tap to count");
+        foreach (var cell in found.Skip(1))
+            ClickAt(cell!.Value);
+        Twin.TapNumbers(2, cells.Length);
+    }
+
+    public void PressEscape()
+    {
+        _display.Xdotool($"key Escape");
+        Twin.PressEscape();
+    }
+
+    public void WaitUntil(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        for (var waited = Stopwatch.StartNew(); !condition(); Thread.Sleep(5))
+        {
+            if (waited.Elapsed > Patience || Process.HasExited)
+                throw new TimeoutException($"Waited in vain for {what}. The screen is in {SaveScreen()}. The program printed: {Close()}");
+        }
+    }
+
+    /// <summary>Ends the program as the system does at log-out, unless it has ended, and returns what it printed.</summary>
+    public string Close()
+    {
+        if (!Process.HasExited)
+            Signals.Terminate(Process);
+        return _terminal.Result;
+    }
+
+    public void StartAgain()
+    {
+        Process.Dispose();
+        Process = Launch();
+        Twin.Restart();
+    }
+
+    public void Dispose()
+    {
+        Close();
+        Process.Dispose();
+        Twin.Dispose();
+        _display.Dispose();
+        _folder.Dispose();
+    }
+
+    [GeneratedRegex(@"X=(\d+)\sY=(\d+)")]
+    private static partial Regex WindowCorner();
+
+    private Process Launch()
+    {
+        string log = Path.Combine(DataFolder, "log.txt");
+        File.Delete(log);
+        var clock = Stopwatch.StartNew();
+        Process = _display.Start(ProgramPath, "--data-dir", DataFolder);
+        _terminal = Process.StandardError.ReadToEndAsync();
+        WaitUntil(() => File.Exists(log) && File.ReadAllText(log).Contains("First frame shown", StringComparison.Ordinal));
+        TimeToFirstFrame = clock.Elapsed;
+
+        var corner = WindowCorner().Match(_display.Xdotool($"search --sync --onlyvisible --name Tessaline getwindowgeometry --shell")).Groups;
+        _origin = new Vector2(int.Parse(corner[1].Value, CultureInfo.InvariantCulture), int.Parse(corner[2].Value, CultureInfo.InvariantCulture));
+        _display.Xdotool($"search --onlyvisible --name Tessaline windowfocus mousemove {_origin.X + 1} {_origin.Y + 1}");
+        return Process;
+    }
+
+    // The pointer then leaves for a corner, so that nothing is drawn as hovered.
+    private void ClickAt(Vector2 point) =>
+        _display.Xdotool($"mousemove {(int)(_origin.X + point.X)} {(int)(_origin.Y + point.Y)} click --delay 0 1 mousemove {_origin.X + 1} {_origin.Y + 1}");
+
+    private void ClickUntil(Vector2 point, Func<bool> condition, string what) => WaitUntil(() =>
+    {
+        ClickAt(point);
+        Thread.Sleep(SettleTime);
+        return condition();
+    }, what);
+
+    private (Vector2 Point, Patch Look) AskTwin(string textOrName)
+    {
+        Twin.WaitToClick(textOrName);
+        Twin.Wait(1);
+        var point = Twin.WaitToClick(textOrName);
+        return (point, new Patch(Twin.Render(), point));
+    }
+
+    private string SaveScreen()
+    {
+        string path = DataFolder + ".png";
+        using var screen = _display.Capture();
+        using var file = File.Create(path);
+        screen.Encode(file, SkiaSharp.SKEncodedImageFormat.Png, 100);
+        return path;
+    }
+
+    private bool Shows(Patch expected, Vector2 point) => Locate(expected, [point]) is not null;
+
+    private Vector2? Locate(Patch expected, Vector2[] candidates)
+    {
+        using var screen = _display.Capture();
+        return candidates.Cast<Vector2?>().FirstOrDefault(point => new Patch(screen, _origin + point!.Value).LooksLike(expected));
+    }
+
+    private void WaitUntilSteady(Func<bool> condition, string what)
+    {
+        var steady = Stopwatch.StartNew();
+        WaitUntil(() =>
+        {
+            if (!condition())
+                steady.Restart();
+            return steady.Elapsed > SettleTime;
+        }, what);
+    }
+}
