@@ -10,6 +10,9 @@ internal sealed record ArchiveHandle(string Uuid, string FileId, string Name, st
     public static ArchiveHandle FromArchiveData(ArchiveRecord record) =>
         new(record.Uuid ?? "", record.FileId ?? "", record.Name ?? "", ParseUpdatedAt(record.Extra));
 
+    /// <summary>Orders by age: the stamps are all of one width, so their text sorts as their time does.</summary>
+    public int CompareTo(ArchiveHandle other) => string.CompareOrdinal(UpdatedAtUtc, other.UpdatedAtUtc);
+
     private static string ParseUpdatedAt(string? extra)
     {
         try

@@ -4,21 +4,30 @@ namespace Tessaline.Game.TapTap;
 internal sealed record LeaderboardQueue(
     string BoardId, string LogName, string PendingKey, string LastSubmittedKey, bool LowerIsBetter = false)
 {
+    private const string PendingSeason2BestScoreKey = "PLENVIK_TAPTAP_PENDING_S2_BEST_SCORE_V1";
+    private const string LastSubmittedSeason2BestScoreKey = "PLENVIK_TAPTAP_LAST_SUBMITTED_S2_BEST_SCORE_V1";
+    private const string PendingLongestStreakDaysKey = "PLENVIK_TAPTAP_PENDING_LONGEST_STREAK_DAYS_V1";
+    private const string LastSubmittedLongestStreakDaysKey = "PLENVIK_TAPTAP_LAST_SUBMITTED_LONGEST_STREAK_DAYS_V1";
+    private const string PendingEndlessChallengeCellsKey = "PLENVIK_TAPTAP_PENDING_ENDLESS_CHALLENGE_CELLS_V1";
+    private const string LastSubmittedEndlessChallengeCellsKey = "PLENVIK_TAPTAP_LAST_SUBMITTED_ENDLESS_CHALLENGE_CELLS_V1";
+    private const string PendingClassic5x5TimeMsKey = "PLENVIK_TAPTAP_PENDING_CLASSIC_5X5_TIME_MS_V1";
+    private const string LastSubmittedClassic5x5TimeMsKey = "PLENVIK_TAPTAP_LAST_SUBMITTED_CLASSIC_5X5_TIME_MS_V1";
+
     public static readonly LeaderboardQueue Season = new(
         TapTapConfig.Season2BestClearedLeaderboardId, "s2BestCleared",
-        "PLENVIK_TAPTAP_PENDING_S2_BEST_SCORE_V1", "PLENVIK_TAPTAP_LAST_SUBMITTED_S2_BEST_SCORE_V1");
+        PendingSeason2BestScoreKey, LastSubmittedSeason2BestScoreKey);
 
     public static readonly LeaderboardQueue Streak = new(
         TapTapConfig.LongestStreakDaysLeaderboardId, "longestStreakDays",
-        "PLENVIK_TAPTAP_PENDING_LONGEST_STREAK_DAYS_V1", "PLENVIK_TAPTAP_LAST_SUBMITTED_LONGEST_STREAK_DAYS_V1");
+        PendingLongestStreakDaysKey, LastSubmittedLongestStreakDaysKey);
 
     public static readonly LeaderboardQueue Endless = new(
         TapTapConfig.EndlessChallengeCellsLeaderboardId, "endlessCells",
-        "PLENVIK_TAPTAP_PENDING_ENDLESS_CHALLENGE_CELLS_V1", "PLENVIK_TAPTAP_LAST_SUBMITTED_ENDLESS_CHALLENGE_CELLS_V1");
+        PendingEndlessChallengeCellsKey, LastSubmittedEndlessChallengeCellsKey);
 
     public static readonly LeaderboardQueue Classic = new(
         TapTapConfig.Classic5x5TimeLeaderboardId, "classic5x5TimeMs",
-        "PLENVIK_TAPTAP_PENDING_CLASSIC_5X5_TIME_MS_V1", "PLENVIK_TAPTAP_LAST_SUBMITTED_CLASSIC_5X5_TIME_MS_V1", LowerIsBetter: true);
+        PendingClassic5x5TimeMsKey, LastSubmittedClassic5x5TimeMsKey, LowerIsBetter: true);
 
     public static readonly IReadOnlyList<LeaderboardQueue> All = [Season, Streak, Endless, Classic];
 
@@ -27,7 +36,7 @@ internal sealed record LeaderboardQueue(
     public bool IsDue => TapTapConfig.IsSet(BoardId) && Beats(Pending, LastSubmitted);
 
     /// <summary>Queues a value that beats both the queued and the submitted one.</summary>
-    public void Offer(int value)
+    public void StorePendingValue(int value)
     {
         if (!Beats(value, Pending) || !Beats(value, LastSubmitted))
             return;

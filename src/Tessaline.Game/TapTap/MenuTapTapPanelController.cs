@@ -59,7 +59,7 @@ public sealed class MenuTapTapPanelController : Component
     {
         bool signedIn = TapTap.IsLoggedIn;
         _accountStatusText.Text = SelectText("TapTap：", "TapTap: ", "TapTap：") + AccountName();
-        _cloudStatusText.Text = SelectText("云存档：", "Cloud Save: ", "クラウドセーブ：") + CloudStatus();
+        _cloudStatusText.Text = BuildCloudStatusText();
 
         _accountButton.Node.Active = !signedIn;
         _accountButton.Interactable = !signedIn && !IsBusy;
@@ -95,7 +95,7 @@ public sealed class MenuTapTapPanelController : Component
         _ => SelectText("已登录", "Signed in", "ログイン済み"),
     };
 
-    private static string CloudStatus() => Cloud switch
+    private static string BuildCloudStatusText() => SelectText("云存档：", "Cloud Save: ", "クラウドセーブ：") + Cloud switch
     {
         null => SelectText("当前不可用", "unavailable", "利用不可"),
         _ when !TapTap.IsLoggedIn => SelectText("登录后自动同步", "sign in to sync", "ログイン後に同期"),

@@ -123,7 +123,7 @@ public sealed partial class PlenvikCloudSaveService
     private void MarkSaved(PlenvikCloudSnapshot snapshot, long changeCount)
     {
         _savedChangeCount = changeCount;
-        LastErrorMessage = "";
+        ClearError();
         RememberLastSuccess(snapshot.updatedAtUtc);
         PublishState();
     }

@@ -16,9 +16,7 @@ public sealed partial class PlenvikCloudSaveService
         var table = new Dictionary<string, SessionRecordData>();
         AddSessions(remote, table);
         AddSessions(local, table);
-        List<SessionRecordData> sessions =
-            [.. table.Values.OrderBy(session => ParseUtc(GetSessionSortTime(session)))
-                .ThenBy(session => session.sessionId, StringComparer.Ordinal)];
+        var sessions = SortSessionsAscending(table.Values);
 
         return PlenvikCloudSnapshot.Of(
             BuildMergedProfile(local?.profile, remote?.profile, sessions),
@@ -27,6 +25,14 @@ public sealed partial class PlenvikCloudSaveService
             BuildMergedDailyRecords(sessions),
             sessions);
     }
+
+    /// <summary>The highest unlocked rank; 0 for a snapshot of another season.</summary>
+    internal static int GetRankIndex(PlenvikCloudSnapshot snapshot) =>
+        IsActiveSeasonSnapshot(snapshot) ? Math.Max(0, snapshot.currentRankIndex) : 0;
+
+    private static bool IsActiveSeasonSnapshot(PlenvikCloudSnapshot? snapshot) => snapshot?.ActiveSeason is not null;
+
+    private static int CountSessions(PlenvikCloudSnapshot? snapshot) => snapshot?.sessionRecords.Count ?? 0;
 
     private static void AddSessions(PlenvikCloudSnapshot? snapshot, Dictionary<string, SessionRecordData> table)
     {
@@ -46,6 +52,10 @@ public sealed partial class PlenvikCloudSaveService
 
         return Standing(incoming).CompareTo(Standing(existing)) > 0;
     }
+
+    private static List<SessionRecordData> SortSessionsAscending(IEnumerable<SessionRecordData> sessions) =>
+        [.. sessions.OrderBy(session => ParseUtc(GetSessionSortTime(session)))
+            .ThenBy(session => session.sessionId, StringComparer.Ordinal)];
 
     private static string GetSessionSortTime(SessionRecordData session) =>
         session.endedAtUtc.Length > 0 ? session.endedAtUtc : session.startedAtUtc;

@@ -22,7 +22,7 @@ public sealed partial class PlenvikCloudSaveService
         try
         {
             await InTurnAsync(SyncAsync);
-            LastErrorMessage = "";
+            ClearError();
         }
         catch (Exception exception)
         {
@@ -134,8 +134,8 @@ public sealed partial class PlenvikCloudSaveService
         else
             await UploadSnapshotAsync(merged, changeCount);
 
-        Log.Info($"{Tag} Merged local/cloud snapshot. localSessions={local.sessionRecords.Count}, "
-            + $"remoteSessions={remote.sessionRecords.Count}, mergedSessions={merged.sessionRecords.Count}.");
+        Log.Info($"{Tag} Merged local/cloud snapshot. localSessions={CountSessions(local)}, "
+            + $"remoteSessions={CountSessions(remote)}, mergedSessions={CountSessions(merged)}.");
     }
 
     // The merge takes several frames. If the player saves anything in those, it starts over rather than import what is stale.
@@ -202,6 +202,8 @@ public sealed partial class PlenvikCloudSaveService
         Log.Warning($"{Tag} {message}");
         PublishState();
     }
+
+    private void ClearError() => LastErrorMessage = "";
 
     private sealed class UnmergedArchiveException() : Exception("The cloud archive keeps being changed by another installation.");
 }

@@ -54,7 +54,7 @@ public sealed partial class PlenvikCloudSaveService : Persistent<PlenvikCloudSav
     public static void NotifyLocalDataChanged()
     {
         if (!IsSwitchedOff && Existing is { _isApplyingRemoteSnapshot: false } service)
-            service.MarkDirty();
+            service.MarkDirtyInternal();
     }
 
     /// <summary>Notes a saved session and uploads in the background.</summary>
@@ -62,7 +62,7 @@ public sealed partial class PlenvikCloudSaveService : Persistent<PlenvikCloudSav
     {
         if (IsSwitchedOff)
             return;
-        MarkDirty();
+        MarkDirtyInternal();
         UploadIfDirtyAsync().Forget();
     }
 
@@ -73,11 +73,7 @@ public sealed partial class PlenvikCloudSaveService : Persistent<PlenvikCloudSav
 
     public void OnResult(int code) => Log.Info($"{Tag} CloudSave callback code: {code}");
 
-    protected override void OnBecameInstance()
-    {
-        _cachedArchiveUuid = Preferences.GetString(CachedArchiveUuidKey);
-        LastSuccessfulSyncUtc = UtcStamp.ParseUtc(Preferences.GetString(LastSyncUtcKey));
-    }
+    protected override void OnBecameInstance() => RestorePersistedState();
 
     protected override void OnEnable()
     {
@@ -106,6 +102,12 @@ public sealed partial class PlenvikCloudSaveService : Persistent<PlenvikCloudSav
             TapTapService.Try(() => Sdk.UnregisterCloudSaveHandler(this), $"{Tag} Failed to unregister callback: ");
     }
 
+    private void RestorePersistedState()
+    {
+        _cachedArchiveUuid = Preferences.GetString(CachedArchiveUuidKey);
+        LastSuccessfulSyncUtc = UtcStamp.ParseUtc(Preferences.GetString(LastSyncUtcKey));
+    }
+
     private async Task StartAfterTapTapWarmupAsync()
     {
         await EnsureCallbackRegisteredAsync();
@@ -115,8 +117,13 @@ public sealed partial class PlenvikCloudSaveService : Persistent<PlenvikCloudSav
     private async Task EnsureCallbackRegisteredAsync()
     {
         await TapTapService.Instance.WaitForNativeInitWarmupAsync();
-        _callbackRegistered = _callbackRegistered
-            || TapTapService.Try(() => Sdk.RegisterCloudSaveHandler(this), $"{Tag} Failed to register callback: ");
+        RegisterCallbackIfPossible();
+    }
+
+    private void RegisterCallbackIfPossible()
+    {
+        if (!_callbackRegistered)
+            _callbackRegistered = TapTapService.Try(() => Sdk.RegisterCloudSaveHandler(this), $"{Tag} Failed to register callback: ");
     }
 
     private void HandleAuthStateChanged(TapTapAuthState state)
@@ -128,7 +135,7 @@ public sealed partial class PlenvikCloudSaveService : Persistent<PlenvikCloudSav
             SyncAfterLoginAsync().Forget();
     }
 
-    private void MarkDirty()
+    private void MarkDirtyInternal()
     {
         _changeCount++;
         PublishState();

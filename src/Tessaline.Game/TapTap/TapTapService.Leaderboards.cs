@@ -28,10 +28,10 @@ public sealed partial class TapTapService : ILeaderboardHandler
     public static void QueueCurrentProfileRecords()
     {
         var profile = PlenvikDataStore.LoadPlayerProfile();
-        LeaderboardQueue.Season.Offer(PlenvikDataStore.LoadActiveSeasonProgress().bestClearedCount);
-        LeaderboardQueue.Streak.Offer(profile.longestStreakDays);
-        LeaderboardQueue.Endless.Offer(profile.bestEndlessCells);
-        LeaderboardQueue.Classic.Offer(EncodeClassic5x5TimeScore(profile.bestClassic5x5TimeSec));
+        LeaderboardQueue.Season.StorePendingValue(PlenvikDataStore.LoadActiveSeasonProgress().bestClearedCount);
+        LeaderboardQueue.Streak.StorePendingValue(profile.longestStreakDays);
+        LeaderboardQueue.Endless.StorePendingValue(profile.bestEndlessCells);
+        LeaderboardQueue.Classic.StorePendingValue(EncodeClassic5x5TimeScore(profile.bestClassic5x5TimeSec));
     }
 
     /// <summary>Queues the stored bests and sends them in the background, without asking anybody to sign in.</summary>
@@ -126,7 +126,7 @@ public sealed partial class TapTapService : ILeaderboardHandler
     {
         if (PlenvikRuntimeVerificationGuard.DisableExternalServices || value <= 0)
             return;
-        queue.Offer(value);
+        queue.StorePendingValue(value);
         SubmitPendingLeaderboardScoresAsync(loginIfNeeded: false).Forget();
     }
 

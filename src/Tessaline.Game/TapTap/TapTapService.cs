@@ -44,7 +44,7 @@ public sealed partial class TapTapService : Persistent<TapTapService>
         if (!_warnedMissingClientSettings)
         {
             Log.Warning($"{Tag} TapTap ClientId/ClientToken is empty. "
-                + "Fill Assets/Script/TapTap/TapTapConfig before testing login and leaderboard.");
+                + $"Fill {TapTapConfig.ClientIdSetting} and {TapTapConfig.ClientTokenSetting} before testing login and leaderboard.");
         }
         _warnedMissingClientSettings = true;
         return false;
