@@ -19,6 +19,9 @@ public sealed class Clock(DateTimeOffset? simulatedStart)
     public DateTime UtcNow => Now.UtcDateTime;
     public DateTime Today => Now.Date;
 
+    /// <summary>What the local clock showed at that moment, which may lie on the other side of a change to summer time.</summary>
+    public DateTime ToLocal(DateTime utc) => simulatedStart is { } start ? utc + start.Offset : utc.ToLocalTime();
+
     /// <summary>Completes on the first later frame by which <paramref name="seconds"/> have passed.</summary>
     public Task Delay(double seconds)
     {

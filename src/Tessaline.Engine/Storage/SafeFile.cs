@@ -10,8 +10,17 @@ public static class SafeFile
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         string temporary = path + ".tmp";
-        File.WriteAllBytes(temporary, content);
-        File.Move(temporary, path, overwrite: true);
+        try
+        {
+            File.WriteAllBytes(temporary, content);
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch when (File.Exists(temporary))
+        {
+            // On a full disk every attempt would leave one more.
+            File.Delete(temporary);
+            throw;
+        }
     }
 
     public static void Write(string path, string text) => Write(path, Encoding.UTF8.GetBytes(text));

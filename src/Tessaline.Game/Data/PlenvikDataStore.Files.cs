@@ -9,6 +9,7 @@ public static partial class PlenvikDataStore
 {
     private const string SessionPrefix = "session_";
     private const int MonthKeyLength = 7;
+    private const int MaxKeyLength = 64;
     private const double WarmUpMillisecondsPerFrame = 4;
 
     // The rules of the strictest system apply everywhere, because records travel between computers.
@@ -84,7 +85,8 @@ public static partial class PlenvikDataStore
     /// <summary>Ids and date keys are read out of files, so one must not be trusted to stay in its folder.</summary>
     private static bool CanNameFile([NotNullWhen(true)] string? key, int minLength = 1)
     {
-        if (key?.Length >= minLength && !key.ContainsAny(ForbiddenInNames) && !key.Contains("..", StringComparison.Ordinal))
+        if (key?.Length >= minLength && key.Length <= MaxKeyLength
+            && !key.ContainsAny(ForbiddenInNames) && !key.Contains("..", StringComparison.Ordinal))
             return true;
         Log.Warning($"[PlenvikDataStore] Skipped '{key}', which cannot name a record file.");
         return false;
@@ -93,13 +95,13 @@ public static partial class PlenvikDataStore
     private static T? LoadJson<T>(string? path) where T : class, IStoredRecord<T> =>
         path is null ? null : View(RecordCache.Current.Read<T>(path))?.Copy();
 
-    /// <summary>The cache's own record. A damaged file is reported once, not at every save from then on.</summary>
+    /// <summary>The cache's own record. A damaged or empty file is reported once, not at every save from then on.</summary>
     private static T? View<T>(RecordFile<T>? file) where T : class, IStoredRecord<T>
     {
-        if (file is { Failure: { } failure, FailureLogged: false })
+        if (file is { HasRecord: false, FailureLogged: false })
         {
             file.FailureLogged = true;
-            Log.Error($"[PlenvikDataStore] Failed to load json: {file.Path}\n{failure}");
+            Log.Error($"[PlenvikDataStore] Failed to load json: {file.Path}\n{file.Failure?.ToString() ?? "The file is empty."}");
         }
         return file?.Shared;
     }

@@ -103,7 +103,7 @@ public sealed class MenuTapTapPanelController : Component
         { LastErrorMessage: { Length: > 0 } error } => SelectText("同步失败 - ", "failed - ", "同期失敗 - ") + error,
         { IsDirty: true } => SelectText("待同步", "pending upload", "アップロード待ち"),
         { LastSuccessfulSyncUtc: { } time } => SelectText("已同步 ", "synced ", "同期済み ")
-            + (time + Clock.Now.Offset).ToString("MM-dd HH:mm", CultureInfo.InvariantCulture),
+            + Clock.ToLocal(time).ToString("MM-dd HH:mm", CultureInfo.InvariantCulture),
         { HasRemoteArchive: true } => SelectText("已连接", "connected", "接続済み"),
         _ => SelectText("尚未创建备份", "backup not created", "バックアップ未作成"),
     };

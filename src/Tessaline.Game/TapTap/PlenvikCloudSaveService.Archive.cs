@@ -76,7 +76,7 @@ public sealed partial class PlenvikCloudSaveService
 
         await Clock.NextFrame();
         string path = await WriteSnapshotFileAsync(snapshot);
-        // Asked at the last moment, because encoding can take a while.
+        // Asked at the last moment, because encoding can take a while. What others write later still, the platform refuses to replace.
         if (await FetchPrimaryArchiveAsync() is { } primary && !MergedArchive.Is(primary))
             throw new UnmergedArchiveException();
 

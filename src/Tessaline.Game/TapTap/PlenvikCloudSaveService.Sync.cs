@@ -51,7 +51,7 @@ public sealed partial class PlenvikCloudSaveService
             await InTurnAsync(UploadLocalDataAsync);
             return true;
         }
-        catch (UnmergedArchiveException)
+        catch (Exception exception) when (IsOvertaken(exception))
         {
             return await SyncAfterLoginAsync();
         }
@@ -116,10 +116,11 @@ public sealed partial class PlenvikCloudSaveService
                 Log.Info($"{Tag} Another installation has uploaded meanwhile. Merging again.");
             }
         }
-
-        static bool IsOvertaken(Exception exception) =>
-            exception is UnmergedArchiveException or TapTapException { Code: TapTapException.ArchiveNotFound };
     }
+
+    private static bool IsOvertaken(Exception exception) =>
+        exception is UnmergedArchiveException
+            or TapTapException { Code: TapTapException.ArchiveNotFound or TapTapException.ArchiveChanged };
 
     private async Task MergeWithAsync(ArchiveHandle primary)
     {

@@ -105,7 +105,9 @@ public sealed partial class PlenvikCloudSaveService : Persistent<PlenvikCloudSav
     private void RestorePersistedState()
     {
         _cachedArchiveUuid = Preferences.GetString(CachedArchiveUuidKey);
-        LastSuccessfulSyncUtc = UtcStamp.ParseUtc(Preferences.GetString(LastSyncUtcKey));
+        // A time at the very edge of the calendar is damage, and could not be shown as local time.
+        if (UtcStamp.ParseUtc(Preferences.GetString(LastSyncUtcKey)) is { Year: > 1 and < 9999 } lastSuccess)
+            LastSuccessfulSyncUtc = lastSuccess;
     }
 
     private async Task StartAfterTapTapWarmupAsync()

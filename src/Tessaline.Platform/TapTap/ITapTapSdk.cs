@@ -46,8 +46,9 @@ public interface ITapTapSdk
 
     Task<byte[]?> GetArchiveDataAsync(string uuid, string fileId);
 
+    /// <summary>Fails with <see cref="TapTapException.ArchiveChanged"/> if another installation has written since the last list.</summary>
     Task<ArchiveRecord> CreateArchiveAsync(ArchiveMetadata metadata, string filePath);
 
-    /// <summary>Replaces an archive's content, which gives it a new file id.</summary>
+    /// <summary>Replaces an archive's content, which gives it a new file id. Fails as <see cref="CreateArchiveAsync"/> does.</summary>
     Task<ArchiveRecord> UpdateArchiveAsync(string uuid, ArchiveMetadata metadata, string filePath);
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Tessaline.Engine;
@@ -7,10 +9,16 @@ namespace Tessaline.Platform.TapTap.Local;
 
 /// <summary>
 /// One player's side of the platform as files: "leaderboards.json", and in "archives" a record "UUID.json" beside the
-/// content "UUID.FILEID.bin" of each archive. Several installations may share the folder.
+/// content "UUID.FILEID.bin" of each archive. Several installations may share the folder. A file id is the hash of the
+/// content, so that a damaged archive is found out and set aside instead of failing every download from then on.
 /// </summary>
 public sealed class CloudFolder(string root)
 {
+    private const int IdLength = 32;
+
+    /// <summary>The content file that was last found whole. It is not hashed again while it stays as it is.</summary>
+    private (string Path, long Size, DateTime WrittenUtc) _verified;
+
     public string Root => root;
 
     private string ArchiveFolder => Path.Combine(root, "archives");
@@ -55,8 +63,9 @@ public sealed class CloudFolder(string root)
     // The content goes first, so that a record never names a file that is not whole.
     private ArchiveRecord Store(string uuid, ArchiveMetadata metadata, byte[] content)
     {
-        var record = new ArchiveRecord(uuid, NewId(), metadata.Name, metadata.Extra, metadata.Summary, metadata.PlaytimeSeconds);
+        var record = new ArchiveRecord(uuid, FileIdOf(content), metadata.Name, metadata.Extra, metadata.Summary, metadata.PlaytimeSeconds);
         SafeFile.Write(ContentPath(uuid, record.FileId), content);
+        _verified = StampOf(ContentPath(uuid, record.FileId));
         SafeFile.Write(RecordPath(uuid), JsonSerializer.SerializeToUtf8Bytes(record, CloudFolderJson.Default.ArchiveRecord));
         return record;
     }
@@ -65,11 +74,32 @@ public sealed class CloudFolder(string root)
         Read(LeaderboardPath, CloudFolderJson.Default.ListLeaderboardEntry)?.FindAll(entry => entry is not null) ?? [];
 
     // A record whose content is gone is no archive: listing it would make every download fail for ever.
-    private ArchiveRecord? ReadRecord(string path) =>
-        Read(path, CloudFolderJson.Default.ArchiveRecord) is { } record && IsId(record.Uuid) && IsId(record.FileId)
-            && File.Exists(ContentPath(record.Uuid, record.FileId))
-            ? record
-            : null;
+    private ArchiveRecord? ReadRecord(string path)
+    {
+        if (Read(path, CloudFolderJson.Default.ArchiveRecord) is not { } record)
+            return null;
+        if (!IsId(record.Uuid) || !IsId(record.FileId) || path != RecordPath(record.Uuid))
+        {
+            SetAside(path, "It does not name its archive.");
+            return null;
+        }
+        return HasContent(record) ? record : null;
+    }
+
+    private bool HasContent(ArchiveRecord record)
+    {
+        string path = ContentPath(record.Uuid, record.FileId);
+        if (!File.Exists(path))
+            return false;
+        var stamp = StampOf(path);
+        if (stamp != _verified && FileIdOf(File.ReadAllBytes(path)) != record.FileId)
+        {
+            SetAside(path, "It is not what was uploaded.");
+            return false;
+        }
+        _verified = stamp;
+        return true;
+    }
 
     private static T? Read<T>(string path, JsonTypeInfo<T> type) where T : class
     {
@@ -79,11 +109,18 @@ public sealed class CloudFolder(string root)
         }
         catch (JsonException exception)
         {
-            Log.Error($"[LocalTapTap] {path} is damaged and is set aside: {exception.Message}");
-            SafeFile.KeepAside(path);
+            SetAside(path, exception.Message);
             return null;
         }
     }
+
+    private static void SetAside(string path, string reason)
+    {
+        Log.Error($"[LocalTapTap] {path} is damaged and is set aside: {reason}");
+        SafeFile.KeepAside(path);
+    }
+
+    private static (string, long, DateTime) StampOf(string path) => (path, new FileInfo(path).Length, File.GetLastWriteTimeUtc(path));
 
     private string RecordPath(string uuid) => Path.Combine(ArchiveFolder, $"{Checked(uuid)}.json");
 
@@ -91,9 +128,11 @@ public sealed class CloudFolder(string root)
 
     private static string NewId() => Guid.NewGuid().ToString("N");
 
-    private static bool IsId(string? id) => id is { Length: > 0 } && id.All(char.IsAsciiLetterOrDigit);
+    private static string FileIdOf(byte[] content) => Convert.ToHexStringLower(SHA256.HashData(content))[..IdLength];
 
-    private static string Checked(string? id) => IsId(id) ? id! : throw NotFound();
+    private static bool IsId([NotNullWhen(true)] string? id) => id is { Length: > 0 and <= IdLength } && id.All(char.IsAsciiLetterOrDigit);
+
+    private static string Checked(string? id) => IsId(id) ? id : throw NotFound();
 
     private static TapTapException NotFound() => new(TapTapException.ArchiveNotFound, "The archive does not exist.");
 }

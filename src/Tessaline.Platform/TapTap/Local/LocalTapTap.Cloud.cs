@@ -9,6 +9,7 @@ public sealed partial class LocalTapTap
 
     private ILeaderboardHandler? _leaderboardHandler;
     private ICloudSaveHandler? _cloudSaveHandler;
+    private IReadOnlyList<ArchiveRecord> _seenArchives = [];
 
     public CloudFolder Cloud { get; } = new(cloudFolder);
 
@@ -53,16 +54,27 @@ public sealed partial class LocalTapTap
             _cloudSaveHandler = null;
     }
 
-    public Task<IReadOnlyList<ArchiveRecord>> GetArchiveListAsync() => UseCloudAsync(TapTapOperation.GetArchiveList, Cloud.Archives);
+    public Task<IReadOnlyList<ArchiveRecord>> GetArchiveListAsync() =>
+        UseCloudAsync(TapTapOperation.GetArchiveList, () => _seenArchives = Cloud.Archives());
 
     public Task<byte[]?> GetArchiveDataAsync(string uuid, string fileId) =>
         UseCloudAsync<byte[]?>(TapTapOperation.GetArchiveData, () => Cloud.ReadArchive(uuid, fileId));
 
     public Task<ArchiveRecord> CreateArchiveAsync(ArchiveMetadata metadata, string filePath) =>
-        UseCloudAsync(TapTapOperation.CreateArchive, () => Cloud.CreateArchive(metadata, File.ReadAllBytes(filePath)));
+        WriteArchiveAsync(TapTapOperation.CreateArchive, () => Cloud.CreateArchive(metadata, File.ReadAllBytes(filePath)));
 
     public Task<ArchiveRecord> UpdateArchiveAsync(string uuid, ArchiveMetadata metadata, string filePath) =>
-        UseCloudAsync(TapTapOperation.UpdateArchive, () => Cloud.UpdateArchive(uuid, metadata, File.ReadAllBytes(filePath)));
+        WriteArchiveAsync(TapTapOperation.UpdateArchive, () => Cloud.UpdateArchive(uuid, metadata, File.ReadAllBytes(filePath)));
+
+    // Checking and writing under one lock is what keeps two installations from replacing each other's uploads unread.
+    private Task<ArchiveRecord> WriteArchiveAsync(TapTapOperation operation, Func<ArchiveRecord> write) => UseCloudAsync(operation, () =>
+    {
+        if (Cloud.Archives().Except(_seenArchives).Any())
+            throw new TapTapException(TapTapException.ArchiveChanged, "Another installation has changed the archive.");
+        var record = write();
+        _seenArchives = [.. _seenArchives, record];
+        return record;
+    });
 
     private async Task<T> UseCloudAsync<T>(TapTapOperation operation, Func<T> work)
     {

@@ -62,7 +62,7 @@ public class RecordFileTests : StoreTest
 
         Assert.Equal([4, 3], LoadRecentSessions(2).Select(session => session.totalClearedCount));
         Assert.Equal((3, 5), (LoadSessionsForDate(Today).Count, ListSessionFiles().Count));
-        Assert.Single(Game.Problems);
+        Assert.Equal(2, Game.Problems.Count());
     }
 
     [Fact]

@@ -78,7 +78,7 @@ public class CloudDamageTests : CloudSyncTest
     {
         var game = Install(game => game.PutArchive(ArchiveOf(
             ("good", "2026-03-01"), ("x/../../../../evil", "2026-03-01"), ("evil", "../../evil"), ("evil2", "/abs/evil"),
-                ("evil3", "2026"))));
+                ("evil3", "2026"), (new string('x', 400), "2026-03-01"))));
         Assert.Equal(1, PlenvikDataStore.LoadPlayerProfile().totalSessionCount);
 
         PlenvikCloudLocalSnapshotStore.ImportSnapshot(new() { dailyRecords = [new() { dateKey = "../../evil" }] });
@@ -135,6 +135,47 @@ public class CloudDamageTests : CloudSyncTest
         Assert.Matches(@"^Cloud snapshot is too large: \d+ bytes\.$", game.CloudSave.LastErrorMessage);
         Assert.Equal(["a"], game.ArchivedIds);
         Assert.Equal(["a", "huge"], game.LocalIds);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_archive_that_the_disk_has_damaged_is_set_aside_and_made_again(bool foundByItsAuthor)
+    {
+        var (other, author) = (InstallAndPlay("a"), InstallAndPlay("b"));
+        string path = Directory.GetFiles(author.TapTap.Cloud.Root, "*.bin", SearchOption.AllDirectories).Single();
+        File.WriteAllBytes(path, File.ReadAllBytes(path)[..^40]);
+        var (first, second) = foundByItsAuthor ? (author, other) : (other, author);
+
+        Assert.True(first.Sync() && second.Sync());
+
+        Assert.Equal(["a", "b"], Install().LocalIds);
+        Assert.Contains("is damaged", Assert.Single(first.Problems), StringComparison.Ordinal);
+        Assert.True(File.Exists(path + ".damaged"));
+    }
+
+    [Fact]
+    public void An_impossible_time_of_the_last_sync_does_not_break_the_menu()
+    {
+        using var game = TestGame.Start(new TestGameOptions
+        {
+            Prepare = host => host.Preferences.SetString(PlenvikCloudSaveService.LastSyncUtcKey, "9999-12-31T23:59:59Z"),
+        });
+
+        game.WaitFor("Cloud Save: synced 06-17");
+
+        Assert.Empty(game.Problems);
+    }
+
+    [Fact]
+    public void A_write_that_fails_leaves_no_temporary_file()
+    {
+        using var folder = new TemporaryFolder();
+        string occupied = Directory.CreateDirectory(Path.Combine(folder.Path, "record.json")).FullName;
+
+        Assert.True(SafeFile.IsFailure(Record.Exception(() => SafeFile.Write(occupied, "{}"))));
+
+        Assert.Empty(Directory.GetFiles(folder.Path));
     }
 
     [Theory]

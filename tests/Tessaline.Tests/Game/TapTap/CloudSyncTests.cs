@@ -118,6 +118,28 @@ public class CloudSyncTests : CloudSyncTest
         Assert.Empty(game.Problems);
     }
 
+    [Theory]
+    [InlineData(CreateArchive)]
+    [InlineData(UpdateArchive)]
+    public void An_upload_under_way_neither_replaces_nor_hides_one_that_arrives_first(TapTapOperation write)
+    {
+        var (other, game) = (Install(), Install());
+        if (write == CreateArchive)
+            Directory.Delete(game.TapTap.Cloud.Root, recursive: true);
+        int calls = game.TapTap.Controls.Calls(write);
+        game.TapTap.Controls.Hold(write);
+        game.FinishRun("mine");
+        game.WaitUntil(() => game.TapTap.Controls.Calls(write) > calls);
+
+        other.FinishRun("theirs");
+        other.Settle();
+        game.TapTap.Controls.Restore(write);
+        game.Settle();
+
+        Assert.Equal(["mine", "theirs"], game.ArchivedIds);
+        Assert.Empty(game.Problems);
+    }
+
     [Fact]
     public void An_upload_restores_a_session_that_was_lost_locally()
     {
