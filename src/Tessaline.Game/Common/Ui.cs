@@ -26,7 +26,7 @@ public static class Ui
 
     public static ThemedButton Button(
         string name, string caption, Action? onClick = null, ButtonStyle style = default, float size = Theme.ButtonTextSize) =>
-        ThemedButton.Create(name, Text("Caption", caption, size, bold: true).At(Place.Fill(14, 2, 14, 2)), null, style, onClick);
+        ThemedButton.Create(name, Text("Text_Label", caption, size, bold: true).At(Place.Fill(14, 2, 14, 2)), null, style, onClick);
 
     /// <summary>A button whose caption follows the language.</summary>
     public static ThemedButton Button(
@@ -41,7 +41,7 @@ public static class Ui
     public static ThemedButton IconButton(string name, string icon, Action? onClick = null, ButtonStyle style = default)
     {
         const float Size = Theme.IconButtonSize;
-        var button = ThemedButton.Create(name, Text("Caption", ""), Picture("Icon", icon).At(Place.Center(42, 42)), style, onClick);
+        var button = ThemedButton.Create(name, Text("Text_Label", ""), Picture("Icon", icon).At(Place.Center(42, 42)), style, onClick);
         button.Frame.Cut = 12;
         return button.At(Place.Center(Size, Size)).Sized(Size, Size);
     }

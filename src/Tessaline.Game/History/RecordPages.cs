@@ -7,9 +7,7 @@ namespace Tessaline.Game.History;
 /// <summary>The menu's page of records: a back button and two tabs, above the history or the analysis.</summary>
 public static class RecordPages
 {
-    /// <summary>The name by which the back key knows the page.</summary>
-    public const string PanelName = "CalenderPanel";
-
+    private const string CalendarPanelName = "CalenderPanel";
     private const float HeaderHeight = 120;
     private const float TabWidth = 166;
     private const float TabHeight = 58;
@@ -25,7 +23,7 @@ public static class RecordPages
             HistoryPageController.Create().At(below).Node,
             AnalysePageController.Create().At(below).Node);
 
-        return Ui.Panel(PanelName, Theme.Paper,
+        return Ui.Panel(CalendarPanelName, Theme.Paper,
             new Node("Column", new Place(Anchor.Bottom, Anchor.Top, Anchor.Center, default, new Vector2(Theme.ContentWidth, 0)),
                 tabs,
                 tabs.historyPanel,

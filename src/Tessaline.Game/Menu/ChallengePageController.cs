@@ -12,13 +12,16 @@ public sealed class ChallengePageController : Component
     private const float CardMargin = 40;
     private const float ButtonWidth = 236;
 
+    private readonly Label _classicBestText = BestLabel();
+    private readonly Label _endlessBestText = BestLabel();
+
     private ChallengePageController()
     {
     }
 
-    public Button CloseButton { get; } = Ui.CornerButton("Button_CloseChallenge", "IconBack", Anchor.TopLeft);
-    public Button Classic5x5Button { get; } = Ui.Button("Button_Classic5x5", ClassicName, style: ButtonStyle.Solid, size: 28);
-    public Button EndlessButton { get; } = Ui.Button("Button_Endless", EndlessName, style: ButtonStyle.Solid, size: 28);
+    public Button CloseChallengePanelButton { get; } = Ui.CornerButton("Button_CloseChallenge", "IconBack", Anchor.TopLeft);
+    public Button Classic5x5Button { get; } = ModeButton("Button_Classic5x5", ClassicButtonLabel);
+    public Button EndlessButton { get; } = ModeButton("Button_Endless", EndlessTitleText);
     public Label StatusText { get; } = MenuUi.StatusText();
 
     /// <summary>The page, hidden. Its texts are written afresh whenever it is shown.</summary>
@@ -26,50 +29,64 @@ public sealed class ChallengePageController : Component
     {
         var page = new ChallengePageController();
         return MenuUi.Page("ChallengePanel",
-            page.CloseButton,
+            page.CloseChallengePanelButton,
             MenuUi.Heading(Title, Subtitle),
-            Card("Card_Classic5x5", ClassicName, ClassicDescription, ClassicRules, ClassicBest, page.Classic5x5Button)
+            Card("Card_Classic5x5", ClassicTitleText, ClassicDescriptionText, ClassicRulesText, page._classicBestText,
+                page.Classic5x5Button)
                 .At(Place.Top(MenuUi.ContentTop, CardHeight, Theme.PageMargin)),
-            Card("Card_Endless", EndlessName, EndlessDescription, EndlessRules, EndlessBest, page.EndlessButton)
+            Card("Card_Endless", EndlessTitleText, EndlessDescriptionText, EndlessRulesText, page._endlessBestText, page.EndlessButton)
                 .At(Place.Top(MenuUi.ContentTop + CardHeight + CardGap, CardHeight, Theme.PageMargin)),
             page.StatusText.At(Place.Top(1186, 72, Theme.PageMargin))).Inactive().Add(page);
     }
 
     public static string Title() => Localize(Keys.MenuChallengeTitle, "挑战模式", "Challenges", "チャレンジ");
 
+    protected override void OnEnable() => FollowLanguage(Refresh);
+
+    private static ThemedButton ModeButton(string name, Func<string> label) => Ui.Button(name, label, style: ButtonStyle.Solid, size: 28);
+
+    private static Label BestLabel() => Ui.Text("Text_Best", "", 34, Theme.Accent, bold: true).Aligned(Anchor.Left);
+
     private static string Subtitle() => Localize(Keys.MenuChallengeSubtitle,
         "选择玩法，刷新你的最佳成绩", "Choose a mode and beat your best", "モードを選んでベストを更新しよう");
 
-    private static Shape Card(string name, Func<string> title, Func<string> description, Func<string> rules, Func<string> best, Button start) =>
+    private static Shape Card(string name, Func<string> title, Func<string> description, Func<string> rules, Label best, Button start) =>
         Ui.Card(name,
             Ui.Panel("Mark", Theme.Accent).At(Place.At(Anchor.TopLeft, 0, -40, 11, 56)),
             Ui.Text("Text_Name", title, 50, bold: true).Aligned(Anchor.Left).At(Place.Top(32, 72, CardMargin)),
             Ui.Text("Text_Description", description).Aligned(Anchor.Left).At(Place.Top(126, 40, CardMargin)),
             Ui.Text("Text_Rules", rules, Theme.CaptionSize, Theme.Muted).Aligned(Anchor.Left).At(Place.Top(172, 36, CardMargin)),
-            Ui.Row("Footer", 16,
-                Ui.Text("Text_Best", best, 34, Theme.Accent, bold: true).Aligned(Anchor.Left).Flexible(),
-                start.Sized(width: ButtonWidth)).At(Place.Bottom(42, Theme.ButtonHeight, CardMargin)));
+            Ui.Row("Footer", 16, best.Flexible(), start.Sized(width: ButtonWidth)).At(Place.Bottom(42, Theme.ButtonHeight, CardMargin)));
 
-    private static string ClassicName() => Localize(Keys.ChallengeClassic5x5Name, "经典 5×5", "Classic 5×5", "クラシック 5×5");
+    private static string ClassicButtonLabel() => Localize(Keys.ChallengeClassic5x5Name, "经典 5x5", "Classic 5x5", "クラシック 5x5");
 
-    private static string ClassicDescription() => Localize(Keys.ChallengeClassicDescription,
+    private static string ClassicTitleText() => Localize(Keys.ChallengeClassic5x5Name, "经典 5×5", "Classic 5×5", "クラシック 5×5");
+
+    private static string ClassicDescriptionText() => Localize(Keys.ChallengeClassicDescription,
         "按顺序点击 1–25，争取最短用时", "Tap 1–25 in order as fast as possible", "1 から 25 まで順番に、できるだけ速くタップ");
 
-    private static string ClassicRules() => Localize(Keys.ChallengeClassicRules,
+    private static string ClassicRulesText() => Localize(Keys.ChallengeClassicRules,
         "随机颜色  /  点击后保留", "Random colors  /  Tiles stay visible", "ランダムカラー  /  タップ後も表示");
 
-    private static string ClassicBest() => Localize(Keys.ChallengeBestTime, "最佳 {time}", "Best {time}", "ベスト {time}",
-        ("time", FormatSecondsOrPlaceholder(PlenvikDataStore.LoadPlayerProfile().bestClassic5x5TimeSec)));
+    private static string ClassicBest(float seconds) =>
+        Localize(Keys.ChallengeBestTime, "最佳 {time}", "Best {time}", "ベスト {time}", ("time", FormatSecondsOrPlaceholder(seconds)));
 
-    private static string EndlessName() => Localize(Keys.ChallengeEndlessName, "无限模式", "Endless", "エンドレス");
+    private static string EndlessTitleText() => Localize(Keys.ChallengeEndlessName, "无限模式", "Endless", "エンドレス");
 
-    private static string EndlessDescription() => Localize(Keys.ChallengeEndlessDescription,
+    private static string EndlessDescriptionText() => Localize(Keys.ChallengeEndlessDescription,
         "在时间耗尽前不断完成棋盘", "Keep clearing boards before time runs out", "時間切れになる前にボードをクリアし続けよう");
 
-    private static string EndlessRules() => Localize(Keys.ChallengeEndlessRules,
+    private static string EndlessRulesText() => Localize(Keys.ChallengeEndlessRules,
         "10 秒时间条  /  难度逐轮提升", "10-second timer  /  Harder every round", "10 秒タイマー  /  ラウンドごとに難易度アップ");
 
-    private static string EndlessBest() => PlenvikDataStore.LoadPlayerProfile().bestEndlessCells is > 0 and int cells
+    private static string EndlessBest(int cells) => cells > 0
         ? Localize(Keys.ChallengeBestEndlessCells, "最高 {cells} 个方块", "Best: {cells} cells", "ベスト：{cells} マス", ("cells", cells))
         : SelectText("最高 --", "Best --", "ベスト --");
+
+    private void Refresh()
+    {
+        var profile = PlenvikDataStore.LoadPlayerProfile();
+        _classicBestText.Text = ClassicBest(profile.bestClassic5x5TimeSec);
+        _endlessBestText.Text = EndlessBest(profile.bestEndlessCells);
+    }
 }

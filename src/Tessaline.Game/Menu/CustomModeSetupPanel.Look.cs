@@ -19,8 +19,8 @@ public sealed partial class CustomModeSetupPanel
     {
         _gridButtons = [.. Enumerable.Sequence(CustomModeConfig.MinGridSize, CustomModeConfig.MaxGridSize, 1)
             .Select(size => (size, Ui.Button($"Button_{size}x{size}", $"{size}×{size}", () => SelectGridSize(size)).Flexible()))];
-        _colorInterferenceToggle = Ui.Button("Button_ColorInterference", "", ToggleColorInterference, size: 28);
-        _keepClearedToggle = Ui.Button("Button_KeepCleared", "", ToggleKeepCleared, size: 28);
+        _colorInterferenceToggle = Switch("Button_ColorInterference", ToggleColorInterference);
+        _keepClearedToggle = Switch("Button_KeepCleared", ToggleKeepCleared);
     }
 
     public Label StatusText { get; } = MenuUi.StatusText();
@@ -43,6 +43,13 @@ public sealed partial class CustomModeSetupPanel
     }
 
     public static string Title() => SelectText("自定义模式", "Custom Mode", "カスタムモード");
+
+    private static ThemedButton Switch(string name, Action toggle)
+    {
+        var button = Ui.Button(name, "", toggle, size: 28);
+        button.Caption.Node.Name = "Text_Value";
+        return button;
+    }
 
     private static Node SwitchRow(string name, Func<string> label, Func<string> description, ThemedButton toggle) =>
         new Node(name,

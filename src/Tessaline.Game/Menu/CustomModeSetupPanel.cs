@@ -59,11 +59,12 @@ public sealed partial class CustomModeSetupPanel : Component
 
     private void Refresh()
     {
+        int chosen = Config.gridSize;
         foreach (var (size, button) in _gridButtons)
-            ShowChosen(button, size == Config.gridSize);
+            ShowChosen(button, size == chosen);
         ShowSwitch(_colorInterferenceToggle, Config.colorInterferenceEnabled);
         ShowSwitch(_keepClearedToggle, Config.keepClearedCellsVisible);
-        _summaryText.Text = $"{Config.gridSize}×{Config.gridSize}  /  "
+        _summaryText.Text = $"{chosen}×{chosen}  /  "
             + SelectText("正向计时  /  单轮棋盘", "Stopwatch  /  One board", "ストップウォッチ  /  1ボード");
     }
 }

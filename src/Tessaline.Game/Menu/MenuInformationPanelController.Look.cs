@@ -17,7 +17,7 @@ public sealed partial class MenuInformationPanelController
     private readonly Label _bodyText = Ui.Text("Text_Body", "").Aligned(Anchor.Left).Wrapped();
     private readonly Label _pageCounterText = Ui.Text("Text_PageCounter", "", Theme.CaptionSize, Theme.Muted);
     private readonly Image _illustrationImage = Ui.Picture("Illustration", "GuidePage1");
-    private readonly Image _guideCharacterImage = Ui.Picture("girl_black", "GuideNormal");
+    private readonly Image _guideCharacterImage = Ui.Picture("girl_black", GuideDefaultSprite);
     private readonly Node _seasonArtworkRoot = SeasonArtwork();
     private readonly Shape[] _pageDots = [.. EnPages.Select(_ => new Node("Dot").Add(new Shape { Radius = 7 }).Sized(14, 14))];
     private readonly ThemedButton _seasonTabButton;

@@ -11,6 +11,9 @@ public sealed partial class MenuInformationPanelController : Component
     private const float TitleBodyPause = 0.12f;
     private const float ShortestRevealSeconds = 0.05f;
     private const float TalkSwitchInterval = 0.16f;
+    private const string GuideDefaultSprite = "GuideNormal";
+    private const string GuideTalkSprite = "GuideSerious";
+    private const string GuideSmileSprite = "GuideHappy";
 
     private ContentMode _contentMode;
     private int _pageIndex;
@@ -122,15 +125,15 @@ public sealed partial class MenuInformationPanelController : Component
             .OnComplete(() =>
             {
                 _talkSequence.Kill();
-                SetFace(_pageIndex == LastPageIndex ? GuideCharacterState.Smile : GuideCharacterState.Default);
+                SetFace(IsGuide && _pageIndex == LastPageIndex ? GuideCharacterState.Smile : GuideCharacterState.Default);
             });
     }
 
     private void SetFace(GuideCharacterState state) => _guideCharacterImage.Sprite = Sprite.Load(state switch
     {
-        GuideCharacterState.Talk => "GuideSerious",
-        GuideCharacterState.Smile => "GuideHappy",
-        _ => "GuideNormal",
+        GuideCharacterState.Talk => GuideTalkSprite,
+        GuideCharacterState.Smile => GuideSmileSprite,
+        _ => GuideDefaultSprite,
     });
 
     private void StopAnimations()

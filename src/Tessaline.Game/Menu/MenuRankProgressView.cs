@@ -11,15 +11,17 @@ public sealed class MenuRankProgressView : Component
     /// <summary>The preference with the highest rank that the player has been shown.</summary>
     public const string HighestSeenRankKey = "PLENVIK_RANK_UI_HIGHEST_SEEN_V1";
 
-    private readonly MeshGraphic _unlockedSegment = Segment("LeftGradient", Theme.Ink, Theme.Accent);
-    private readonly MeshGraphic _lockedSegment = Segment("RightGradient", Theme.Accent, RankNode.LockedColor);
-    private readonly RankNode[] _nodes;
+    public const float SelectedNodeScale = 1.24f;
+
+    private readonly MeshGraphic _leftGradientImage = Segment("LeftGradient", Theme.Ink, Theme.Accent);
+    private readonly MeshGraphic _rightGradientImage = Segment("RightGradient", Theme.Accent, RankNode.LockedNodeColor);
+    private readonly RankNode[] _rankNodes;
     private DifficultyProfile _profile;
 
     private MenuRankProgressView(DifficultyProfile profile)
     {
         _profile = profile;
-        _nodes = [.. Enumerable.Range(0, profile.RankCount).Select(rank => new RankNode(rank, () => SelectRank(rank)))];
+        _rankNodes = [.. Enumerable.Range(0, profile.RankCount).Select(rank => new RankNode(rank, () => SelectRank(rank)))];
     }
 
     public event Action<int>? SelectedRankChanged;
@@ -34,8 +36,8 @@ public sealed class MenuRankProgressView : Component
     public static MenuRankProgressView Create(DifficultyProfile profile)
     {
         var view = new MenuRankProgressView(profile);
-        var strip = new Node("RankProgressView", view, view._unlockedSegment, view._lockedSegment);
-        foreach (var (rank, node) in view._nodes.Index())
+        var strip = new Node("RankProgressView", view, view._leftGradientImage, view._rightGradientImage);
+        foreach (var (rank, node) in view._rankNodes.Index())
         {
             var spot = new Vector2(view.ShareOfTrack(rank), 0.5f);
             strip.Add(node.Root.At(Place.Between(spot, spot)));
@@ -50,9 +52,9 @@ public sealed class MenuRankProgressView : Component
         SelectedRankIndex = LoadSelectedRankIndex(_profile);
 
         float split = ShareOfTrack(HighestUnlockedRankIndex);
-        UpdateGradientSegment(_unlockedSegment, 0, split);
-        UpdateGradientSegment(_lockedSegment, split, 1);
-        foreach (var (rank, node) in _nodes.Index())
+        UpdateGradientSegment(_leftGradientImage, 0, split);
+        UpdateGradientSegment(_rightGradientImage, split, 1);
+        foreach (var (rank, node) in _rankNodes.Index())
             node.Show(GetRankDisplayName(_profile, rank), StateOf(rank));
         TryPlayNewUnlockNotice();
     }
@@ -60,7 +62,8 @@ public sealed class MenuRankProgressView : Component
     /// <returns>False for a rank that is locked.</returns>
     public bool SelectRank(int rankIndex)
     {
-        var node = _nodes.ElementAtOrDefault(rankIndex);
+        var node = _rankNodes.ElementAtOrDefault(rankIndex);
+        HighestUnlockedRankIndex = SyncRankFromBestCleared(_profile);
         if (!TrySelectRank(_profile, rankIndex))
         {
             node?.PlayLockedFeedback();
@@ -78,7 +81,7 @@ public sealed class MenuRankProgressView : Component
 
     protected override void OnEnable() => FollowLanguage(() => Refresh());
 
-    protected override void OnDisable() => Array.ForEach(_nodes, node => node.Rest());
+    protected override void OnDisable() => Array.ForEach(_rankNodes, node => node.Rest());
 
     private static MeshGraphic Segment(string name, Color left, Color right) =>
         new Node(name, new UIHorizontalGradientEffect { leftColor = left, rightColor = right }).Add(new MeshGraphic { HitTarget = false });
@@ -89,7 +92,7 @@ public sealed class MenuRankProgressView : Component
         segment.Enabled = end > start;
     }
 
-    private float ShareOfTrack(int rank) => _nodes.Length < 2 ? 1 : Maths.InverseLerp(0, _nodes.Length - 1, rank);
+    private float ShareOfTrack(int rank) => _profile.RankCount < 2 ? 1 : Maths.InverseLerp(0, _profile.RankCount - 1, rank);
 
     private RankNode.State StateOf(int rank) =>
         rank > HighestUnlockedRankIndex ? RankNode.State.Locked
@@ -105,6 +108,6 @@ public sealed class MenuRankProgressView : Component
         preferences.SetInt(HighestSeenRankKey, HighestUnlockedRankIndex);
         preferences.Save();
         if (!firstVisit)
-            _nodes.ElementAtOrDefault(HighestUnlockedRankIndex)?.PlayUnlockGlow();
+            _rankNodes.ElementAtOrDefault(HighestUnlockedRankIndex)?.PlayUnlockGlow();
     }
 }

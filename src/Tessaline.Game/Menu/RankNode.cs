@@ -1,4 +1,5 @@
 using Tessaline.Game.Common;
+using static Tessaline.Game.Menu.MenuRankProgressView;
 
 namespace Tessaline.Game.Menu;
 
@@ -6,12 +7,18 @@ namespace Tessaline.Game.Menu;
 internal sealed class RankNode
 {
     private const float Size = 24;
-    private const float SelectedNodeScale = 1.24f;
-    private const float PulseScaleBonus = 0.08f;
-    private const float PulseSeconds = 0.72f;
-    private const float IdleShakeInterval = 2.35f;
-    private const float IdleShakeStagger = 0.17f;
+    private const float NormalNodeScale = 1;
+    private const float SelectionAnimationDuration = 0.2f;
+    private const float SelectedPulseScaleBonus = 0.08f;
+    private const float SelectedPulseDuration = 0.72f;
+    private const float UnlockedIdleShakeInterval = 2.35f;
+    private const float UnlockedIdleShakeStagger = 0.17f;
+    private const float UnlockedIdleShakeDistance = 2.2f;
+    private const float UnlockedIdleShakeDuration = 0.2f;
+    private const float LockedShakeDistance = 6;
     private const float GlowAlpha = 120 / 255f;
+
+    private static readonly Color LockedLabelColor = Color.Grey(0.58f);
 
     private readonly int _index;
     private readonly Shape _glow = Diamond("UnlockGlow", Size * 2.1f, Theme.Accent.WithAlpha(0));
@@ -40,11 +47,11 @@ internal sealed class RankNode
         Selected,
     }
 
-    public static Color LockedColor => Color.Grey(0.7f);
+    public static Color LockedNodeColor => Color.Grey(0.7f);
 
     public Node Root { get; }
 
-    private float RestScale => _state == State.Selected ? SelectedNodeScale : 1;
+    private float RestScale => _state == State.Selected ? SelectedNodeScale : NormalNodeScale;
 
     /// <summary>A state that is shown already keeps its animation, so that the menu's frequent refreshes do not cut one short.</summary>
     public void Show(string name, State state)
@@ -57,22 +64,22 @@ internal sealed class RankNode
         {
             State.Selected => (Theme.Accent, Theme.Accent),
             State.Unlocked => (Theme.Ink, Theme.Ink),
-            _ => (LockedColor, Color.Grey(0.58f)),
+            _ => (LockedNodeColor, LockedLabelColor),
         };
         _label.Bold = _outline.Enabled = state == State.Selected;
-        StartIdleAnimation();
+        StartRankIdleAnimation();
     }
 
     public void PlaySelectionFeedback()
     {
-        StopAt(1);
-        _motion = _marker.ScaleTo(SelectedNodeScale, 0.2f, Ease.OutBack).OnComplete(StartIdleAnimation);
+        StopAt(NormalNodeScale);
+        _motion = _marker.ScaleTo(SelectedNodeScale, SelectionAnimationDuration, Ease.OutBack).OnComplete(StartRankIdleAnimation);
     }
 
     public void PlayLockedFeedback()
     {
-        StopAt(1);
-        _motion = ShakeSideways(6, 0.28f, swings: 10, elasticity: 0.55f);
+        StopAt(NormalNodeScale);
+        _motion = ShakeSideways(LockedShakeDistance, 0.28f, swings: 10, elasticity: 0.55f);
     }
 
     public void PlayUnlockGlow()
@@ -81,7 +88,7 @@ internal sealed class RankNode
         _glow.Alpha = 0;
         _glowing = new Sequence(Root).Append(_glow.FadeTo(GlowAlpha, 0.22f)).Append(_glow.FadeTo(0, 0.32f)).Repeat(2);
         StopAt(SelectedNodeScale);
-        _motion = _marker.PunchScale(0.18f, 0.5f, PerSecond(swings: 8, 0.5f), elasticity: 0.55f).OnComplete(StartIdleAnimation);
+        _motion = _marker.PunchScale(0.18f, 0.5f, PerSecond(swings: 8, 0.5f), elasticity: 0.55f).OnComplete(StartRankIdleAnimation);
     }
 
     /// <summary>Stands still until it is next shown.</summary>
@@ -102,15 +109,17 @@ internal sealed class RankNode
 
     private static int PerSecond(int swings, float seconds) => (int)(swings / seconds);
 
-    private void StartIdleAnimation()
+    private void StartRankIdleAnimation()
     {
         StopAt(RestScale);
         _motion = _state switch
         {
-            State.Selected => _marker.ScaleTo(SelectedNodeScale + PulseScaleBonus, PulseSeconds, Ease.InOutSine).Forever(LoopMode.PingPong),
+            State.Selected => _marker
+                .ScaleTo(SelectedNodeScale + SelectedPulseScaleBonus, SelectedPulseDuration, Ease.InOutSine)
+                .Forever(LoopMode.PingPong),
             State.Unlocked => new Sequence(Root)
-                .Hold(IdleShakeInterval + _index * IdleShakeStagger)
-                .Append(ShakeSideways(2.2f, 0.2f, swings: 4, elasticity: 0.35f))
+                .Hold(UnlockedIdleShakeInterval + _index * UnlockedIdleShakeStagger)
+                .Append(ShakeSideways(UnlockedIdleShakeDistance, UnlockedIdleShakeDuration, swings: 4, elasticity: 0.35f))
                 .Forever(),
             _ => null,
         };

@@ -22,7 +22,8 @@ public sealed partial class StartGame
     private Routine? _complianceGateRoutine;
     private Func<string>? _status;
     private bool _compliancePassed;
-    private bool _welcomed;
+    private bool _adsWarmed;
+    private bool _autoInfoPanelStarted;
 
     /// <summary>The preference that is 1 once this version of the information panel has opened by itself.</summary>
     public static string InfoPanelShownKey(string? version = DefaultInfoPanelVersion) =>
@@ -53,13 +54,9 @@ public sealed partial class StartGame
             yield break;
         }
 
-        SetMenuStatusText(null);
-        if (!_welcomed)
-        {
-            _welcomed = true;
-            WarmupAds();
-            StartRoutine(TryAutoShowInfoPanel());
-        }
+        ClearMenuStatusText();
+        WarmupAdsOnce();
+        StartAutoInfoPanelOnce();
         RefreshRankText();
     }
 
@@ -89,6 +86,22 @@ public sealed partial class StartGame
         ads.PreloadRewardedIfPossible(AdPlacement.ReviveReward);
     }
 
+    private void WarmupAdsOnce()
+    {
+        if (_adsWarmed)
+            return;
+        _adsWarmed = true;
+        WarmupAds();
+    }
+
+    private void StartAutoInfoPanelOnce()
+    {
+        if (_autoInfoPanelStarted)
+            return;
+        _autoInfoPanelStarted = true;
+        StartRoutine(TryAutoShowInfoPanel());
+    }
+
     private IEnumerable<Wait> TryAutoShowInfoPanel()
     {
         yield return Wait.NextFrame;
@@ -109,6 +122,8 @@ public sealed partial class StartGame
         _status = message;
         RefreshMenuStatusText();
     }
+
+    private void ClearMenuStatusText() => SetMenuStatusText(null);
 
     private void RefreshMenuStatusText()
     {

@@ -11,17 +11,17 @@ public sealed partial class StartGame
     {
         if (string.IsNullOrWhiteSpace(nextSceneName))
         {
-            AbandonLoad("Cannot load game scene because nextSceneName is empty.");
+            AbandonLoad("[StartGame] Cannot load game scene because nextSceneName is empty.");
             return;
         }
         StartRoutine(SceneChange.Load(sceneTransition, nextSceneName,
-            onFailed: () => AbandonLoad($"LoadSceneAsync failed to start for '{nextSceneName}'."),
+            onFailed: () => AbandonLoad($"[StartGame] LoadSceneAsync failed to start for '{nextSceneName}'."),
             withoutCover: FadeOutToWhiteAndActivate));
     }
 
-    private void AbandonLoad(string reason)
+    private void AbandonLoad(string error)
     {
-        Log.Error($"[StartGame] {reason}");
+        Log.Error(error);
         _sceneLoadStarted = false;
         SetStartButtonInteractable(true);
     }

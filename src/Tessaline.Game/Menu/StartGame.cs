@@ -57,26 +57,40 @@ public sealed partial class StartGame : Component
 
     protected override void OnEnable()
     {
-        rankProgressView.SelectedRankChanged += HandleSelectedRankChanged;
-        UntilDisabled(() => rankProgressView.SelectedRankChanged -= HandleSelectedRankChanged);
-        FollowLanguage(RefreshTexts);
+        BindRankSelection();
+        FollowLanguage(HandleLocaleChanged);
     }
 
     protected override void OnStart()
     {
         StartButton.Handler = OnStartButtonPressed;
-        openChallengeButton.Handler = pageNavigator.ShowChallengePage;
-        customButton.Handler = pageNavigator.ShowCustomPage;
-        challengePanel.Classic5x5Button.Handler = OnClassic5x5ButtonPressed;
-        challengePanel.EndlessButton.Handler = OnEndlessButtonPressed;
-        challengePanel.CloseButton.Handler = pageNavigator.ShowMainPage;
-        customSetupPanel.Initialize(OnCustomStartPressed, pageNavigator.ShowMainPage);
-
+        ConfigureChallengePanelControls();
+        ConfigureCustomModePage();
         _fade = StartRoutine(FadeInFromBlack());
         BeginComplianceGate();
     }
 
-    private void RefreshTexts()
+    private void BindRankSelection()
+    {
+        rankProgressView.SelectedRankChanged += HandleSelectedRankChanged;
+        UntilDisabled(() => rankProgressView.SelectedRankChanged -= HandleSelectedRankChanged);
+    }
+
+    private void ConfigureChallengePanelControls()
+    {
+        openChallengeButton.Handler = pageNavigator.ShowChallengePage;
+        challengePanel.CloseChallengePanelButton.Handler = pageNavigator.ShowMainPage;
+        challengePanel.Classic5x5Button.Handler = OnClassic5x5ButtonPressed;
+        challengePanel.EndlessButton.Handler = OnEndlessButtonPressed;
+    }
+
+    private void ConfigureCustomModePage()
+    {
+        customButton.Handler = pageNavigator.ShowCustomPage;
+        customSetupPanel.Initialize(OnCustomStartPressed, pageNavigator.ShowMainPage);
+    }
+
+    private void HandleLocaleChanged()
     {
         RefreshRankText();
         RefreshMenuStatusText();

@@ -50,7 +50,7 @@ internal static class MenuScene
             challenges,
             custom,
             records,
-            new Node("Dialogs", guide, options, MenuBackExitController.Create(navigator)),
+            new Node("Dialogs", guide, options, MenuBackExitController.Create(navigator, records)),
             fade,
             transition);
     }
@@ -58,7 +58,6 @@ internal static class MenuScene
     private static Node RecordsPage(CutCornerTransition transition)
     {
         Node? page = null;
-        void Close() => transition.PlayTransition(() => page!.Active = false);
-        return page = RecordPages.Create(Close).With(new BackKeyCatcher(Close)).Inactive();
+        return page = RecordPages.Create(onBack: () => transition.PlayTransition(() => page!.Active = false)).Inactive();
     }
 }

@@ -14,11 +14,10 @@ public class MenuPageTests
     [Theory]
     [InlineData("Challenges", "Button_CloseChallenge")]
     [InlineData("Custom Mode", "Button_Back")]
-    [InlineData("History", "Button_Back")]
     [InlineData("Leaderboard", "CloseLeaderboard")]
     [InlineData("Button_OpenGuide", "Button_CloseGuide")]
     [InlineData("Button_OpenOptions", "Done")]
-    public void Every_page_blocks_the_main_page_and_closes_by_its_button_or_by_Escape(string open, string close)
+    public void A_page_blocks_the_main_page_and_closes_by_its_button_or_by_Escape(string open, string close)
     {
         using var game = OpenMenu();
 
@@ -30,6 +29,20 @@ public class MenuPageTests
             Assert.All(MainButtons, button => Assert.True(game.CanClick(button)));
         }
         Assert.Empty(game.Problems);
+    }
+
+    [Fact]
+    public void The_history_ignores_Escape_and_closes_by_its_button()
+    {
+        using var game = OpenMenu();
+        game.ClickThrough("History");
+
+        game.GoBack();
+        Assert.False(game.Shows("Exit the game?"));
+        Assert.DoesNotContain(MainButtons, game.CanClick);
+
+        game.ClickThrough("Button_Back");
+        Assert.All(MainButtons, button => Assert.True(game.CanClick(button)));
     }
 
     [Fact]
