@@ -1,3 +1,4 @@
+using Tessaline.Engine.Storage;
 using Tessaline.Game.Ads;
 using Tessaline.Game.Audio;
 using Tessaline.Game.Common;
@@ -22,6 +23,7 @@ public static class TessalineGame
         TapTapStartUp.Install(host);
         host.Provide<IConsentPresenter>(new ConsentPresenter());
         host.AfterFirstScene += ButtonClickSfxRouter.Bootstrap;
+        host.AfterFirstScene += () => SafeFile.RemoveLeftovers(PlenvikDataStore.RootDirectory);
         host.AfterFirstScene += () => PlenvikDataStore.WarmUpAsync().Forget();
         host.AfterFirstScene += OAIDTest.Bootstrap;
         host.Scenes.Loaded += StartSound;

@@ -95,6 +95,7 @@ public sealed class CloudFolder(string root)
         if (stamp != _verified && FileIdOf(File.ReadAllBytes(path)) != record.FileId)
         {
             SetAside(path, "It is not what was uploaded.");
+            SafeFile.KeepAside(RecordPath(record.Uuid));
             return false;
         }
         _verified = stamp;
@@ -122,7 +123,7 @@ public sealed class CloudFolder(string root)
 
     private static (string, long, DateTime) StampOf(string path) => (path, new FileInfo(path).Length, File.GetLastWriteTimeUtc(path));
 
-    private string RecordPath(string uuid) => Path.Combine(ArchiveFolder, $"{Checked(uuid)}.json");
+    private string RecordPath(string? uuid) => Path.Combine(ArchiveFolder, $"{Checked(uuid)}.json");
 
     private string ContentPath(string? uuid, string? fileId) => Path.Combine(ArchiveFolder, $"{Checked(uuid)}.{Checked(fileId)}.bin");
 

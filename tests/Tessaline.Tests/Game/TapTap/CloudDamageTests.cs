@@ -110,6 +110,23 @@ public class CloudDamageTests : CloudSyncTest
     }
 
     [Fact]
+    public void The_next_start_mends_what_a_kill_in_the_middle_of_a_save_leaves()
+    {
+        var game = InstallAndPlay("a");
+        var orphan = new SessionRecordData { sessionId = "b", dateKey = RecordTime.TodayKey };
+        RecordCache.Current.Write(PlenvikDataStore.GetSessionPath(orphan)!, orphan);
+        File.WriteAllText(PlenvikDataStore.GetSessionPath(orphan with { sessionId = "c" }) + ".tmp", "{ \"sess");
+
+        game.Restart();
+        game.Settle();
+
+        Assert.Equal(["a", "b"], game.ArchivedIds);
+        Assert.Equal(2, PlenvikDataStore.LoadPlayerProfile().totalSessionCount);
+        Assert.Equal(2, PlenvikDataStore.LoadSessionsForDate(RecordTime.TodayKey).Count);
+        Assert.Empty(Directory.GetFiles(game.DataFolder, "*.tmp", SearchOption.AllDirectories));
+    }
+
+    [Fact]
     public void A_misfiled_session_is_moved_and_not_doubled()
     {
         var game = InstallAndPlay("a");
