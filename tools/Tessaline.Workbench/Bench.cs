@@ -17,7 +17,7 @@ internal static class Bench
     {
         ["frames"] = () => Print("frame_p99_ms", Percentile(PlayPeak(new Vector2(540, 960)), 0.99)),
         ["large-frames"] = () => Print("frame_large_p99_ms", Percentile(PlayPeak(new Vector2(1080, 1920)), 0.99)),
-        ["intro"] = () => Print("intro_p99_ms", Enum.GetValues<IntroLogoController.LogoMotionVariant>().Max(v => Percentile(WatchIntro(v), 0.99))),
+        ["intro"] = () => Print("intro_p99_ms", Enum.GetValues<LogoMotionVariant>().Max(v => Percentile(WatchIntro(v), 0.99))),
         ["allocation"] = () => Print("frame_alloc_bytes", WatchSpinningDisc()),
         ["window"] = PlayInTheWindow,
         ["stall-1000"] = () => Print("stall_1000_ms", LongestFrameWith(1000)),
@@ -58,10 +58,10 @@ internal static class Bench
         });
     }
 
-    private static List<FrameCost> WatchIntro(IntroLogoController.LogoMotionVariant variant)
+    private static List<FrameCost> WatchIntro(LogoMotionVariant variant)
     {
         using var game = TestGame.Start(new TestGameOptions { Scene = SceneNames.Start, NewPlayer = true });
-        game.Find<IntroLogoController>().Variant = variant;
+        game.Find<IntroLogoController>().LogoMotionVariant = variant;
         game.Render();
         game.Click("Agree");
         return game.Measure(() => game.WaitUntil(() => game.Host.Scenes.ActiveName == SceneNames.Menu));

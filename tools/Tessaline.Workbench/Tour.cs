@@ -63,7 +63,7 @@ public sealed class Tour(TestGameOptions options, Action<string, TestGame> visit
 
     private void GlitchLogo()
     {
-        _game.Find<IntroLogoController>().Variant = IntroLogoController.LogoMotionVariant.DreamGlitch;
+        _game.Find<IntroLogoController>().LogoMotionVariant = LogoMotionVariant.DreamGlitch;
         Open("Agree", "logo-glitch-early", 0.9f);
         See("logo-glitch-late", 0.9f);
     }

@@ -10,16 +10,10 @@ public sealed partial class IntroLogoController(Image background, Image logoImag
     private const int FrameRate = 60;
     private const float LegacyFadeDuration = 2;
 
-    public enum LogoMotionVariant
-    {
-        NeonOutline,
-        DreamGlitch,
-    }
-
     /// <summary>When false the still logo fades in place of a sequence.</summary>
     public bool UseBriselLogoMotion { get; set; } = true;
 
-    public LogoMotionVariant Variant { get; set; }
+    public LogoMotionVariant LogoMotionVariant { get; set; }
     public bool LogLogoMotionFlow { get; set; } = true;
     public string NextSceneName { get; set; } = SceneNames.Menu;
     public IReadOnlyList<string> PreloadAudioPaths { get; set; } = [];
@@ -45,7 +39,7 @@ public sealed partial class IntroLogoController(Image background, Image logoImag
         Host.Current.Scenes.Load(NextSceneName);
     }
 
-    private IEnumerable<Wait> ChoosePresentation() => (UseBriselLogoMotion, Variant) switch
+    private IEnumerable<Wait> ChoosePresentation() => (UseBriselLogoMotion, LogoMotionVariant) switch
     {
         (true, LogoMotionVariant.DreamGlitch) when TryPrepareDreamGlitchLogoMotion() is { } glitch =>
             Present(glitch, "Dream Glitch", PlayDreamGlitchLogoMotion(glitch)),

@@ -20,11 +20,14 @@ public sealed partial class LogoIntroController
     private static void ValidateMaterial(string label, Material material)
     {
         foreach (string property in CheckedProperties)
-        {
-            bool exists = material.Has(property);
-            Action<string> write = exists ? Log.Info : Log.Error;
-            write($"[LogoIntro] Material property check label={label}, material={material.Name}, property={property}, exists={exists}");
-        }
+            ValidateMaterialProperty(label, material, property);
+    }
+
+    private static void ValidateMaterialProperty(string label, Material material, string property)
+    {
+        bool exists = material.Has(property);
+        Action<string> write = exists ? Log.Info : Log.Error;
+        write($"[LogoIntro] Material property check label={label}, material={material.Name}, property={property}, exists={exists}");
     }
 
     private void ValidateMaterialProperties()

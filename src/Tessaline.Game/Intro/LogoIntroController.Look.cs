@@ -7,8 +7,14 @@ public sealed partial class LogoIntroController
 {
     internal Image SweepLight { get; }
 
-    internal ParticleEmitter PurpleParticles { get; } = new Node("PurpleParticles", Place.Center(720, 110))
-        .Add(new ParticleEmitter { Lifetime = (0.3f, 0.65f), Speed = (65, 150), Size = (5, 12), MaxParticles = 36 });
+    internal ParticleEmitter PurpleParticles { get; } = new Node("PurpleParticles", Place.Center(720, 110)).Add(new ParticleEmitter());
+
+    private protected override void EnsureHierarchy()
+    {
+        base.EnsureHierarchy();
+        if (PurpleParticles.Node.Parent is null)
+            Node.Add(PurpleParticles);
+    }
 
     private protected override void PrepareMaterials()
     {
@@ -39,6 +45,7 @@ public sealed partial class LogoIntroController
         if (LogoSprite is null && LogoTexture is null)
             Log.Warning("[LogoIntro] No logoSprite or logoTexture assigned.");
 
+        LogoWhite.Enabled = LogoPurpleOutline.Enabled = true;
         LogoPurpleOutline.Rect.SetScale(BasicValidationMode ? 1.12f : 1.035f);
         RestartReveal();
         SetOutlineOpacity(0);
@@ -103,11 +110,18 @@ public sealed partial class LogoIntroController
         SweepLight.Color = PurpleColor.WithAlpha(1) * Color.Grey(DebugSlowMotion ? 3.5f : 2.1f, Maths.Clamp01(alpha));
     }
 
-    private void EmitPurpleParticles()
+    private void ConfigureParticles()
     {
         var faded = PurpleColor.WithAlpha(0);
+        (PurpleParticles.Lifetime, PurpleParticles.Speed, PurpleParticles.Size) = ((0.3f, 0.65f), (65, 150), (5, 12));
+        PurpleParticles.MaxParticles = 36;
         PurpleParticles.Color = PurpleColor;
         PurpleParticles.ColorOverLifetime = new ColorRamp((0, faded), (0.2f, Color.White.WithAlpha(0.85f)), (1, faded));
+    }
+
+    private void EmitPurpleParticles()
+    {
+        ConfigureParticles();
         PurpleParticles.Clear();
         PurpleParticles.Emit(DebugSlowMotion ? 30 : 26);
     }

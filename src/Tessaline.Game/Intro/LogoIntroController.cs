@@ -55,7 +55,6 @@ public sealed partial class LogoIntroController : LogoSequence
     {
         LogLifecycle("Create");
         base.OnCreate();
-        Node.Add(PurpleParticles);
         LogReferenceState("Create references");
     }
 

@@ -36,6 +36,12 @@ public sealed partial class LogoIntroDreamGlitchController
     internal Image LogoGlitchOverlay { get; }
     internal List<Image> GlitchBars { get; } = [];
 
+    private protected override void EnsureHierarchy()
+    {
+        base.EnsureHierarchy();
+        EnsureGlitchBars();
+    }
+
     private protected override void PrepareMaterials()
     {
         LogoWhite.Material = CreateMaterial(Color.White);
@@ -68,9 +74,17 @@ public sealed partial class LogoIntroDreamGlitchController
 
     private void Show(Lamp lamp, float time = 0)
     {
+        SetLogoLight(lamp);
+        if (lamp.Glitch > Invisible)
+            ShowGlitch(Maths.Clamp01(lamp.Glitch), lamp.Seed, time);
+        else
+            HideGlitch();
+    }
+
+    private void SetLogoLight(Lamp lamp)
+    {
         ShowWhite(Maths.Clamp01(lamp.Alpha), Math.Max(lamp.Brightness, 0), lamp.Reveal);
         ShowOutline(Maths.Clamp01(lamp.OutlineAlpha), lamp.Glow * OutlineGlowIntensity, lamp.Width * OutlineWidth, lamp.Reveal);
-        ShowGlitch(lamp.Glitch > Invisible ? Maths.Clamp01(lamp.Glitch) : 0, lamp.Seed, time);
     }
 
     private void ShowWhite(float alpha, float brightness, float reveal)
@@ -92,7 +106,9 @@ public sealed partial class LogoIntroDreamGlitchController
         SetLight(LogoPurpleOutline, glow, reveal);
     }
 
-    /// <summary>A strength of 0 hides the glitch. Even seeds push it to the right, odd ones to the left.</summary>
+    private void HideGlitch() => ShowGlitch(strength: 0, seed: 0, time: 0);
+
+    /// <summary>Even seeds push the glitch to the right, odd ones to the left.</summary>
     private void ShowGlitch(float strength, int seed, float time)
     {
         float shift = strength * (int.IsOddInteger(seed) ? -GlitchOffset : GlitchOffset);

@@ -48,6 +48,16 @@ public sealed partial class LogoIntroDreamGlitchController
     private Lamp UpdatePreFlicker(float time)
     {
         LogOnce("Pre-flicker start");
+        if (TryGetPreFlicker(time) is not var (number, alpha, strength, reveal))
+            return Lamp.Dark;
+        LogOnce($"Flicker {number}");
+        return new Lamp(alpha, 0.65f + 0.5f * strength, alpha * (0.08f + 0.27f * strength), 0.35f * strength, 0.75f, reveal)
+            .Glitching(strength, seed: number);
+    }
+
+    /// <summary>The flicker that is lit at this time, if any, and how far it has swelled.</summary>
+    private (int Number, float Alpha, float Strength, float Reveal)? TryGetPreFlicker(float time)
+    {
         for (int number = 1; number <= Math.Clamp(FlickerCount, 1, Flickers.Length); number++)
         {
             var flicker = Flickers[number - 1];
@@ -55,14 +65,11 @@ public sealed partial class LogoIntroDreamGlitchController
             if (time < flicker.Start || time > flicker.Start + duration)
                 continue;
 
-            LogOnce($"Flicker {number}");
             float swell = MathF.Sin(MathF.PI * Progress(time - flicker.Start, duration));
             float alpha = Limit(swell * flicker.Alpha, 0.5f * FlickerMinAlpha, FlickerMaxAlpha);
-            float strength = Maths.Clamp01(swell * flicker.Strength);
-            return new Lamp(alpha, 0.65f + 0.5f * strength, alpha * (0.08f + 0.27f * strength), 0.35f * strength, 0.75f, flicker.Reveal)
-                .Glitching(strength, seed: number);
+            return (number, alpha, Maths.Clamp01(swell * flicker.Strength), flicker.Reveal);
         }
-        return Lamp.Dark;
+        return null;
     }
 
     private Lamp UpdatePoweredLogo(float time)

@@ -52,7 +52,6 @@ public sealed partial class LogoIntroDreamGlitchController : LogoSequence
     {
         base.ResetInitialState();
         _loggedPhases.Clear();
-        EnsureGlitchBars();
         Show(Lamp.Dark);
         LogState("Reset initial state");
     }

@@ -22,6 +22,7 @@ public abstract class LogoSequence : Component
 
     private protected LogoSequence()
     {
+        Art = new LogoArt(LogoRoot);
         LogoPurpleOutline = AddLayer("Logo_PurpleOutline");
         LogoWhite = AddLayer("Logo_White");
     }
@@ -49,7 +50,7 @@ public abstract class LogoSequence : Component
     internal LayoutRect LogoRoot { get; } = new Node("LogoRoot", Place.Center(0, 0)).Rect;
     internal Image LogoPurpleOutline { get; }
     internal Image LogoWhite { get; }
-    internal LogoArt Art { get; } = new();
+    internal LogoArt Art { get; }
 
     /// <summary>Plays from the start, in place of a play under way.</summary>
     public abstract void Play();
@@ -61,13 +62,7 @@ public abstract class LogoSequence : Component
         ResetInitialState();
     }
 
-    protected override void OnCreate()
-    {
-        if (Node.GetAbove<Canvas>() is null)
-            Node.Add(new Canvas { ReferenceSize = new Vector2(ReferenceWidth, ReferenceHeight), SortOrder = SortOrder });
-        Node.With(Ui.Panel("Background_Black", Color.Black), LogoRoot);
-        Build();
-    }
+    protected override void OnCreate() => Build();
 
     protected override void OnStart()
     {
@@ -81,6 +76,15 @@ public abstract class LogoSequence : Component
     {
         DisposeMaterials();
         Art.Release();
+    }
+
+    /// <summary>Hangs the widgets on the node, unless they hang there already.</summary>
+    private protected virtual void EnsureHierarchy()
+    {
+        if (Node.GetAbove<Canvas>() is null)
+            Node.Add(new Canvas { ReferenceSize = new Vector2(ReferenceWidth, ReferenceHeight), SortOrder = SortOrder });
+        if (LogoRoot.Node.Parent is null)
+            Node.With(Ui.Panel("Background_Black", Color.Black), LogoRoot);
     }
 
     /// <summary>Gives the layers their materials.</summary>
@@ -122,27 +126,33 @@ public abstract class LogoSequence : Component
     // The logo is placed in canvas units, so it is measured against the canvas and not the window's pixels.
     private protected virtual void FitLogoToCanvas()
     {
-        var canvas = Node.GetAbove<Canvas>()!;
-        float width = Math.Min((canvas.Rect.Width > 0 ? canvas.Rect.Width : ReferenceWidth) * LogoScreenWidthRatio, WidestLogo);
+        float canvasWidth = Node.GetAbove<Canvas>()?.Rect.Width ?? 0;
+        float width = Math.Min((canvasWidth > 0 ? canvasWidth : ReferenceWidth) * LogoScreenWidthRatio, WidestLogo);
         float aspect = LogoWhite.Sprite is { Size: var size } ? size.X / size.Y : AspectWithoutPicture;
         LogoRoot.Size = new Vector2(width, width / Math.Max(aspect, 0.1f));
         if (LogoWhite is { Sprite: { } sprite, Material: not null })
-            Art.Prepare(sprite, width * canvas.ScaleFactor);
+            Art.Prepare(sprite);
     }
 
     // Settings may have changed since the last play, so each one starts from them afresh.
     private void Build()
     {
+        EnsureHierarchy();
         DisposeMaterials();
         PrepareMaterials();
-        ApplyLogo();
+
+        // A picture that cannot be read must not cost the player the game: the sequence then plays without one.
+        Log.Guard(static sequence => sequence.ApplyLogo(), this);
         FitLogoToCanvas();
         ResetInitialState();
     }
 
     private void ApplyLogo()
     {
-        if ((LogoSprite ?? (LogoTexture is { } texture ? new Sprite("LogoTexture", () => texture) : null)) is { } sprite)
+        var sprite = LogoSprite ?? (LogoTexture is { } texture ? new Sprite("LogoTexture", () => texture) : null);
+
+        // Measuring decodes the picture, so an unreadable one fails here, before any layer has it.
+        if (sprite is { Size.Y: > 0 })
             _layers.ForEach(layer => layer.Sprite = sprite);
     }
 

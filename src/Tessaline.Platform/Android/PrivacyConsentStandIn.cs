@@ -15,6 +15,9 @@ public sealed class PrivacyConsentStandIn(Host host)
     /// <summary>Completes at once when the notice was agreed to before. Declining quits the game and gives false.</summary>
     public async Task<bool> EnsureConsentAsync()
     {
+        // The game keeps a copy of the answer, which spares a second question when this record is damaged or was never written.
+        if (host.Preferences.GetString(VersionKey) == NoticeVersion)
+            return true;
         var record = Open(FileName);
         if (record.GetString(VersionKey) == NoticeVersion)
             return true;

@@ -1,7 +1,11 @@
 namespace Tessaline.Game.Intro.Light;
 
-/// <summary>Bakes the masks that a sequence's materials share, in the background while the screen is still black.</summary>
-internal sealed class LogoArt
+/// <summary>
+/// Bakes the masks that a sequence's materials share, in the background while the screen is still black.
+/// A frame that needs them waits for them, so what is drawn never depends on how fast the bake is.
+/// </summary>
+/// <param name="frame">The rectangle that the logo fills.</param>
+internal sealed class LogoArt(LayoutRect frame)
 {
     private const int Narrowest = 32;
 
@@ -11,22 +15,29 @@ internal sealed class LogoArt
     private (Sprite Sprite, int Width, bool UseLuminance) _recipe;
     private Task<LogoMasks>? _baking;
 
-    /// <summary>The logo's width on the screen.</summary>
-    public float PixelWidth { get; private set; }
+    /// <summary>The logo's width on the screen, which follows the window even when its size in canvas units does not.</summary>
+    public float PixelWidth => MathF.Round(frame.ScreenBounds.Width);
 
     public bool HoldsMasks => _baking is not null;
 
-    /// <summary>Starts baking for a logo this many pixels wide, unless that has been done.</summary>
-    public void Prepare(Sprite sprite, float pixelWidth)
+    /// <summary>Starts baking ahead of need, unless a bake is under way.</summary>
+    public void Prepare(Sprite sprite)
     {
-        PixelWidth = MathF.Round(pixelWidth);
-        Bake(sprite, _baking is null || _recipe.UseLuminance);
+        if (_baking is not { IsCompleted: false })
+            Bake(sprite, _baking is null || _recipe.UseLuminance);
     }
 
     /// <summary>Waits for the masks if they are not ready.</summary>
     public LogoMasks Masks(Sprite sprite, bool useLuminance) => Bake(sprite, useLuminance).GetAwaiter().GetResult();
 
-    public void Release() => (_recipe, _baking) = (default, null);
+    /// <summary>Drops the masks. A bake under way is seen out, so that no thread is left drawing when the process ends.</summary>
+    public void Release()
+    {
+        // Unlike Wait, this does not throw for a bake that failed.
+        if (_baking is not null)
+            Task.WaitAny(_baking);
+        (_recipe, _baking) = (default, null);
+    }
 
     private static LogoMasks BakeNow((Sprite Sprite, int Width, bool UseLuminance) recipe)
     {
@@ -43,6 +54,8 @@ internal sealed class LogoArt
         var recipe = (sprite, Math.Clamp((int)PixelWidth, Narrowest, Widest), useLuminance);
         if (_baking is null || recipe != _recipe)
         {
+            Release();
+
             // On a thread of its own, because a frame may have to wait for it and the pool may be busy.
             _baking = Task.Factory.StartNew(() => BakeNow(recipe), default, TaskCreationOptions.LongRunning, TaskScheduler.Default);
             _recipe = recipe;

@@ -1,7 +1,6 @@
 using Tessaline.Engine.Audio;
 using Tessaline.Game.Common;
 using Tessaline.Game.Intro;
-using static Tessaline.Game.Intro.IntroLogoController;
 
 namespace Tessaline.Tests.Game.Intro;
 
@@ -12,7 +11,7 @@ public class IntroFlowTests
     [InlineData(LogoMotionVariant.DreamGlitch, 0.25, 3.6)]
     public void ASequencePlaysWithItsSoundAndLeavesNothingBehind(LogoMotionVariant variant, double soundAt, double length)
     {
-        using var game = Begin(intro => intro.Variant = variant);
+        using var game = Begin(intro => intro.LogoMotionVariant = variant);
         var sequence = WaitForSequence(game);
         double start = game.Host.Clock.Time;
         var source = game.Find<IntroLogoController>().IntroAudioSource!;
@@ -31,7 +30,7 @@ public class IntroFlowTests
     [InlineData(LogoMotionVariant.DreamGlitch, 6, "[LogoIntro] Dream Glitch logo motion timed out.")]
     public void ASequenceThatNeverEndsIsGivenUp(LogoMotionVariant variant, double timeout, string warning)
     {
-        using var game = Begin(intro => intro.Variant = variant);
+        using var game = Begin(intro => intro.LogoMotionVariant = variant);
         WaitForSequence(game).StopAndReset();
         double start = game.Host.Clock.Time;
         Assert.Equal(timeout, TimeOfMenu(game) - start, 0.07);
@@ -57,6 +56,26 @@ public class IntroFlowTests
         Assert.Equal(2, TimeOfMenu(game) - start, 0.07);
         Assert.Contains(game.Problems, line => line.Contains("no LogoIntroController was found", StringComparison.Ordinal));
         Assert.Contains("[LogoIntroAudio] Failed to start loading clip=Missing.", game.Problems);
+    }
+
+    [Fact]
+    public void AnUnreadableLogoDoesNotHoldUpTheMenu()
+    {
+        using var game = Begin(intro => intro.LogoMotionSprite = Sprite.Load("Missing"));
+        Assert.InRange(TimeOfMenu(game), 3.2, 4);
+        Assert.Contains(game.Problems, line => line.Contains("no picture named Missing", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ASequenceUnderAnInactiveNodeIsGivenUp()
+    {
+        using var game = Begin(intro =>
+        {
+            intro.LogoMotion = new LogoIntroController();
+            intro.Node.Add(new Node("Shelf", new Node("Motion", intro.LogoMotion)).Inactive());
+        });
+        TimeOfMenu(game);
+        Assert.StartsWith("[LogoIntro] Logo motion timed out.", Assert.Single(game.Problems));
     }
 
     [Fact]

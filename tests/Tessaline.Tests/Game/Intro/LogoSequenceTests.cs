@@ -18,6 +18,25 @@ public class LogoSequenceTests
         Assert.Equal(pixels, neon.LogoRoot.ScreenBounds.Width, 1f);
     }
 
+    // The frame after a resize is drawn before its masks can be ready, so this also shows that a late bake changes no pixel.
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(360, 640)]
+    [InlineData(900, 700)]
+    public void AWindowResizedMidPlayLooksAsIfItHadAlwaysBeenThatSize(int width, int height)
+    {
+        byte[] Shot(Vector2 firstSize)
+        {
+            using var game = Play(new LogoIntroController(), firstSize);
+            game.Wait(1.7f);
+            game.Render();
+            game.Resize(width, height);
+            return game.Render().Bytes;
+        }
+
+        Assert.Equal(Shot(new Vector2(width, height)), Shot(new Vector2(540, 960)));
+    }
+
     [Fact]
     public void TheNeonOutlineComesFromTheLeftThenTheWhiteThenTheSparks()
     {
@@ -91,10 +110,11 @@ public class LogoSequenceTests
         Assert.Equal(length, Assert.Single(finishes), 0.04);
     }
 
-    private static TestGame Play(LogoSequence sequence)
+    private static TestGame Play(LogoSequence sequence, Vector2? screenSize = null)
     {
         sequence.LogoSprite = Sprite.Load("BriselGamesLogo");
-        return TestGame.Start(new TestGameOptions { Stage = () => new Node("Motion", sequence) });
+        var options = new TestGameOptions { Stage = () => new Node("Motion", sequence) };
+        return TestGame.Start(options with { ScreenSize = screenSize ?? options.ScreenSize });
     }
 
     private static bool IsLit(SKColor pixel) => pixel.Blue > 10;

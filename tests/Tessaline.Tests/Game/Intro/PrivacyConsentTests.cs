@@ -43,6 +43,35 @@ public class PrivacyConsentTests
     }
 
     [Theory]
+    [InlineData("")]
+    [InlineData("{\"PRIVACY_CONSENT_VERSION\": \"2026-0")]
+    [InlineData("[20260518]")]
+    [InlineData(null)]
+    public void ADamagedOrUnwritableRecordCostsOneQuestionOnly(string? damagedRecord)
+    {
+        using var game = TestGame.Start(new TestGameOptions
+        {
+            Scene = SceneNames.Start,
+            NewPlayer = true,
+            Prepare = host =>
+            {
+                string path = Path.Combine(Directory.CreateDirectory(host.PlatformFolder).FullName, AndroidPrefsName + ".json");
+                if (damagedRecord is null)
+                    Directory.CreateDirectory(path);
+                else
+                    File.WriteAllText(path, damagedRecord);
+            },
+        });
+        game.Click("Agree");
+        game.WaitUntil(() => game.Host.Scenes.ActiveName == SceneNames.Menu, 4);
+        Assert.StartsWith("[Preferences] Failed to", Assert.Single(game.Problems));
+
+        // The record is spoilt again for this start, but the game's own copy of the answer stands.
+        game.Restart();
+        game.WaitUntil(() => game.Host.Scenes.ActiveName == SceneNames.Menu, 4);
+    }
+
+    [Theory]
     [InlineData(ConsentVersion, null, true, 0)]
     [InlineData("2025-01-01", ConsentVersion, true, 0)]
     [InlineData("2025-01-01", "2026-05-17", false, 0)]
