@@ -8,7 +8,8 @@ public readonly record struct AbilityScore(
 {
     public const float MaxScore = 100;
 
-    public float Score { get; } = Math.Clamp(Score, 0, MaxScore);
+    /// <summary>The huge numbers of a damaged file can add up to no number at all, which no bar can show.</summary>
+    public float Score { get; } = float.IsNaN(Score) ? 0 : Math.Clamp(Score, 0, MaxScore);
 
     /// <summary>The score in whole points; a half goes to the even neighbour.</summary>
     public string ScoreText => HasScore ? Maths.RoundToInt(Score).ToString(CurrentCulture) : GetEmptyValue();

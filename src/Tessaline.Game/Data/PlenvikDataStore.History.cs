@@ -54,18 +54,24 @@ public static partial class PlenvikDataStore
     {
         EnsureInitialized();
         List<SessionRecordData> latest = [];
-        foreach (var month in ListSessionStamps().AsEnumerable().Reverse().GroupBy(stamp => Path.GetDirectoryName(stamp.Path)))
+        foreach (var folder in ListSessionStamps().AsEnumerable().Reverse().GroupBy(stamp => Path.GetDirectoryName(stamp.Path)))
         {
-            var training = ViewSessions(month).Where(session => IsTrainingOf(seasonId, session));
+            if (latest.ElementAtOrDefault(maxCount - 1) is { } last && HoldsOnlySessionsBefore(folder.Key, last.startedAtLocal))
+                continue;
+            var training = ViewSessions(folder).Where(session => IsTrainingOf(seasonId, session));
             latest = [.. LatestFirst(latest.Concat(training)).Take(maxCount)];
-
-            // When all of them began in this folder's month or later, no older folder needs to be read.
-            string? monthKey = Path.GetFileName(month.Key);
-            if (latest.Count >= maxCount && latest.TrueForAll(session => string.CompareOrdinal(session.startedAtLocal, monthKey) > 0))
-                break;
         }
         return CopyFirst(latest, maxCount);
     }
+
+    /// <summary>
+    /// A session lies in the folder of the month it ended in, but may have begun early on the next 1st if the clock was set back
+    /// meanwhile. A folder that is not named after a month may hold anything.
+    /// </summary>
+    private static bool HoldsOnlySessionsBefore(string? folder, string startedAtLocal) =>
+        RecordTime.TryParseDateKey(Path.GetFileName(folder) + "-02", out var second)
+        && second.Year < DateTime.MaxValue.Year
+        && string.CompareOrdinal(RecordTime.DateKey(second.AddMonths(1)), startedAtLocal) <= 0;
 
     /// <param name="dateKey">Names the month folder to look in before all the others are searched.</param>
     private static SessionRecordData? LoadSessionById(string sessionId, string dateKey)

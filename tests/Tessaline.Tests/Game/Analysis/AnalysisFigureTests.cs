@@ -66,6 +66,14 @@ public sealed class AnalysisFigureTests : IDisposable
         Assert.Equal((3, 3), (AbilityScorer.FindWeakestScoreIndex(scores), AbilityScorer.FindStrongestScoreIndex(scores)));
     }
 
+    [Fact]
+    public void Damaged_scores_that_overflow_both_ways_count_as_zero()
+    {
+        var huge = new SessionDerivedMetricsData { hasSpeedScore = true, focusSpeedScore = float.MaxValue, speedSampleCount = 9 };
+
+        Assert.Equal(0, Scores(PlenvikGameMode.Training, huge, huge with { focusSpeedScore = float.MinValue })[0].Score);
+    }
+
     [Theory]
     [InlineData(new[] { 60f }, "fairly stable")]
     [InlineData(new[] { 60f, 63 }, "upward")]
