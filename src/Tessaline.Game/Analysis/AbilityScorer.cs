@@ -25,7 +25,7 @@ public sealed class AbilityScorer(IReadOnlyList<SessionRecordData> sessions, Ple
         var samples = Collect(metrics => metrics.hasSpeedScore, metrics => metrics.speedSampleCount);
         return Score(AbilityTexts.Speed, samples, metrics => metrics.focusSpeedScore,
             ("count", samples.Count),
-            ("interval", FormatSeconds(samples.Average(metrics => metrics.meanRhythmIntervalSec))));
+            ("interval", FormatSeconds(samples.WeightedMetricAverage(metrics => metrics.meanRhythmIntervalSec))));
     }
 
     private AbilityScore Stability()
@@ -33,29 +33,29 @@ public sealed class AbilityScorer(IReadOnlyList<SessionRecordData> sessions, Ple
         var samples = Collect(metrics => metrics.hasStabilityScore, metrics => metrics.stabilitySampleCount);
         return Score(AbilityTexts.Stability, samples, metrics => metrics.focusStabilityScore,
             ("count", samples.Count),
-            ("ratio", Format(samples.Average(metrics => metrics.stabilityVariationRatio), "F2")));
+            ("ratio", Format(samples.WeightedMetricAverage(metrics => metrics.stabilityVariationRatio), "F2")));
     }
 
     private AbilityScore ErrorControl()
     {
         var samples = Collect(metrics => metrics.hasErrorControlScore, metrics => metrics.errorTapCount);
         return Score(AbilityTexts.Error, samples, metrics => metrics.errorControlScore,
-            ("accuracy", Format(samples.Average(metrics => metrics.errorControlScore), "F1")),
-            ("wrong", Format(sessions.Select(session => (float)session.wrongClickCount).DefaultIfEmpty().Average(), "F1")));
+            ("accuracy", Format(samples.WeightedMetricAverage(metrics => metrics.errorControlScore), "F1")),
+            ("wrong", Format(AverageSessionValue(session => session.wrongClickCount), "F1")));
     }
 
     private AbilityScore Recovery()
     {
         var samples = Collect(metrics => metrics.hasRecoveryScore, metrics => metrics.recoverySampleCount);
         return Score(AbilityTexts.Recovery, samples, metrics => metrics.recoveryScore,
-            ("time", FormatSeconds(samples.Average(metrics => metrics.averageRecoverySec))));
+            ("time", FormatSeconds(samples.WeightedMetricAverage(metrics => metrics.averageRecoverySec))));
     }
 
     private AbilityScore Endurance()
     {
         var samples = Collect(metrics => metrics.hasEnduranceScore, metrics => metrics.enduranceSampleCount);
         return Score(AbilityTexts.Endurance, samples, metrics => metrics.enduranceScore,
-            ("slowdown", Format(Math.Max(0, samples.Average(metrics => metrics.enduranceSlowdownRatio)) * 100, "F0")));
+            ("slowdown", Format(Math.Max(0, samples.WeightedMetricAverage(metrics => metrics.enduranceSlowdownRatio)) * 100, "F0")));
     }
 
     /// <summary>Custom sessions have no countdown: there the same figures describe the end of the board.</summary>
@@ -67,8 +67,8 @@ public sealed class AbilityScorer(IReadOnlyList<SessionRecordData> sessions, Ple
         var texts = mode == PlenvikGameMode.Custom ? AbilityTexts.Finish : AbilityTexts.Pressure;
         return Score(texts, samples, metrics => metrics.pressureResistanceScore,
             ("tapCount", samples.Count),
-            ("accuracy", Format(samples.Average(metrics => metrics.pressureAccuracyRate) * 100, "F1")),
-            ("interval", FormatSeconds(timed.Average(metrics => metrics.pressureAvgCorrectIntervalSec))));
+            ("accuracy", Format(samples.WeightedMetricAverage(metrics => metrics.pressureAccuracyRate) * 100, "F1")),
+            ("interval", FormatSeconds(timed.WeightedMetricAverage(metrics => metrics.pressureAvgCorrectIntervalSec))));
     }
 
     private static AbilityScore Score(
@@ -76,11 +76,13 @@ public sealed class AbilityScorer(IReadOnlyList<SessionRecordData> sessions, Ple
     {
         bool hasScore = samples.Count > 0;
         string note = hasScore || texts.Unscored is null ? texts.Scored.Fill(measures) : texts.Unscored.Text();
-        return new AbilityScore(
-            texts.Title.Text(), samples.Average(score), texts.Description.Text(), texts.Formula.Text(), note, texts.Tip.Text(), hasScore);
+        float mean = samples.WeightedMetricAverage(score);
+        return new AbilityScore(texts.Title.Text(), mean, texts.Description.Text(), texts.Formula.Text(), note, texts.Tip.Text(), hasScore);
     }
 
     private static string Format(float value, string format) => value.ToString(format, CurrentCulture);
+
+    private float AverageSessionValue(Func<SessionRecordData, float> value) => sessions.Select(value).DefaultIfEmpty().Average();
 
     private Samples Collect(Func<SessionDerivedMetricsData, bool> isValid, Func<SessionDerivedMetricsData, int> weight) =>
         new([.. sessions.Select(session => session.derivedMetrics).Where(isValid).Select(each => (each, Math.Max(1, weight(each))))]);
@@ -90,7 +92,7 @@ public sealed class AbilityScorer(IReadOnlyList<SessionRecordData> sessions, Ple
     {
         public long Count { get; } = entries.Sum(entry => (long)entry.Weight);
 
-        public float Average(Func<SessionDerivedMetricsData, float> value) =>
+        public float WeightedMetricAverage(Func<SessionDerivedMetricsData, float> value) =>
             Count > 0 ? entries.Sum(entry => value(entry.Metrics) * entry.Weight) / Count : 0;
     }
 }

@@ -32,14 +32,14 @@ public sealed partial class AnalysePageController
     public static AnalysePageController Create()
     {
         var page = new AnalysePageController();
-        var scrollView = ScrollView.Create("AnalyseScrollView", new Node("Content",
+        var scrollRect = ScrollView.Create("AnalyseScrollView", new Node("Content",
             new VerticalLayout { Padding = new Padding(SideMargin, 12, SideMargin, SideMargin), Spacing = 16 },
             page.BuildTrendSection(),
             page.BuildInsightSection(),
             page.BuildAbilitySection(),
             Section("AbilityExplanationSection", page._abilityExplainTitleText, page._abilityExplainDetailText)));
-        scrollView.DecelerationRate = 0.08f;
-        _ = new Node("AnalysePanel", page, scrollView);
+        scrollRect.DecelerationRate = 0.08f;
+        _ = new Node("AnalysePanel", page, scrollRect);
         return page;
     }
 

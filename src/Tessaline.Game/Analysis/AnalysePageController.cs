@@ -19,13 +19,11 @@ public sealed partial class AnalysePageController : Component
 
     public void RefreshPage()
     {
-        _chronologicalSessions = _selectedAnalysisMode == PlenvikGameMode.Custom
-            ? RecentSessions.OfCustom(recentSessionCount)
-            : RecentSessions.OfTraining(recentSessionCount);
-        Highlight(_modeButtons, _selectedAnalysisMode);
+        LoadRecentSessions();
+        RefreshModeButtonStyles();
         RefreshTrend();
         RefreshAbilityCards();
-        _insightText.Text = Insight.Build(_chronologicalSessions, _selectedAnalysisMode);
+        RefreshInsight();
     }
 
     /// <summary>Challenges are not analysed, and are ignored here.</summary>
@@ -51,13 +49,17 @@ public sealed partial class AnalysePageController : Component
 
     protected override void OnEnable() => FollowLanguage(RefreshPage);
 
+    private void LoadRecentSessions() => _chronologicalSessions = _selectedAnalysisMode == PlenvikGameMode.Custom
+        ? RecentSessions.OfCustom(recentSessionCount)
+        : RecentSessions.OfTraining(recentSessionCount);
+
     private void RefreshTrend()
     {
         var trend = new Trend(_selectedMetric, _chronologicalSessions);
         _trendTitleText.Text = trend.Title;
         _trendValueText.Text = trend.BuildTrendValueLabel();
         _trendChart.Show(trend);
-        Highlight(_metricButtons, _selectedMetric);
+        RefreshMetricButtonStyles();
     }
 
     private void RefreshAbilityCards()
@@ -76,6 +78,12 @@ public sealed partial class AnalysePageController : Component
         (_abilityExplainTitleText.Text, _abilityExplainDetailText.Text) = _chronologicalSessions.Count > 0
             ? (score.ExplanationTitle, score.Explanation)
             : (AnalyseTexts.EmptyTitle.Text(), AnalyseTexts.EmptyDetail.Text());
+
+    private void RefreshInsight() => _insightText.Text = Insight.Build(_chronologicalSessions, _selectedAnalysisMode);
+
+    private void RefreshModeButtonStyles() => Highlight(_modeButtons, _selectedAnalysisMode);
+
+    private void RefreshMetricButtonStyles() => Highlight(_metricButtons, _selectedMetric);
 
     private static void Highlight<T>(Dictionary<T, ThemedButton> buttons, T selected) where T : struct, Enum
     {

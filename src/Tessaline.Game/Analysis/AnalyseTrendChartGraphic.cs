@@ -57,7 +57,7 @@ public sealed class AnalyseTrendChartGraphic : MeshGraphic
             var point = GetPoint(plot, i);
             if (i > 0)
                 AddLine(mesh, GetPoint(plot, i - 1), point, lineThickness, lineColor);
-            mesh.AddRect(new Bounds(point, Vector2.Zero).Grow(pointSize / 2), pointColor);
+            AddSquare(mesh, point);
         }
     }
 
@@ -80,6 +80,8 @@ public sealed class AnalyseTrendChartGraphic : MeshGraphic
         float x = _values.Length < 2 ? 0.5f : index / (_values.Length - 1f);
         return plot.Min + plot.Size * new Vector2(x, Maths.InverseLerp(min, max, _values[index]));
     }
+
+    private void AddSquare(Mesh mesh, Vector2 center) => mesh.AddRect(new Bounds(center, Vector2.Zero).Grow(pointSize / 2), pointColor);
 
     private static void AddLine(Mesh mesh, Vector2 from, Vector2 to, float thickness, Color color)
     {

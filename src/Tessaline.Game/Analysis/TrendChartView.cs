@@ -15,22 +15,29 @@ internal sealed class TrendChartView
         padding = new Padding(62, 22, 10, 18),
     };
 
-    private readonly Label[] _axisLabels;
+    private readonly Label[] _trendAxisLabels;
 
     public TrendChartView()
     {
-        _axisLabels = [.. Enumerable.Range(0, AnalyseTrendChartGraphic.GridLineCount).Select(AxisLabel)];
-        Node = new Node("TrendChart", [_chart, .. _axisLabels]).Sized(height: 250);
+        _trendAxisLabels = [.. Enumerable.Range(0, AnalyseTrendChartGraphic.GridLineCount).Select(AxisLabel)];
+        Node = new Node("TrendChart", [_chart, .. _trendAxisLabels]).Sized(height: 250);
     }
 
     public Node Node { get; }
 
     public void Show(Trend trend)
     {
-        _chart.SetDisplayRange(trend.Range.Min, trend.Range.Max, custom: true);
+        ConfigureTrendChartRange(trend.Range);
         _chart.SetValues(trend.Values);
+        RefreshTrendAxisLabels(trend);
+    }
+
+    private void ConfigureTrendChartRange((float Min, float Max) range) => _chart.SetDisplayRange(range.Min, range.Max, custom: true);
+
+    private void RefreshTrendAxisLabels(Trend trend)
+    {
         var (min, max) = _chart.GetDisplayRange();
-        foreach (var (line, label) in _axisLabels.Index())
+        foreach (var (line, label) in _trendAxisLabels.Index())
             label.Text = trend.FormatAxisValue(Maths.Lerp(min, max, HeightOf(line)));
     }
 

@@ -6,8 +6,8 @@ namespace Tessaline.Game.History;
 /// <summary>One month of records, laid out as the calendar's six weeks from Sunday to Saturday.</summary>
 public sealed class CalendarMonth(DateTime firstDay, IReadOnlyList<CalendarDayMarkData> marks)
 {
-    public const int ColumnCount = 7;
-    public const int CellCount = 42;
+    public const int CalendarColumnCount = 7;
+    public const int CalendarCellCount = 42;
 
     public IReadOnlyList<CalendarDayMarkData> Marks => marks;
     public string Title => firstDay.ToString("yyyy MMMM", PlenvikLocalization.CurrentCulture);
@@ -18,6 +18,8 @@ public sealed class CalendarMonth(DateTime firstDay, IReadOnlyList<CalendarDayMa
     public HistoryCalendarDayData DayAt(int cell, string selectedKey, string todayKey)
     {
         int daysFromFirst = cell - (int)firstDay.DayOfWeek;
+
+        // The weeks of December 9999 run past the last date there is.
         int daysLeftInCalendar = (DateTime.MaxValue - firstDay).Days;
         if (daysFromFirst > daysLeftInCalendar)
             return new HistoryCalendarDayData { dayNumber = daysFromFirst - daysLeftInCalendar, isCurrentMonth = false };

@@ -8,8 +8,9 @@ namespace Tessaline.Game.History;
 /// <summary>The panel under the calendar: the selected day's summary and its sessions.</summary>
 internal sealed class DayDetailView
 {
-    private readonly Label _title = Ui.Text("Text_SelectedDateTitle", "", 34, bold: true).Aligned(Anchor.Left);
-    private readonly Label _summary = Ui.Text("Text_SelectedDateSummary", "", Theme.CaptionSize).Aligned(Anchor.TopLeft).Wrapped();
+    private readonly Label _textSelectedDateTitle = Ui.Text("Text_SelectedDateTitle", "", 34, bold: true).Aligned(Anchor.Left);
+    private readonly Label _textSelectedDateSummary =
+        Ui.Text("Text_SelectedDateSummary", "", Theme.CaptionSize).Aligned(Anchor.TopLeft).Wrapped();
 
     private readonly RecordSection _training = new("Training",
         () => Get(Keys.CalendarTrainingSection, "Training"),
@@ -28,11 +29,11 @@ internal sealed class DayDetailView
 
     public DayDetailView()
     {
-        _summary.LineHeight = 1.45f;
+        _textSelectedDateSummary.LineHeight = 1.45f;
         Node = new Node("Calender_Record", Place.Top(0, 0),
             new Shape { OutlineWidth = Theme.ThinLineWidth, OutlineColor = Theme.Ink },
             new VerticalLayout { Padding = new Padding(22, 18, 22, 24), Spacing = 16 },
-            Ui.Column("Heading", 6, _title, _summary),
+            Ui.Column("Heading", 6, _textSelectedDateTitle, _textSelectedDateSummary),
             _training.Node,
             _challenge.Node,
             _custom.Node);
@@ -44,8 +45,9 @@ internal sealed class DayDetailView
     public void RefreshSelectedDateDetail(string dateKey)
     {
         var sessions = PlenvikDataStore.LoadSessionsForDate(dateKey);
-        _title.Text = DayTexts.FormatDateTitle(dateKey);
-        _summary.Text = sessions.Count == 0 ? DayTexts.NoRecord : DayTexts.BuildDaySummaryText(PlenvikDataStore.LoadDailyTraining(dateKey));
+        _textSelectedDateTitle.Text = DayTexts.FormatDateTitle(dateKey);
+        _textSelectedDateSummary.Text =
+            sessions.Count == 0 ? DayTexts.NoRecord : DayTexts.BuildDaySummaryText(PlenvikDataStore.LoadDailyTraining(dateKey));
         _training.BindRecordSection(sessions.FindAll(session => session.mode is not (PlenvikGameMode.Challenge or PlenvikGameMode.Custom)));
         _challenge.BindRecordSection(sessions.FindAll(session => session.mode == PlenvikGameMode.Challenge));
         _custom.BindRecordSection(sessions.FindAll(session => session.mode == PlenvikGameMode.Custom));

@@ -1,31 +1,41 @@
 using Tessaline.Game.Common;
-using static Tessaline.Game.Settings.PlenvikLocalization;
 
 namespace Tessaline.Game.History;
 
 // What the page is made of, from top to bottom.
 public sealed partial class HistoryPageController
 {
-    private const float CellSize = 80;
-    private const float CellSpacing = 13;
+    private const float CalendarCellSize = 80;
+    private const float CalendarCellSpacing = 13;
     private const float SideMargin = 41;
+    private const float ScrollElasticity = 0.12f;
+    private const float ScrollDecelerationRate = 0.08f;
+    private const float ScrollSensitivity = 24;
 
     private readonly HistorySummaryView _summary = new();
     private readonly Label _textMonthTitle = Ui.Text("Text_MonthTitle", "", 34, bold: true);
     private readonly HistoryCalendarDayView[] _calendarCellViews =
-        [.. Enumerable.Range(1, CalendarMonth.CellCount).Select(number => HistoryCalendarDayView.Create($"CalendarDayCell_{number:00}"))];
+    [
+        .. Enumerable.Range(1, CalendarMonth.CalendarCellCount)
+            .Select(number => HistoryCalendarDayView.Create($"CalendarDayCell_{number:00}")),
+    ];
 
     private readonly MonthSummaryRotation _monthSummary;
-    private readonly DayDetailView _detail = new();
-    private readonly ScrollView _scrollView;
+    private readonly DayDetailView _selectedDateDetailPanel = new();
+    private readonly ScrollView _historyScrollRect;
 
     private HistoryPageController()
     {
-        var monthSummaryText = Ui.Text("Text_MonthSummary", "", 24);
-        _monthSummary = new MonthSummaryRotation(monthSummaryText);
-        var grid = new GridLayout { Columns = CalendarMonth.ColumnCount, CellSize = new(CellSize), Spacing = new(CellSpacing) };
+        var textMonthSummary = Ui.Text("Text_MonthSummary", "", 24);
+        _monthSummary = new MonthSummaryRotation(textMonthSummary);
+        var grid = new GridLayout
+        {
+            Columns = CalendarMonth.CalendarColumnCount,
+            CellSize = new(CalendarCellSize),
+            Spacing = new(CalendarCellSpacing),
+        };
 
-        _scrollView = ScrollView.Create("HistoryScrollView", new Node("Content",
+        _historyScrollRect = ScrollView.Create("HistoryScrollView", new Node("Content",
             new VerticalLayout { Padding = new Padding(SideMargin, 4, SideMargin, SideMargin) },
             _summary.Node,
             Ui.Gap(12),
@@ -33,24 +43,32 @@ public sealed partial class HistoryPageController
                 Ui.IconButton("Button_PrevMonth", "IconBack", ShowPreviousMonth, ButtonStyle.Bare),
                 _textMonthTitle.Flexible(),
                 Ui.IconButton("Button_NextMonth", "IconForward", ShowNextMonth, ButtonStyle.Bare)),
-            Ui.Row("Weekdays", CellSpacing, [.. Enumerable.Range(0, CalendarMonth.ColumnCount).Select(Weekday)]).Sized(height: 44),
+            BuildWeekDayHeader(),
             new Node("Calender_days", [grid, .. _calendarCellViews]),
-            monthSummaryText.Sized(height: 100),
-            _detail.Node));
-        (_scrollView.Elasticity, _scrollView.DecelerationRate) = (0.12f, 0.08f);
+            textMonthSummary.Sized(height: 100),
+            _selectedDateDetailPanel.Node));
+        ConfigureScrollRect();
     }
 
     public static HistoryPageController Create()
     {
         var page = new HistoryPageController();
-        _ = new Node("HistoryPanel", page, page._scrollView);
+        _ = new Node("HistoryPanel", page, page._historyScrollRect);
         return page;
     }
 
-    /// <summary>The seven names are one text in the table; each stands over its own column.</summary>
-    private static Label Weekday(int column) => Ui.Text(
-        $"Weekday_{column}",
-        () => Get(Keys.MenuWeekdays, "S M T W T F S").Split(' ').ElementAtOrDefault(column) ?? "",
-        Theme.CaptionSize,
-        Theme.Muted).Sized(width: CellSize);
+    /// <summary>The menu's text binder finds this row by its name and writes the days into it.</summary>
+    private static Node BuildWeekDayHeader()
+    {
+        var labels = Enumerable.Range(0, CalendarMonth.CalendarColumnCount)
+            .Select(column => Ui.Text($"Text_WeekDay_{column}", "", Theme.CaptionSize, Theme.Muted).Sized(width: CalendarCellSize));
+        return Ui.Row("WeekDay", CalendarCellSpacing, [.. labels]).Sized(height: 44);
+    }
+
+    private void ConfigureScrollRect()
+    {
+        _historyScrollRect.Elasticity = ScrollElasticity;
+        _historyScrollRect.DecelerationRate = ScrollDecelerationRate;
+        _historyScrollRect.Sensitivity = ScrollSensitivity;
+    }
 }

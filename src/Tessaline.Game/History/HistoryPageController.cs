@@ -25,13 +25,11 @@ public sealed partial class HistoryPageController : Component
     /// <summary>Reads everything again. The selection returns to today, but the calendar stays on its month.</summary>
     public void RefreshPage()
     {
-        _summary.Show(HistorySummary.Load(recentSessionWindow));
+        RefreshSummary();
         RefreshCalendar();
         SelectDate(selectTodayOnRefresh || _selectedDateKey.Length == 0 ? RecordTime.TodayKey : _selectedDateKey, scrollToDetail: false);
-        if (!resetScrollToTopOnRefresh)
-            return;
-        StopScrolling();
-        ScrollTo(0);
+        if (resetScrollToTopOnRefresh)
+            ScrollToTop();
     }
 
     public void ShowPreviousMonth() => StepMonth(-1);
@@ -49,9 +47,8 @@ public sealed partial class HistoryPageController : Component
     public void SelectDate(string dateKey, bool scrollToDetail)
     {
         _selectedDateKey = dateKey;
-        foreach (var cell in _calendarCellViews)
-            cell.SetSelected(cell.DateKey == dateKey);
-        _detail.RefreshSelectedDateDetail(dateKey);
+        RefreshCalendarSelectionState();
+        _selectedDateDetailPanel.RefreshSelectedDateDetail(dateKey);
         if (scrollToDetail && autoScrollToSelectedDateDetail)
             ScrollToSelectedDateDetail(immediate: false);
     }
@@ -60,18 +57,20 @@ public sealed partial class HistoryPageController : Component
     {
         LayoutPass.Run();
         StopScrolling();
-        float target = Math.Clamp(-_detail.Node.Rect.Position.Y - GapAboveDetail, 0, _scrollView.MaxOffset);
+        float target = Math.Clamp(-_selectedDateDetailPanel.Node.Rect.Position.Y - GapAboveDetail, 0, _historyScrollRect.MaxOffset);
         if (immediate)
             ScrollTo(target);
         else
-            _scrollTween = Tween.Value(this, _scrollView.Offset, target, SelectedDateScrollDuration, ScrollTo, Ease.OutCubic);
+            _scrollTween = Tween.Value(this, _historyScrollRect.Offset, target, SelectedDateScrollDuration, ScrollTo, Ease.OutCubic);
     }
 
-    protected override void OnCreate() => (_displayYear, _displayMonth, _) = Clock.Today;
+    protected override void OnCreate() => ResetMonthToToday();
 
     protected override void OnEnable() => FollowLanguage(RefreshPage);
 
     protected override void OnDisable() => _monthSummary.StopMonthSummaryRotation();
+
+    private void ResetMonthToToday() => (_displayYear, _displayMonth, _) = Clock.Today;
 
     private void StepMonth(int months)
     {
@@ -79,6 +78,8 @@ public sealed partial class HistoryPageController : Component
         if (year is >= FirstYear and <= LastYear)
             ShowMonth(year, monthFromZero + 1);
     }
+
+    private void RefreshSummary() => _summary.Show(HistorySummary.Load(recentSessionWindow));
 
     private void RefreshCalendar()
     {
@@ -92,11 +93,23 @@ public sealed partial class HistoryPageController : Component
             cell.Bind(month.DayAt(i, _selectedDateKey, todayKey), SelectDate);
     }
 
-    private void ScrollTo(float offset) => _scrollView.Offset = offset;
+    private void RefreshCalendarSelectionState()
+    {
+        foreach (var cell in _calendarCellViews)
+            cell.SetSelected(cell.DateKey == _selectedDateKey);
+    }
+
+    private void ScrollToTop()
+    {
+        StopScrolling();
+        ScrollTo(0);
+    }
+
+    private void ScrollTo(float offset) => _historyScrollRect.Offset = offset;
 
     private void StopScrolling()
     {
         _scrollTween?.Kill();
-        _scrollView.StopMovement();
+        _historyScrollRect.StopMovement();
     }
 }

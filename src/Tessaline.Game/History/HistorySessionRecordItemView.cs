@@ -15,6 +15,8 @@ public sealed class HistorySessionRecordItemView : Component
     private const float ExpandFadeDuration = 0.16f;
     private const float CollapseFadeDuration = 0.8f * ExpandFadeDuration;
 
+    public bool startCollapsed = true;
+
     private readonly Label _indexText = Ui.Text("Text_Index", "", Theme.BodySize, Theme.Muted).At(Place.At(Anchor.Left, 10, 0, 52, 44));
     private readonly Label _startTimeText = Ui.Text("Text_StartTime", "", Theme.BodySize).At(Place.At(Anchor.Left, 82, 0, 110, 44));
     private readonly Label _titleText = Ui.Text("Text_Title", "", 34, bold: true).At(Place.Fill(200, 20, 120, 20));
@@ -38,8 +40,9 @@ public sealed class HistorySessionRecordItemView : Component
     {
         var row = new HistorySessionRecordItemView();
         var frame = new Shape { OutlineWidth = Theme.ThinLineWidth, OutlineColor = Theme.Ink };
+        var toggleButton = new Button { Target = frame, Handler = row.ToggleExpanded };
         var padding = new Padding(DetailHorizontalPadding, 0, DetailHorizontalPadding, DetailVerticalPadding);
-        _ = new Node(name, row, frame, new Button { Target = frame, Handler = row.ToggleExpanded }, new VerticalLayout(),
+        _ = new Node(name, row, frame, toggleButton, new VerticalLayout(),
             new Node("Header", row._indexText, row._startTimeText, row._titleText, row._expandIndicatorText).Sized(height: HeaderHeight),
             new Node("DetailRoot", row._detailGroup, row._detailElement,
                 new VerticalLayout { Padding = padding, Spacing = DetailVerticalPadding },
@@ -48,7 +51,7 @@ public sealed class HistorySessionRecordItemView : Component
         return row;
     }
 
-    /// <summary>Shows another session, closed.</summary>
+    /// <summary>Shows another session, and forgets whether the last one was open.</summary>
     public void Bind(SessionRecordData session, int displayIndex)
     {
         _indexText.Text = displayIndex.ToString(CultureInfo.InvariantCulture);
@@ -56,7 +59,7 @@ public sealed class HistorySessionRecordItemView : Component
         _titleText.Text = SessionTexts.BuildTitleText(session);
         _detailText.Text = SessionTexts.BuildDetailText(session);
         _detailGroup.Alpha = 0;
-        SetExpanded(false);
+        SetExpanded(!startCollapsed);
     }
 
     public void ToggleExpanded() => SetExpanded(!IsExpanded);

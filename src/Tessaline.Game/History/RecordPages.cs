@@ -1,6 +1,5 @@
 using Tessaline.Game.Analysis;
 using Tessaline.Game.Common;
-using static Tessaline.Game.Settings.PlenvikLocalization;
 
 namespace Tessaline.Game.History;
 
@@ -18,8 +17,8 @@ public static class RecordPages
     {
         var below = Place.Fill(0, HeaderHeight, 0, 0);
         var tabs = new ButtonHistory(
-            Tab("button_history", () => Get(Keys.MenuTabHistory, "History"), side: -1),
-            Tab("button_analyse", () => Get(Keys.MenuTabAnalyse, "Analyse"), side: 1),
+            Tab("button_history", side: -1),
+            Tab("button_analyse", side: 1),
             HistoryPageController.Create().At(below).Node,
             AnalysePageController.Create().At(below).Node);
 
@@ -33,10 +32,11 @@ public static class RecordPages
                 tabs.buttonAnalyse)).Node;
     }
 
-    private static ThemedButton Tab(string name, Func<string> caption, int side)
+    /// <summary>The menu's text binder finds the tab by its name and writes its caption.</summary>
+    private static ThemedButton Tab(string name, int side)
     {
         float top = Theme.CornerMargin + (Theme.IconButtonSize - TabHeight) / 2;
-        return Ui.Button(name, caption, size: Theme.BodySize)
+        return Ui.Button(name, "", size: Theme.BodySize)
             .At(Place.At(Anchor.Top, side * (TabWidth + TabGap) / 2, -top, TabWidth, TabHeight));
     }
 }

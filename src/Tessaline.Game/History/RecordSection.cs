@@ -33,8 +33,7 @@ internal sealed class RecordSection
     /// <param name="sessions">Newest first; the day's first session is number 1.</param>
     public void BindRecordSection(IReadOnlyList<SessionRecordData> sessions)
     {
-        _countText.Text = _describeCount(sessions.Count);
-        _emptyText.Node.Active = sessions.Count == 0;
+        RefreshRecordSectionLabels(sessions.Count);
         _list.Active = sessions.Count > 0;
         while (_rows.Count < sessions.Count)
             _rows.Add(_list.Add(HistorySessionRecordItemView.Create($"{_name}RecordItem_{_rows.Count + 1:00}")));
@@ -45,5 +44,11 @@ internal sealed class RecordSection
             if (row.Node.Active)
                 row.Bind(sessions[i], sessions.Count - i);
         }
+    }
+
+    private void RefreshRecordSectionLabels(int count)
+    {
+        _countText.Text = _describeCount(count);
+        _emptyText.Node.Active = count == 0;
     }
 }

@@ -2,20 +2,22 @@ using static Tessaline.Game.Settings.PlenvikLocalization;
 
 namespace Tessaline.Game.Settings;
 
-/// <summary>On the menu's root: keeps its four fixed labels in the current language. One that is not set is found by name.</summary>
+/// <summary>On the menu's root: keeps its fixed labels in the current language. One that is not set is found by name.</summary>
 public sealed class MenuSceneLocalizationController : Component
 {
     public Label? startButtonText;
     public Label? historyTabText;
     public Label? analyseTabText;
-    public Label? weekDayText;
+
+    /// <summary>The calendar's header: a label over each column, Sunday first.</summary>
+    public IReadOnlyList<Label>? weekDayText;
 
     protected override void OnCreate()
     {
         startButtonText ??= FindText("StartButton");
         historyTabText ??= FindText("Text_history") ?? FindText("button_history");
         analyseTabText ??= FindText("Text_analyse") ?? FindText("button_analyse");
-        weekDayText ??= FindText("WeekDay");
+        weekDayText ??= [.. FindTexts("WeekDay")];
     }
 
     protected override void OnEnable() => FollowLanguage(Refresh);
@@ -25,9 +27,15 @@ public sealed class MenuSceneLocalizationController : Component
         startButtonText?.Text = Localize(Keys.MenuStart, "训练模式", "Training", "トレーニング");
         historyTabText?.Text = Get(Keys.MenuTabHistory, "History");
         analyseTabText?.Text = Get(Keys.MenuTabAnalyse, "Analyse");
-        weekDayText?.Text = Get(Keys.MenuWeekdays, "S M T W T F S");
+
+        // The seven names are one text in the table.
+        string[] days = Get(Keys.MenuWeekdays, "S M T W T F S").Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        foreach (var (label, day) in (weekDayText ?? []).Zip(days))
+            label.Text = day;
     }
 
-    private Label? FindText(string name) =>
-        Node.Descendants().Where(node => node.Name == name).SelectMany(node => node.AllBelow<Label>()).FirstOrDefault();
+    private Label? FindText(string name) => FindTexts(name).FirstOrDefault();
+
+    private IEnumerable<Label> FindTexts(string name) =>
+        Node.Descendants().Where(node => node.Name == name).SelectMany(node => node.AllBelow<Label>());
 }

@@ -41,6 +41,21 @@ public class HistoryPageTests
     }
 
     [Theory]
+    [InlineData("05-31 23:58", "2026-06", false)] // It ended after midnight.
+    [InlineData("06-01 00:30", "2026-05", true)] // The clock was set back before it ended.
+    [InlineData("06-16 09:00", "1 restored", true)]
+    public void The_latest_session_is_found_whichever_folder_it_lies_in(string start, string folder, bool isLatest)
+    {
+        using var game = TestGame.StartEmpty();
+        var stray = Training(start);
+        var filed = Training(isLatest ? "06-01 00:10" : "05-31 23:59");
+        RecordCache.Current.Write(Path.Combine(PlenvikDataStore.SessionDirectory, folder, "session_stray.json"), stray);
+        PlenvikDataStore.SaveSession(filed);
+
+        Assert.Equal((isLatest ? stray : filed).sessionId, RecentSessions.OfTraining(1).Single().sessionId);
+    }
+
+    [Theory]
     [InlineData("06-17 09:00", "1 days", true)]
     [InlineData("06-16 09:00", "1 days", false)]
     [InlineData("06-15 09:00", "0 days", false)]
@@ -127,7 +142,7 @@ public class HistoryPageTests
 
         PlenvikLocalization.SetSelectedLocaleByCode("ja");
         Assert.Equal("2025 12月", game.Read("Text_MonthTitle"));
-        Assert.Equal("日|月|火|水|木|金|土", game.Read("Weekdays"));
+        Assert.Equal("日|月|火|水|木|金|土", game.Read("WeekDay"));
         Assert.StartsWith("2026-06-17 水曜日", game.Read("Heading"));
     }
 
