@@ -79,7 +79,7 @@ public sealed class Tour(TestGameOptions options, Action<string, TestGame> visit
 
     private void Guide()
     {
-        Open("Season2Tab", "guide-season", 6);
+        Open("Season2Tab", "guide-season", 9);
         Open("GameGuideTab", "guide-1", 6);
         for (int page = 2; page <= 5; page++)
             Open("Button_Next", $"guide-{page}", 8);
@@ -114,7 +114,7 @@ public sealed class Tour(TestGameOptions options, Action<string, TestGame> visit
         See("training-round-intro", 1.1f);
         See("training-ready", 2);
         _game.PlayBoards(1);
-        See("training-board-clear", 0.25f);
+        See("training-board-clear", 0.4f);
         _game.PlayBoards(1);
         _game.TapNumbers(1, 6);
         See("training-combo", 0.12f);
@@ -124,7 +124,7 @@ public sealed class Tour(TestGameOptions options, Action<string, TestGame> visit
         _game.PlayBoards(2);
         See("training-promotion", 2.9f);
         _game.WaitForPhase(GameFlowPhase.Results);
-        See("streak", 2.2f);
+        See("streak", 2.9f);
         _game.WaitToClick("Button_leaderboard");
         See("result", 2);
         Open("Button_leaderboard", "leaderboard");

@@ -18,10 +18,10 @@ public class ProgramTests
         game.Process.WaitForExit(TimeSpan.FromSeconds(30));
         Assert.Equal(("", 0), (game.Close(), game.Process.ExitCode));
 
-        // Nothing is asked again, and only the stored run can put the player at Bronze's nine tiles in the history.
+        // Nothing is asked again, and the history's average of cleared tiles comes from the stored run.
         game.StartAgain();
         game.Click("History");
-        game.WaitToClick("9");
+        game.WaitToSee("9.0");
         Assert.Equal(("", 0), (game.Close(), game.Process.ExitCode));
 
         using var reader = TestGame.Start(new TestGameOptions { DataFolder = game.DataFolder });

@@ -48,6 +48,16 @@ public sealed partial class WindowedGame : IDisposable
         return point;
     }
 
+    /// <summary>Waits until the window shows a text, which must be centred in its box, as the twin does.</summary>
+    public void WaitToSee(string text)
+    {
+        Twin.WaitFor(text);
+        Twin.Wait(1);
+        var point = Twin.ShownLabels.First(label => label.PlainText == text).Rect.ScreenBounds.Center;
+        var expected = new Patch(Twin.Render(), point);
+        WaitUntilSteady(() => Shows(expected, point), text);
+    }
+
     /// <summary>Keeps clicking a point of the window alone until it has caught up with the twin and shows the control.</summary>
     public void ClickUntilShown(string textOrName, Vector2 at)
     {
