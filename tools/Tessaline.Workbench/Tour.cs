@@ -4,6 +4,7 @@ using Tessaline.Game.Data;
 using Tessaline.Game.History;
 using Tessaline.Game.Intro;
 using Tessaline.Game.Play;
+using Tessaline.Game.Results;
 
 namespace Tessaline.Workbench;
 
@@ -124,7 +125,8 @@ public sealed class Tour(TestGameOptions options, Action<string, TestGame> visit
         _game.PlayBoards(2);
         See("training-promotion", 2.9f);
         _game.WaitForPhase(GameFlowPhase.Results);
-        See("streak", 2.9f);
+        _game.WaitUntil(() => _game.ShownLabels.Count(label => label.Node.GetAbove<StreakPanelView>() is not null) == 3);
+        See("streak", 0.4f);
         _game.WaitToClick("Button_leaderboard");
         See("result", 2);
         Open("Button_leaderboard", "leaderboard");

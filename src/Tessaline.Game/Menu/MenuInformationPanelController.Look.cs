@@ -58,7 +58,7 @@ public sealed partial class MenuInformationPanelController
                     panel._prevButton.At(Place.At(Anchor.Left, 0, 0, 160, Row)),
                     Ui.Row("Dots", 12, panel._pageDots).At(Place.Center(0, 18, 200, 14)),
                     panel._pageCounterText.At(Place.Center(0, -14, 200, 32)),
-                    panel._nextButton.At(Place.At(Anchor.Right, 0, 0, 160, Row)))).At(Place.Center(640, 1040))).Inactive();
+                    panel._nextButton.At(Place.At(Anchor.Right, 0, 0, 160, Row)))).At(Place.Center(0, 16, 640, 1024))).Inactive();
         return panel;
     }
 

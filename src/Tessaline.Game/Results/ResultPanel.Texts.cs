@@ -10,7 +10,7 @@ public sealed partial class ResultPanel
     private const float TimeSize = 136;
 
     /// <summary>A line up to this wide shrinks a little to fit the card; a wider one would get too small, and wraps.</summary>
-    private const float WidestUnwrappedLine = 620;
+    private const float WidestUnwrappedLine = 700;
 
     /// <summary>The lines under the score.</summary>
     private static string BuildCompareText(GameResultSummary summary) =>

@@ -12,7 +12,7 @@ public sealed record FeedbackPlaces
     public Place RoundIntro { get; init; } = Line(205, 72);
 
     /// <summary>In the middle of the screen, which the timer and the last board have left by then.</summary>
-    public Place Completion { get; init; } = Line(620, 300);
+    public Place Completion { get; init; } = Line(630, 280);
 
     public Place KeepVisibleHint { get; init; } = Line(467, 34);
     public Place Combo { get; init; } = Line(530, 50);

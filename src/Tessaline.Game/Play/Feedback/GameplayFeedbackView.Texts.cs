@@ -81,7 +81,7 @@ public sealed partial class GameplayFeedbackView
 
         var (label, rect) = (_completion.Label, _completion.Rect);
         label.Text = WithHeadline(message.DisplayText);
-        label.MaxVisibleCharacters = 0;
+        (label.MaxVisibleCharacters, label.LineHeight) = (0, 1.55f);
         var timeline = _completion.StartFrom(alpha: 0, scale: 0.92f, rotation: -2.5f);
         rect.Shift = new Vector2(0, 18);
         timeline
@@ -99,5 +99,5 @@ public sealed partial class GameplayFeedbackView
     }
 
     private static string WithHeadline(string text) =>
-        "<size=145%><b>" + text.Insert(text.IndexOf('\n') is >= 0 and int end ? end : text.Length, "</b></size>");
+        "<size=135%><b>" + text.Insert(text.IndexOf('\n') is >= 0 and int end ? end : text.Length, "</b></size>");
 }

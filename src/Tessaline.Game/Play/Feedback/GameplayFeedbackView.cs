@@ -22,7 +22,7 @@ public sealed partial class GameplayFeedbackView : Component
     private readonly FeedbackText _round = new(Ui.Text("RoundIntroText", "", 52, RoundIntroColor, bold: true));
     private readonly FeedbackText _timerDanger = new(Ui.Text("TimerDangerText", "", 44, FeedbackColor, bold: true));
     private readonly FeedbackText _keepVisibleHint = new(Ui.Text("KeepVisibleHintText", "", 24, FeedbackColor, bold: true));
-    private readonly FeedbackText _completion = new(Ui.Text("PromotionText", "", 32, Color.Black).Wrapped());
+    private readonly FeedbackText _completion = new(Ui.Text("PromotionText", "", 29, Color.Black).Wrapped());
     private readonly FeedbackText _timeoutPrompt = BuildTimeoutPrompt();
     private readonly TimeoutFinishPrompt _finishPrompt = new();
 

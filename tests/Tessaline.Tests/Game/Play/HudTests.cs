@@ -27,6 +27,19 @@ public class HudTests
         Assert.Equal((0, rest), (bar.deltaOverlay.Alpha, bar.frame.Rect.ScreenBounds));
     }
 
+    [Fact]
+    public void The_completion_message_comes_when_the_board_has_gone_even_one_whose_tiles_stay()
+    {
+        using var game = TestGame.StartEmpty();
+        PlenvikRankProgression.SaveCurrentRankIndex(4, 5);
+        game.OpenTraining(4);
+        game.PlayBoards(5);
+
+        game.WaitUntil(() => game.ShownLabels.Any(label => label.Node.Name == "PromotionText"));
+
+        Assert.DoesNotContain(game.ShownLabels, label => label.Node.GetAbove<GridManager>() is not null);
+    }
+
     [Theory]
     [InlineData("en", 360, 640)]
     [InlineData("zh", 1920, 1080)]

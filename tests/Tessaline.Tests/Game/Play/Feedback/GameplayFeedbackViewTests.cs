@@ -65,7 +65,6 @@ public sealed class GameplayFeedbackViewTests : IDisposable
         {
             roundIntro + (() => _view.ShowCombo(12)),
             roundIntro + _view.PlayInputReady,
-            () => _view.PlayTrainingCompletion(Promotion, null),
             timeUp + (() => _view.ShowTimeoutFinishPrompt(() => { })),
         })
         {
