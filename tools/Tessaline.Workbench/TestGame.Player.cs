@@ -18,6 +18,11 @@ public sealed partial class TestGame
 
     public bool CanClick(string textOrName) => ClickablePoint(textOrName) is not null;
 
+    /// <summary>Whether a click on the node's middle reaches the control that the node belongs to.</summary>
+    public static bool CanClick(Node node) =>
+        node.GetAbove<Control>() is { AcceptsInput: true } control
+        && PointerInput.HitTest(node.Rect.ScreenBounds.Center)?.GetAbove<Control>() == control;
+
     /// <summary>Clicks where the middle of the rectangle is drawn, whatever may lie over it.</summary>
     public void Click(LayoutRect rect) => ClickAt(rect.ScreenBounds.Center);
 
@@ -54,12 +59,6 @@ public sealed partial class TestGame
     {
         var labelled = ShownLabels.Where(label => label.PlainText == textOrName).Select(label => label.Node);
         var named = Host.Scenes.FindAll<Control>().Select(control => control.Node).Where(node => node.Name == textOrName);
-        foreach (var node in labelled.Concat(named))
-        {
-            var point = node.Rect.ScreenBounds.Center;
-            if (node.GetAbove<Control>() is { AcceptsInput: true } control && PointerInput.HitTest(point)?.GetAbove<Control>() == control)
-                return point;
-        }
-        return null;
+        return labelled.Concat(named).FirstOrDefault(CanClick)?.Rect.ScreenBounds.Center;
     }
 }

@@ -48,6 +48,9 @@ public sealed partial class GameController(PlayScreen screen, DifficultyProfile 
 
     public static SfxManager? SFX => SfxManager.Instance;
 
+    /// <summary>The number to tap next; null while no board is open.</summary>
+    internal int? NextNumber => _session.Board is { IsCleared: false } board ? board.Target : null;
+
     private SessionRules Rules => _session.Rules;
     private int RoundNumber => _session.ClearedBoards + 1;
     private GridManager Grid => screen.Grid;

@@ -29,10 +29,16 @@ public sealed class TapTapPresenter : ITapTapPresenter
 
     public void ShowLeaderboard(string leaderboardId, IReadOnlyList<LeaderboardEntry> entries)
     {
-        _leaderboard?.Destroy();
+        CloseLeaderboard();
         var overlay = _leaderboard = new Node("TapTapLeaderboard");
-        Fill(overlay, LeaderboardPage.Create(leaderboardId, entries, overlay.Destroy), onBack: overlay.Destroy);
+        Fill(overlay, LeaderboardPage.Create(leaderboardId, entries, CloseLeaderboard), onBack: CloseLeaderboard);
         Host.Current.Scenes.KeepAcrossLoads(overlay);
+    }
+
+    private void CloseLeaderboard()
+    {
+        _leaderboard?.Destroy();
+        _leaderboard = null;
     }
 
     private static void Fill(Node overlay, Node content, Action onBack)
