@@ -58,13 +58,21 @@ internal static class Bench
         });
     }
 
+    /// <summary>From the sequence's start to its end, at a window's pace, because the logo is baked while the screen is still black.</summary>
     private static List<FrameCost> WatchIntro(LogoMotionVariant variant)
     {
         using var game = TestGame.Start(new TestGameOptions { Scene = SceneNames.Start, NewPlayer = true });
         game.Find<IntroLogoController>().LogoMotionVariant = variant;
-        game.Render();
         game.Click("Agree");
-        return game.Measure(() => game.WaitUntil(() => game.Host.Scenes.ActiveName == SceneNames.Menu));
+        LogoSequence? Playing() => game.Host.Scenes.FindAll<LogoSequence>().FirstOrDefault(sequence => sequence.IsActiveAndEnabled);
+        List<FrameCost> WatchUntil(Func<bool> condition) => game.Measure(() => game.WaitUntil(() =>
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(TestGame.FrameSeconds));
+            return condition();
+        }));
+
+        WatchUntil(() => Playing() is not null);
+        return WatchUntil(() => Playing() is not { HasFinished: false });
     }
 
     private static long WatchSpinningDisc()

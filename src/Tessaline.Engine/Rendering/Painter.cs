@@ -23,6 +23,8 @@ public sealed class Painter : IDisposable
 
     public float PixelsPerUnit => MathF.Sqrt(Math.Abs(ToScreen.GetDeterminant()));
 
+    private bool IsTurned => ToScreen.M12 != 0 || ToScreen.M21 != 0;
+
     /// <summary>The one shared paint, reset to a smooth fill; good until the next call.</summary>
     public SKPaint Fill(Color color)
     {
@@ -35,7 +37,7 @@ public sealed class Painter : IDisposable
     /// <summary>Moves the edges of an unturned rectangle onto whole pixels, so that lines are crisp and equally thick.</summary>
     public Bounds Snap(Bounds bounds)
     {
-        if (ToScreen.M12 != 0 || ToScreen.M21 != 0 || !Matrix3x2.Invert(ToScreen, out var toLocal))
+        if (IsTurned || !Matrix3x2.Invert(ToScreen, out var toLocal))
             return bounds;
         var pixels = bounds.Transform(ToScreen);
         var corner = Vector2.Round(pixels.Min);
@@ -45,13 +47,16 @@ public sealed class Painter : IDisposable
     /// <summary>The nearest length of whole pixels, and at least one.</summary>
     public float Snap(float length) => Math.Max(1, MathF.Round(length * PixelsPerUnit)) / PixelsPerUnit;
 
-    /// <summary>Draws a picture, or the <paramref name="source"/> part of it, upright.</summary>
-    public void DrawImage(SKImage image, Bounds target, SKPaint paint, SKRect? source = null)
+    public void DrawSprite(Sprite sprite, Bounds target, SKPaint paint)
     {
         Canvas.Save();
-        Canvas.Scale(1, -1);
-        var flipped = new SKRect(target.Min.X, -target.Max.Y, target.Max.X, -target.Min.Y);
-        Canvas.DrawImage(image, source ?? new SKRect(0, 0, image.Width, image.Height), flipped, Smooth, paint);
+        Canvas.Translate(target.Min.X, target.Max.Y);
+        Canvas.Scale(target.Width / sprite.Size.X, -target.Height / sprite.Size.Y);
+
+        // A turned picture costs six times as much a pixel, so it pays to leave its empty parts out.
+        if (IsTurned)
+            Canvas.ClipPath(sprite.Outline);
+        Canvas.DrawImage(sprite.Image, 0, 0, Smooth, paint);
         Canvas.Restore();
     }
 

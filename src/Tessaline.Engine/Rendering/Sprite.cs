@@ -11,11 +11,13 @@ public sealed class Sprite
     private static readonly ConcurrentDictionary<string, Sprite> Loaded = new();
 
     private readonly Lazy<SKImage> _image;
+    private readonly Lazy<SKPath> _outline;
 
     public Sprite(string name, Func<SKImage> decode)
     {
         Name = name;
         _image = new Lazy<SKImage>(decode);
+        _outline = new Lazy<SKPath>(() => Silhouette.Of(Image));
     }
 
     public string Name { get; }
@@ -24,6 +26,8 @@ public sealed class Sprite
     public SKImage Image => _image.Value;
 
     public Vector2 Size => new(Image.Width, Image.Height);
+
+    internal SKPath Outline => _outline.Value;
 
     /// <summary>The picture assets/art/NAME.png.</summary>
     public static Sprite Load(string name) => Loaded.GetOrAdd(name, static name => new Sprite(name, () => Decode(name)));
@@ -39,6 +43,11 @@ public sealed class Sprite
     {
         using var encoded = SKImage.FromEncodedData(Assets.PathOf("art", name + ".png"))
             ?? throw new FileNotFoundException($"There is no picture named {name}.");
-        return encoded.ToRasterImage(ensurePixelData: true);
+
+        // In the screen's own pixel format, and without a colour space to convert from, Skia takes its fast way of drawing.
+        using var pixels = new SKBitmap(encoded.Width, encoded.Height);
+        encoded.ReadPixels(pixels.Info, pixels.GetPixels());
+        pixels.SetImmutable();
+        return SKImage.FromBitmap(pixels);
     }
 }

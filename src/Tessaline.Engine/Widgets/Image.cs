@@ -55,7 +55,7 @@ public sealed class Image : Graphic
         else if (SliceBorder > 0)
             DrawSliced(painter, Sprite.Image, rect);
         else
-            painter.DrawImage(Sprite.Image, Target(rect), TintedPaint(painter));
+            painter.DrawSprite(Sprite, Target(rect), TintedPaint(painter));
     }
 
     protected override void OnDestroy() => _tint?.Dispose();
