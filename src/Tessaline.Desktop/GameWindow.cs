@@ -22,8 +22,7 @@ internal sealed unsafe partial class GameWindow : IDisposable
     public GameWindow(string title)
     {
         SDL_SetAppMetadata(title, Host.Version, "tessaline");
-        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
-        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        SetHints();
 
         // Left to itself SDL falls back to a driver that shows nothing, and the game would run unseen.
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy" or "evdev")
@@ -74,6 +73,21 @@ internal sealed unsafe partial class GameWindow : IDisposable
         SDL_DestroyCursor(_handCursor);
         SDL_DestroyWindow(_window);
         SDL_Quit();
+    }
+
+    private static void SetHints()
+    {
+        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+
+        // A small window that is left open all day must not keep the screen awake or switch off the desktop's compositor.
+        SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
+        SDL_SetHint(SDL_HINT_VIDEO_X11_NET_WM_BYPASS_COMPOSITOR, "0");
+
+        // Where there can be no Wayland socket, merely looking for one prints an error.
+        string[] waylandClues = ["XDG_RUNTIME_DIR", "WAYLAND_DISPLAY", "WAYLAND_SOCKET"];
+        if (OperatingSystem.IsLinux() && waylandClues.All(name => string.IsNullOrEmpty(Environment.GetEnvironmentVariable(name))))
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
     }
 
     private static int HeightThatFits()

@@ -55,7 +55,7 @@ public class ProgramTests
         using var program = Process.Start(new ProcessStartInfo(WindowedGame.ProgramPath, arguments)
         {
             RedirectStandardError = true,
-            Environment = { ["DISPLAY"] = null, ["SDL_VIDEO_DRIVER"] = "x11" },
+            Environment = { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null, ["XDG_RUNTIME_DIR"] = null },
         })!;
         string complaint = program.StandardError.ReadToEnd();
         program.WaitForExit();
