@@ -16,5 +16,5 @@ need_packages() {
 
 # What it takes to run the real window without a screen.
 need_virtual_display() {
-    need_packages xvfb xdotool libfontconfig1 libx11-6 libxext6 libxcursor1 libxi6 libxfixes3 libxrandr2 libxss1 libxtst6
+    need_packages xvfb openbox xdotool libfontconfig1 libx11-6 libxext6 libxcursor1 libxi6 libxfixes3 libxrandr2 libxss1 libxtst6
 }

@@ -80,6 +80,10 @@ internal sealed unsafe partial class GameWindow : IDisposable
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
 
+        // Under a window manager that grabs clicks to focus windows, XInput2 reports a very short click twice.
+        // Without it the X server still turns touches into clicks.
+        SDL_SetHint("SDL_VIDEO_X11_XINPUT2", "0");
+
         // A small window that is left open all day must not keep the screen awake or switch off the desktop's compositor.
         SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
         SDL_SetHint(SDL_HINT_VIDEO_X11_NET_WM_BYPASS_COMPOSITOR, "0");

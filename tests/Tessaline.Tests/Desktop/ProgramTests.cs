@@ -22,6 +22,12 @@ public class ProgramTests
         game.StartAgain();
         game.Click("History");
         game.WaitToSee("9.0");
+
+        // A click that arrived twice would close the list as it opens.
+        game.Click("Button_Back");
+        game.Click("Button_OpenOptions");
+        game.Click("OptionDropdown_Language");
+        game.Click("日本語");
         Assert.Equal(("", 0), (game.Close(), game.Process.ExitCode));
 
         using var reader = TestGame.Start(new TestGameOptions { DataFolder = game.DataFolder });

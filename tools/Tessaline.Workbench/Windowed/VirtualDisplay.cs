@@ -4,7 +4,7 @@ using SkiaSharp;
 
 namespace Tessaline.Workbench.Windowed;
 
-/// <summary>An Xvfb server, whose pixels can be read and whose mouse and keys xdotool works.</summary>
+/// <summary>An Xvfb server with a window manager, whose pixels can be read and whose mouse and keys xdotool works.</summary>
 public sealed class VirtualDisplay : IDisposable
 {
     private const int Width = 600;
@@ -12,6 +12,7 @@ public sealed class VirtualDisplay : IDisposable
 
     private readonly TemporaryFolder _folder = new();
     private readonly Process _server;
+    private readonly Process _windowManager;
     private readonly string _name;
 
     public VirtualDisplay()
@@ -19,6 +20,8 @@ public sealed class VirtualDisplay : IDisposable
         string[] arguments = ["-displayfd", "1", "-noreset", "-nocursor", "-screen", "0", $"{Width}x{Height}x24", "-fbdir", _folder.Path];
         _server = Process.Start(new ProcessStartInfo("Xvfb", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
         _name = ":" + (_server.StandardOutput.ReadLine() ?? throw new InvalidOperationException(_server.StandardError.ReadToEnd()));
+        _windowManager = Start("openbox", "--sm-disable");
+        SpinWait.SpinUntil(() => Xdotool($"get_num_desktops") != "", TimeSpan.FromSeconds(20));
     }
 
     /// <summary>Starts a program on this display, in English, with its output captured.</summary>
@@ -50,6 +53,8 @@ public sealed class VirtualDisplay : IDisposable
 
     public void Dispose()
     {
+        Signals.Terminate(_windowManager);
+        _windowManager.Dispose();
         Signals.Terminate(_server);
         _server.Dispose();
         _folder.Dispose();

@@ -137,9 +137,10 @@ public sealed partial class WindowedGame : IDisposable
         WaitUntil(() => File.Exists(log) && File.ReadAllText(log).Contains("First frame shown", StringComparison.Ordinal));
         TimeToFirstFrame = clock.Elapsed;
 
-        var corner = WindowCorner().Match(_display.Xdotool($"search --sync --onlyvisible --name Tessaline getwindowgeometry --shell")).Groups;
+        // Asked for the geometry, xdotool counts the window's frame twice. The pointer finds the true corner.
+        string place = _display.Xdotool($"search --sync --onlyvisible --name Tessaline windowactivate --sync mousemove --window %1 0 0 getmouselocation --shell");
+        var corner = WindowCorner().Match(place).Groups;
         _origin = new Vector2(int.Parse(corner[1].Value, CultureInfo.InvariantCulture), int.Parse(corner[2].Value, CultureInfo.InvariantCulture));
-        _display.Xdotool($"search --onlyvisible --name Tessaline windowfocus mousemove {_origin.X + 1} {_origin.Y + 1}");
         return Process;
     }
 
