@@ -1,12 +1,11 @@
 namespace Tessaline.Engine;
 
-/// <summary>A seedable random generator (SplitMix64) whose whole state is one number.</summary>
+/// <summary>A seedable random generator (SplitMix64).</summary>
 public sealed class RandomSource(int seed)
 {
-    /// <summary>Read it and write it back later to repeat the same sequence.</summary>
-    public ulong State { get; set; } = (ulong)seed;
+    private ulong _state = (ulong)seed;
 
-    public void Seed(int value) => State = (ulong)value;
+    public void Seed(int value) => _state = (ulong)value;
 
     /// <summary>A number from 0 up to, but not including, 1.</summary>
     public float NextFloat() => (Next() >> 40) / (float)(1 << 24);
@@ -32,7 +31,7 @@ public sealed class RandomSource(int seed)
 
     private ulong Next()
     {
-        ulong z = State += 0x9E3779B97F4A7C15;
+        ulong z = _state += 0x9E3779B97F4A7C15;
         z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9;
         z = (z ^ (z >> 27)) * 0x94D049BB133111EB;
         return z ^ (z >> 31);

@@ -115,8 +115,7 @@ public sealed class PointerInput
     {
         if (node.Get<OpacityGroup>() is { BlocksPointer: false } || !Matrix3x2.Invert(toScreen, out var toLocal))
             return null;
-        var local = Vector2.Transform(point, toLocal);
-        bool inside = rect.Contains(local);
+        bool inside = rect.Contains(Vector2.Transform(point, toLocal));
         if (!inside && node.Get<RectMask>() is { Enabled: true })
             return null;
 
@@ -127,6 +126,6 @@ public sealed class PointerInput
             if (child.IsActive && HitTest(child, child.Rect.BoundsIn(rect), child.Rect.ToParent(rect) * toScreen, point) is { } hit)
                 return hit;
         }
-        return inside && node.Get<Graphic>() is { Enabled: true, HitTarget: true } graphic && graphic.Covers(local) ? node : null;
+        return inside && node.Get<Graphic>() is { Enabled: true, HitTarget: true } ? node : null;
     }
 }

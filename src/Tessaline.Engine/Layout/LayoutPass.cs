@@ -38,8 +38,8 @@ public static class LayoutPass
 
     private static void Arrange(Node node, Axis axis)
     {
-        if (node.Get<SizeFitter>() is { Enabled: true } fitter)
-            fitter.Fit(axis);
+        if (axis == Axis.Vertical && node.Get<SizeFitter>() is { Enabled: true } fitter)
+            fitter.Fit();
         if (node.Get<LayoutGroup>() is { Enabled: true } group)
             group.Arrange(axis);
         foreach (var child in node.ChildSpan)

@@ -24,16 +24,13 @@ public abstract class Graphic : Component
 
     internal int Revision { get; private set; }
 
-    /// <summary>How the renderer last drew this graphic.</summary>
-    internal DrawMemo Memo { get; } = new();
+    /// <summary>Where this graphic stood in the list of the frame that last drew it.</summary>
+    internal int DrawIndex { get; set; }
 
     /// <summary>The colour to draw in.</summary>
     protected Color ShadedColor => Shaded(Color);
 
     public virtual void Invalidate() => Revision++;
-
-    /// <summary>Whether a point of the rectangle, in local space, belongs to the graphic.</summary>
-    public virtual bool Covers(Vector2 local) => true;
 
     /// <summary>The area that <see cref="Draw"/> may touch; empty when it would draw nothing.</summary>
     protected internal virtual Bounds InkBounds(Bounds rect) => Color.A > 0 ? rect : default;

@@ -77,8 +77,8 @@ public sealed class Renderer : IDisposable
         for (int i = 0; i < _items.Count; i++)
         {
             var item = _items[i];
-            int before = item.Graphic.Memo.Index;
-            item.Graphic.Memo.Index = i;
+            int before = item.Graphic.DrawIndex;
+            item.Graphic.DrawIndex = i;
             if (before >= next && before < previous.Length && previous[before] == item)
             {
                 damage = damage.Union(AreaOf(previous[next..before]));

@@ -96,7 +96,9 @@ public abstract class Component : SceneObject
         }
         else
         {
-            Log.GuardEach(Interlocked.Exchange(ref _undoOnDisable, null));
+            var undo = _undoOnDisable;
+            _undoOnDisable = null;
+            Log.GuardEach(undo);
             Log.Guard(static component => component.OnDisable(), this);
         }
     }

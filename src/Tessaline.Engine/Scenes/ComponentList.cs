@@ -23,7 +23,9 @@ internal sealed class ComponentList
     public void LateUpdate()
     {
         RunStarted(static component => component.LateUpdate());
-        _components.RemoveAll(static component => !(component.IsListed = component.IsActiveAndEnabled));
+        foreach (var component in _components)
+            component.IsListed = component.IsActiveAndEnabled;
+        _components.RemoveAll(static component => !component.IsListed);
     }
 
     public void Notify(Action<Component, bool> callback, bool value)

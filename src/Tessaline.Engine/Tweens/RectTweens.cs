@@ -13,9 +13,6 @@ public static class RectTweens
         this LayoutRect rect, Vector2 shift, float duration, Ease ease = default, float overshoot = Easing.DefaultOvershoot) =>
         To(rect, () => rect.Shift, value => rect.Shift = value, shift, duration, ease, overshoot);
 
-    public static Tween ResizeTo(this LayoutRect rect, Vector2 sizeDelta, float duration, Ease ease = default) =>
-        To(rect, () => rect.SizeDelta, value => rect.SizeDelta = value, sizeDelta, duration, ease);
-
     public static Tween ScaleTo(this LayoutRect rect, float scale, float duration, Ease ease = default, float overshoot = Easing.DefaultOvershoot) =>
         To(rect, () => rect.Scale, value => rect.Scale = value, new Vector2(scale), duration, ease, overshoot);
 

@@ -29,7 +29,6 @@ public abstract class Tween
     internal float Delay { get; set; }
     internal int Loops { get; set; } = 1;
     internal LoopMode LoopMode { get; set; }
-    internal Action? Updated { get; set; }
     internal Action? Completed { get; set; }
     internal Action? Killed { get; set; }
     internal float TotalDuration => Loops < 0 ? float.PositiveInfinity : Delay + Duration * Loops;
@@ -103,7 +102,6 @@ public abstract class Tween
         }
         _loop = loop;
         ShowInLoop(atEnd ? Duration : Math.Clamp(time - Delay - loop * Duration, 0, Duration));
-        Updated?.Invoke();
     }
 
     /// <summary>Goes back to the start without calling anything back.</summary>

@@ -17,12 +17,6 @@ public static class TweenOptions
 
     public static T Forever<T>(this T tween, LoopMode mode = LoopMode.Restart) where T : Tween => tween.Repeat(-1, mode);
 
-    public static T OnUpdate<T>(this T tween, Action callback) where T : Tween
-    {
-        tween.Updated += callback;
-        return tween;
-    }
-
     public static T OnComplete<T>(this T tween, Action callback) where T : Tween
     {
         tween.Completed += callback;

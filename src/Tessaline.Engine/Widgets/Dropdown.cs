@@ -83,7 +83,11 @@ public sealed class Dropdown : Control
         Caption?.Text = _options.ElementAtOrDefault(index) ?? "";
     }
 
-    private void Close() => Interlocked.Exchange(ref _popup, null)?.Node.Destroy();
+    private void Close()
+    {
+        _popup?.Node.Destroy();
+        _popup = null;
+    }
 
     /// <summary>Covers the canvas, so that the list lies over everything and a click beside it closes it.</summary>
     private sealed class Popup(Dropdown owner, LayoutRect seat) : Control

@@ -38,13 +38,6 @@ public sealed class ScrollView : Component, IDragHandler, IWheelHandler
 
     public float MaxOffset => Math.Max(0, Content.Height - Rect.Height);
 
-    /// <summary>1 at the top, 0 at the bottom.</summary>
-    public float NormalizedPosition
-    {
-        get => 1 - Maths.InverseLerp(0, MaxOffset, Offset);
-        set => Offset = (1 - value) * MaxOffset;
-    }
-
     /// <summary>A clipped view that fills its parent, around content that is as high as its layout prefers.</summary>
     public static ScrollView Create(string name, Node content)
     {

@@ -27,7 +27,12 @@ internal sealed class HeldCover
 
     public void RequestReveal() => _revealPending = true;
 
-    public bool TakeRevealRequest() => Interlocked.Exchange(ref _revealPending, false);
+    public bool TakeRevealRequest()
+    {
+        bool pending = _revealPending;
+        _revealPending = false;
+        return pending;
+    }
 
     // A scene without a transition has nothing to slide the cover away with.
     private void RemoveIfUnclaimed()
