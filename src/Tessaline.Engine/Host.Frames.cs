@@ -83,7 +83,7 @@ public sealed partial class Host
     private void AdvanceTime(float seconds)
     {
         Clock.Advance(seconds);
-        FrameStarted?.Invoke(seconds);
+        Log.GuardEach(FrameStarted, seconds);
         MainThread.RunPosted();
     }
 }

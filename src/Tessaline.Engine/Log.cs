@@ -43,4 +43,11 @@ public static class Log
         foreach (var handler in Delegate.EnumerateInvocationList(handlers))
             Guard(static run => run(), handler);
     }
+
+    /// <inheritdoc cref="GuardEach(Action?)"/>
+    public static void GuardEach<T>(Action<T>? handlers, T argument)
+    {
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
+            Guard(handler, argument);
+    }
 }

@@ -27,7 +27,8 @@ internal static class Program
 
     private static Vector2? ParseSize(string size) =>
         size.Split('x') is [var x, var y] && ushort.TryParse(x, CultureInfo.InvariantCulture, out ushort width)
-            && ushort.TryParse(y, CultureInfo.InvariantCulture, out ushort height) ? new Vector2(width, height) : null;
+            && ushort.TryParse(y, CultureInfo.InvariantCulture, out ushort height)
+        && width > 0 && height > 0 ? new Vector2(width, height) : null;
 
     private static int TakeTour(string folder, TestGameOptions options)
     {

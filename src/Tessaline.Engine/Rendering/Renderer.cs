@@ -52,7 +52,7 @@ public sealed class Renderer : IDisposable
 
         foreach (var component in node.ComponentSpan)
         {
-            if (component is not Graphic { Enabled: true } graphic || graphic.InkBounds(rect) is not { IsEmpty: false } ink)
+            if (component is not Graphic { Enabled: true } graphic || InkOf(graphic, rect) is not { IsEmpty: false } ink)
                 continue;
             var area = ink.Transform(toScreen).Grow(AntialiasingMargin).Intersect(clip);
             if (!area.IsEmpty)
@@ -65,6 +65,21 @@ public sealed class Renderer : IDisposable
         {
             if (child.IsActive)
                 Collect(child, child.Rect.BoundsIn(rect), child.Rect.ToParent(rect) * toScreen, opacity, clip);
+        }
+    }
+
+    // Measuring builds the mesh or decodes the picture. A graphic that fails at it is switched off, and the frame goes on.
+    private static Bounds InkOf(Graphic graphic, Bounds rect)
+    {
+        try
+        {
+            return graphic.InkBounds(rect);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+            graphic.Enabled = false;
+            return default;
         }
     }
 

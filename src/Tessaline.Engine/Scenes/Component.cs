@@ -105,6 +105,9 @@ public abstract class Component : SceneObject
 
     internal void Destroy()
     {
+        // A callback of a node that is being destroyed may destroy a node above it, which comes here first.
+        if (IsDestroyed)
+            return;
         IsDestroyed = true;
         if (_created)
             Log.Guard(static component => component.OnDestroy(), this);

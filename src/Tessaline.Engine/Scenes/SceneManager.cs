@@ -17,7 +17,9 @@ public sealed class SceneManager
     public Node? Active { get; private set; }
 
     internal ComponentList Components { get; } = new();
-    internal Layout.CanvasList Canvases { get; } = [];
+
+    /// <summary>The enabled canvases from the bottom one to the top one.</summary>
+    internal List<Layout.Canvas> Canvases { get; } = [];
 
     public void Register(string name, Func<Node> build) => _builders[name] = build;
 
@@ -66,8 +68,7 @@ public sealed class SceneManager
         ActiveName = name;
         Active = root;
         _stage.Add(root);
-        foreach (var handler in Delegate.EnumerateInvocationList(Loaded))
-            Log.Guard(handler, name);
+        Log.GuardEach(Loaded, name);
     }
 
     internal void UnloadAll()

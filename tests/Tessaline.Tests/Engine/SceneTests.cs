@@ -36,6 +36,18 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_component_is_destroyed_once_even_if_it_takes_its_parent_along()
+    {
+        var inner = new Node("Inner", new Spy("a", _calls), new TakesParentAlong());
+        using var game = TestGame.Show(() => new Node("Outer", inner));
+        _calls.Clear();
+
+        inner.Destroy();
+
+        Assert.Equal("a.disable a.destroy", TakeCalls());
+    }
+
+    [Fact]
     public void A_held_load_waits_for_activation_and_spares_the_one_persistent_instance()
     {
         using var game = TestGame.Show(() => new Node("First", new Service()));
@@ -104,6 +116,11 @@ public class SceneTests
     }
 
     private sealed class Service : Persistent<Service>;
+
+    private sealed class TakesParentAlong : Component
+    {
+        protected override void OnDisable() => Node.Parent!.Destroy();
+    }
 
     private sealed class Faulty : Component
     {

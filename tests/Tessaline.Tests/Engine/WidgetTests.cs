@@ -94,5 +94,31 @@ public class WidgetTests
         }
     }
 
+    [Fact]
+    public void A_canvas_that_is_already_shown_follows_a_new_sort_order()
+    {
+        var raised = new Canvas();
+        using var game = TestGame.Start(new TestGameOptions
+        {
+            Stage = () => new Node("Scene", new Node("Page", raised, Counter()), Ui.Panel("Cover", Theme.Ink, new Canvas())),
+        });
+        Assert.False(game.CanClick("Counter"));
+
+        raised.SortOrder = 1;
+
+        Assert.True(game.CanClick("Counter"));
+    }
+
+    [Fact]
+    public void A_picture_that_cannot_be_read_is_logged_once_and_the_rest_is_drawn()
+    {
+        using var game = TestGame.Show(() => Ui.Panel("Page", Theme.Ink, Ui.Picture("Lost", "NoSuchPicture")));
+
+        game.Render();
+
+        Assert.Equal(Theme.Ink.ToSkia(), game.Render().GetPixel(270, 480));
+        Assert.Contains("NoSuchPicture", Assert.Single(game.Problems));
+    }
+
     private ThemedButton Counter() => Ui.Button("Counter", "Count", () => _clicks++);
 }

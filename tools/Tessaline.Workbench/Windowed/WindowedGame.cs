@@ -22,7 +22,19 @@ public sealed partial class WindowedGame : IDisposable
     private Task<string> _terminal = Task.FromResult("");
     private Vector2 _origin;
 
-    public WindowedGame() => Process = Launch();
+    public WindowedGame()
+    {
+        try
+        {
+            Process = Launch();
+        }
+        catch
+        {
+            // Nobody gets to dispose a game that did not start, and the display's server would run on for good.
+            _display.Dispose();
+            throw;
+        }
+    }
 
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "tessaline");
 
