@@ -10,7 +10,8 @@ internal sealed class DataFolder : IDisposable
     public DataFolder(string? path)
     {
         Path = path ?? System.IO.Path.Combine(
-            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "tessaline");
+            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+            "tessaline");
         try
         {
             Directory.CreateDirectory(Path);

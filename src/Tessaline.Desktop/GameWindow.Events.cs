@@ -47,7 +47,8 @@ internal sealed unsafe partial class GameWindow
     private InputEvent? ToInput(SDL_Event e) => e.Type switch
     {
         SDL_EventType.SDL_EVENT_MOUSE_MOTION => new(InputKind.Move, ToPixels(e.motion.x, e.motion.y)),
-        SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when e.button.Button == SDLButton.SDL_BUTTON_LEFT =>
+        SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP
+            when e.button.Button == SDLButton.SDL_BUTTON_LEFT =>
             new(e.button.down ? InputKind.Press : InputKind.Release, ToPixels(e.button.x, e.button.y)),
         SDL_EventType.SDL_EVENT_MOUSE_WHEEL => new(InputKind.Wheel, ToPixels(e.wheel.mouse_x, e.wheel.mouse_y), e.wheel.y),
         SDL_EventType.SDL_EVENT_WINDOW_MOUSE_LEAVE => new(InputKind.Leave),

@@ -31,7 +31,8 @@ internal sealed unsafe partial class GameWindow : IDisposable
             SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
 
         int height = HeightThatFits();
-        _window = SDL_CreateWindow(title, (int)(height * Aspect), height, SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY);
+        var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+        _window = SDL_CreateWindow(title, (int)(height * Aspect), height, flags);
         if (_window is null)
             throw new StartupException($"cannot open a window: {SDL_GetError()}");
         SDL_SetWindowMinimumSize(_window, (int)(SmallestHeight * Aspect), SmallestHeight);
@@ -52,7 +53,8 @@ internal sealed unsafe partial class GameWindow : IDisposable
     {
         using var pixels = new SKBitmap(icon.Image.Width, icon.Image.Height, SKColorType.Bgra8888, SKAlphaType.Unpremul);
         icon.Image.ReadPixels(pixels.Info, pixels.GetPixels());
-        var surface = SDL_CreateSurfaceFrom(pixels.Width, pixels.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, pixels.GetPixels(), pixels.RowBytes);
+        var surface = SDL_CreateSurfaceFrom(
+            pixels.Width, pixels.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, pixels.GetPixels(), pixels.RowBytes);
         SDL_SetWindowIcon(_window, surface);
         SDL_DestroySurface(surface);
     }
@@ -121,8 +123,10 @@ internal sealed unsafe partial class GameWindow : IDisposable
 
     private static SKImageInfo Describe(SDL_Surface* surface) => surface->format switch
     {
-        SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888 => new(surface->w, surface->h, SKColorType.Bgra8888),
-        SDL_PixelFormat.SDL_PIXELFORMAT_XBGR8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888 => new(surface->w, surface->h, SKColorType.Rgba8888),
+        SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888 =>
+            new(surface->w, surface->h, SKColorType.Bgra8888),
+        SDL_PixelFormat.SDL_PIXELFORMAT_XBGR8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888 =>
+            new(surface->w, surface->h, SKColorType.Rgba8888),
         SDL_PixelFormat.SDL_PIXELFORMAT_RGB565 => new(surface->w, surface->h, SKColorType.Rgb565, SKAlphaType.Opaque),
         var other => throw new StartupException($"cannot draw on a display with the pixel format {other}"),
     };

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using Tessaline.Engine;
 using Tessaline.Engine.Storage;
@@ -17,7 +16,7 @@ internal sealed class LogFile(string folder)
     {
         if (entry.Level != LogLevel.Info)
             Console.Error.WriteLine($"{entry.Level}: {entry.Message}");
-        string line = string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {entry.Level} {entry.Message}\n");
+        string line = FormattableString.Invariant($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {entry.Level} {entry.Message}\n");
         lock (_writing)
         {
             try

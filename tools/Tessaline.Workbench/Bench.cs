@@ -58,7 +58,7 @@ internal static class Bench
         });
     }
 
-    /// <summary>From the sequence's start to its end, at a window's pace, because the logo is baked while the screen is still black.</summary>
+    /// <summary>The whole sequence, at a window's pace, because the logo is baked while the screen is still black.</summary>
     private static List<FrameCost> WatchIntro(LogoMotionVariant variant)
     {
         using var game = TestGame.Start(new TestGameOptions { Scene = SceneNames.Start, NewPlayer = true });
@@ -101,7 +101,10 @@ internal static class Bench
 
     private static double LongestFrameWith(int sessions)
     {
-        using var game = TestGame.Start(new TestGameOptions { Prepare = host => SampleHistory.Write(host, sessions, sessions / SessionsPerDay) });
+        using var game = TestGame.Start(new TestGameOptions
+        {
+            Prepare = host => SampleHistory.Write(host, sessions, sessions / SessionsPerDay),
+        });
         game.Restart();
         void WaitForSync()
         {

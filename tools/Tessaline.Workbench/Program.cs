@@ -20,7 +20,8 @@ internal static class Program
                 trial();
                 return 0;
             default:
-                Console.Error.WriteLine($"usage: scripts/tour DIR [WIDTHxHEIGHT]\n       scripts/bench [{string.Join("] [", Bench.Trials.Keys)}]");
+                Console.Error.WriteLine("usage: scripts/tour DIR [WIDTHxHEIGHT]");
+                Console.Error.WriteLine($"       scripts/bench [{string.Join("] [", Bench.Trials.Keys)}]");
                 return 2;
         }
     }
@@ -33,7 +34,10 @@ internal static class Program
     private static int TakeTour(string folder, TestGameOptions options)
     {
         Parallel.ForEach(Tour.Languages, language =>
-            new Tour(options with { Language = language }, (screen, game) => game.Screenshot(Path.Combine(folder, language, screen + ".png"))).Run());
+        {
+            void Photograph(string screen, TestGame game) => game.Screenshot(Path.Combine(folder, language, screen + ".png"));
+            new Tour(options with { Language = language }, Photograph).Run();
+        });
         return 0;
     }
 }

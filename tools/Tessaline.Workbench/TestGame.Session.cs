@@ -32,7 +32,7 @@ public sealed partial class TestGame
 
     public void WaitForPhase(GameFlowPhase phase, float seconds = 60) => WaitUntil(() => Phase == phase, seconds, $"the phase {phase}");
 
-    /// <summary>Presses the start button if there is one, and clears the boards. Returns the number of taps, right after the last.</summary>
+    /// <summary>Presses the start button, if any, and clears the boards. Returns the number of taps, right after the last.</summary>
     public int PlayBoards(int count, float every = 0.1f)
     {
         WaitUntil(() => Phase is not (GameFlowPhase.None or GameFlowPhase.Finishing or GameFlowPhase.Results));

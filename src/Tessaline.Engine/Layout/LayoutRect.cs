@@ -67,7 +67,8 @@ public sealed class LayoutRect : Component
     internal Vector2? ReportedSize { get; set; }
 
     internal Matrix3x2 ToScreenMatrix =>
-        Node.Get<Canvas>()?.ToScreen ?? (Node.Parent?.Rect is { } parent ? ToParent(parent.Bounds) * parent.ToScreenMatrix : Matrix3x2.Identity);
+        Node.Get<Canvas>()?.ToScreen
+        ?? (Node.Parent?.Rect is { } parent ? ToParent(parent.Bounds) * parent.ToScreenMatrix : Matrix3x2.Identity);
 
     private Vector2 AnchorArea =>
         AnchorMin == AnchorMax || Node.Parent is null ? Vector2.Zero : (AnchorMax - AnchorMin) * Node.Parent.Rect.Size;
@@ -86,7 +87,7 @@ public sealed class LayoutRect : Component
     public Vector2 FromScreen(Vector2 screen) =>
         Matrix3x2.Invert(ToScreenMatrix, out var inverse) ? Vector2.Transform(screen, inverse) : Vector2.Zero;
 
-    /// <summary>The position that puts a centre-anchored child of <paramref name="parent"/> this far from this rectangle's centre.</summary>
+    /// <summary>Where a centre-anchored child of <paramref name="parent"/> lies this far from this rectangle's centre.</summary>
     public Vector2 CenterIn(LayoutRect parent, Vector2 offset = default) =>
         parent.FromScreen(ToScreen(Bounds.Center + offset)) - parent.Bounds.Center;
 

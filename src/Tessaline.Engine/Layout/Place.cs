@@ -5,8 +5,8 @@ public readonly record struct Place(Vector2 AnchorMin, Vector2 AnchorMax, Vector
 {
     public static Place Fill(float inset = 0) => Fill(inset, inset, inset, inset);
 
-    public static Place Fill(float left, float top, float right, float bottom) =>
-        new(Vector2.Zero, Vector2.One, Anchor.Center, new Vector2(left - right, bottom - top) / 2, -new Vector2(left + right, top + bottom));
+    public static Place Fill(float left, float top, float right, float bottom) => new(
+        Vector2.Zero, Vector2.One, Anchor.Center, new Vector2(left - right, bottom - top) / 2, -new Vector2(left + right, top + bottom));
 
     /// <summary>Fills the part of the parent between two anchors.</summary>
     public static Place Between(Vector2 anchorMin, Vector2 anchorMax) => new(anchorMin, anchorMax, Anchor.Center, default, default);

@@ -74,7 +74,8 @@ internal sealed class BakedMesh : IDisposable
     /// <summary>Chains the edges into closed contours, and empties the set.</summary>
     private static SKPath Trace(HashSet<(Vector2 From, Vector2 To)> outline)
     {
-        var onward = outline.GroupBy(edge => edge.From, edge => edge.To).ToDictionary(group => group.Key, group => new Stack<Vector2>(group));
+        var onward = outline.GroupBy(edge => edge.From, edge => edge.To)
+            .ToDictionary(group => group.Key, group => new Stack<Vector2>(group));
         outline.Clear();
         using var path = new SKPathBuilder();
         foreach (var (start, exits) in onward)

@@ -88,7 +88,9 @@ public sealed partial class Label
     {
         var letters = _work.Letters;
         bool cut = Overflow != TextOverflow.Spill && (moreIsHidden || line.Width > rect.Width + TextLayout.Tolerance);
-        Letter? ellipsis = cut && Overflow == TextOverflow.Ellipsis ? new Letter('…', FontLibrary.Current.Find('…', Bold), 1, 0, null) : null;
+        Letter? ellipsis = cut && Overflow == TextOverflow.Ellipsis
+            ? new Letter('…', FontLibrary.Current.Find('…', Bold), 1, 0, null)
+            : null;
         var (end, width) = (line.End, line.Width + (ellipsis is { } mark ? metrics.Advance(mark) : 0));
         while (cut && end > line.Start && width > rect.Width + TextLayout.Tolerance)
             width -= metrics.Advance(letters[--end]);

@@ -13,7 +13,8 @@ public static class RectTweens
         this LayoutRect rect, Vector2 shift, float duration, Ease ease = default, float overshoot = Easing.DefaultOvershoot) =>
         To(rect, () => rect.Shift, value => rect.Shift = value, shift, duration, ease, overshoot);
 
-    public static Tween ScaleTo(this LayoutRect rect, float scale, float duration, Ease ease = default, float overshoot = Easing.DefaultOvershoot) =>
+    public static Tween ScaleTo(
+        this LayoutRect rect, float scale, float duration, Ease ease = default, float overshoot = Easing.DefaultOvershoot) =>
         To(rect, () => rect.Scale, value => rect.Scale = value, new Vector2(scale), duration, ease, overshoot);
 
     public static Tween ScaleTo(this LayoutRect rect, Vector2 scale, float duration, Ease ease = default) =>
@@ -49,7 +50,8 @@ public static class RectTweens
         new(rect, duration, () => t => rect.Shift = swings.At(t)) { Killed = () => rect.Shift = Vector2.Zero };
 
     private static ValueTween To(
-        LayoutRect rect, Func<Vector2> get, Action<Vector2> set, Vector2 to, float duration, Ease ease, float overshoot = Easing.DefaultOvershoot) =>
+        LayoutRect rect, Func<Vector2> get, Action<Vector2> set, Vector2 to, float duration,
+        Ease ease, float overshoot = Easing.DefaultOvershoot) =>
         new(rect, duration, () =>
         {
             var from = get();

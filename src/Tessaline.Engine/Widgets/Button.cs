@@ -3,7 +3,7 @@ namespace Tessaline.Engine.Widgets;
 /// <summary>A control that does one thing when clicked.</summary>
 public class Button : Control
 {
-    /// <summary>For onlookers, such as the click sound. Raised before <see cref="Handler"/> runs and untouched when that is replaced.</summary>
+    /// <summary>For onlookers, such as the click sound. Raised before <see cref="Handler"/> runs, whatever that is set to.</summary>
     public event Action? Clicked;
 
     /// <summary>What the button does.</summary>

@@ -3,7 +3,7 @@ using Tessaline.Engine.Rendering;
 
 namespace Tessaline.Engine.Widgets;
 
-/// <summary>A filled box with optional cut or round corners, outline and hard shadow: sharp at any size. Its alpha fades all three.</summary>
+/// <summary>A filled box with optional cut or round corners, outline and hard shadow. Its alpha fades all three.</summary>
 public sealed class Shape : Graphic
 {
     private readonly SKPathBuilder _path = new();

@@ -43,5 +43,6 @@ public class TextTests
         Assert.NotEqual(chinese, game.Render().Bytes);
     }
 
-    private static TestGame Show(Label label, float width, float height) => TestGame.Show(() => new Node("Text", Place.Center(width, height), label));
+    private static TestGame Show(Label label, float width, float height) =>
+        TestGame.Show(() => new Node("Text", Place.Center(width, height), label));
 }

@@ -23,7 +23,8 @@ public class WidgetTests
     [InlineData(false, 1)]
     public void A_cover_stops_the_pointer_unless_its_group_lets_it_through(bool blocks, int clicks)
     {
-        using var game = TestGame.Show(() => new Node("Page", Counter(), Ui.Panel("Cover", Color.Clear, new OpacityGroup { BlocksPointer = blocks })));
+        using var game = TestGame.Show(() =>
+            new Node("Page", Counter(), Ui.Panel("Cover", Color.Clear, new OpacityGroup { BlocksPointer = blocks })));
 
         game.ClickAt(game.Host.ScreenSize / 2);
 

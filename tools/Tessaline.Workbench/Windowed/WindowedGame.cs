@@ -150,15 +150,19 @@ public sealed partial class WindowedGame : IDisposable
         TimeToFirstFrame = clock.Elapsed;
 
         // Asked for the geometry, xdotool counts the window's frame twice. The pointer finds the true corner.
-        string place = _display.Xdotool($"search --sync --onlyvisible --name Tessaline windowactivate --sync mousemove --window %1 0 0 getmouselocation --shell");
-        var corner = WindowCorner().Match(place).Groups;
-        _origin = new Vector2(int.Parse(corner[1].Value, CultureInfo.InvariantCulture), int.Parse(corner[2].Value, CultureInfo.InvariantCulture));
+        string place = _display.Xdotool(
+            $"search --sync --onlyvisible --name Tessaline windowactivate --sync mousemove --window %1 0 0 getmouselocation --shell");
+        int Coordinate(int group) => int.Parse(WindowCorner().Match(place).Groups[group].Value, CultureInfo.InvariantCulture);
+        _origin = new Vector2(Coordinate(1), Coordinate(2));
         return Process;
     }
 
     // The pointer then leaves for a corner, so that nothing is drawn as hovered.
-    private void ClickAt(Vector2 point) =>
-        _display.Xdotool($"mousemove {(int)(_origin.X + point.X)} {(int)(_origin.Y + point.Y)} click --delay 0 1 mousemove {_origin.X + 1} {_origin.Y + 1}");
+    private void ClickAt(Vector2 point)
+    {
+        var (target, corner) = (Vector2.Truncate(_origin + point), _origin + Vector2.One);
+        _display.Xdotool($"mousemove {target.X} {target.Y} click --delay 0 1 mousemove {corner.X} {corner.Y}");
+    }
 
     private void ClickUntil(Vector2 point, Func<bool> condition, string what) => WaitUntil(() =>
     {

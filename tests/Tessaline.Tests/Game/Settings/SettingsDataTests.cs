@@ -58,7 +58,13 @@ public class SettingsDataTests
     {
         using var game = TestGame.StartEmpty("ja");
         var heard = Listen();
-        var snapshot = new PlenvikCloudSettingsSnapshot { hapticsOn = false, bgmVolume = -0.5f, sfxVolume = 0.5f, languageCode = importedLanguage };
+        var snapshot = new PlenvikCloudSettingsSnapshot
+        {
+            hapticsOn = false,
+            bgmVolume = -0.5f,
+            sfxVolume = 0.5f,
+            languageCode = importedLanguage,
+        };
 
         SettingsData.ImportCloudSnapshot(null);
         SettingsData.ImportCloudSnapshot(snapshot);
