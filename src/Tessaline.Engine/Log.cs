@@ -37,6 +37,21 @@ public static class Log
         }
     }
 
+    /// <summary>Makes a call that is allowed to fail, such as one into an SDK. A failure is a warning that ends in its message.</summary>
+    public static bool Try(Action call, string warning)
+    {
+        try
+        {
+            call();
+            return true;
+        }
+        catch (Exception exception)
+        {
+            Warning(warning + exception.Message);
+            return false;
+        }
+    }
+
     /// <summary>Runs every handler of an event, each under its own <see cref="Guard{T}"/>.</summary>
     public static void GuardEach(Action? handlers)
     {

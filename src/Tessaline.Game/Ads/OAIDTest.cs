@@ -7,6 +7,7 @@ namespace Tessaline.Game.Ads;
 public sealed class OAIDTest : Component
 {
     private const string LogPrefix = "[OAIDTest]";
+    private const string FailurePrefix = $"{LogPrefix} OAID bridge call failed: ";
 
     public static bool EnableOaidDiagnostics => false;
 
@@ -19,26 +20,21 @@ public sealed class OAIDTest : Component
 
     public static void LogOaid()
     {
-        WithJavaClass(AndroidClasses.Player, player =>
-        {
-            using var activity = player.Field<JavaObject>(AndroidClasses.CurrentActivityField);
-            Log.Info($"{LogPrefix} 获取OAID activityReady={activity is not null}");
-        });
-        WithJavaClass(AndroidClasses.AdBridge, bridge => bridge.Call("logDeviceIdsForDebug"));
+        Log.Try(LogActivity, FailurePrefix);
+        Log.Try(LogDeviceIds, FailurePrefix);
     }
 
     protected override void OnStart() => LogOaid();
 
-    private static void WithJavaClass(string className, Action<JavaObject> use)
+    private static void LogActivity()
     {
-        try
-        {
-            using var javaClass = JavaBridge.Current.Class(className);
-            use(javaClass);
-        }
-        catch (JavaException exception)
-        {
-            Log.Warning($"{LogPrefix} OAID bridge call failed: {exception.Message}");
-        }
+        using var activity = AndroidActivity.Open();
+        Log.Info($"{LogPrefix} 获取OAID activityReady={activity is not null}");
+    }
+
+    private static void LogDeviceIds()
+    {
+        using var bridge = JavaBridge.Current.Class(AndroidClasses.AdBridge);
+        bridge.Call("logDeviceIdsForDebug");
     }
 }

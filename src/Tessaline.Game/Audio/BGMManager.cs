@@ -102,24 +102,18 @@ public sealed class BGMManager : Persistent<BGMManager>
     private IEnumerable<Wait> FadeToClip(AudioClip clip, bool instant, float startTime)
     {
         if (!instant)
-            yield return Wait.For(FadeTo(() => 0, FadeDuration));
+            yield return FadeTo(() => 0, FadeDuration);
         StartClipAt(clip, startTime);
-        yield return Wait.For(FadeInFromCurrentVolume(instant ? StartFadeInDuration : FadeDuration));
+        yield return FadeInFromCurrentVolume(instant ? StartFadeInDuration : FadeDuration);
     }
 
     // The target is asked for on every frame, so that the fade follows the volume slider.
-    private IEnumerable<Wait> FadeInFromCurrentVolume(float duration) => FadeTo(() => Volume, duration);
+    private Wait FadeInFromCurrentVolume(float duration) => FadeTo(() => Volume, duration);
 
-    private IEnumerable<Wait> FadeTo(Func<float> target, float duration)
+    private Wait FadeTo(Func<float> target, float duration)
     {
         float from = _source.Volume;
-        for (float elapsed = 0; elapsed < duration;)
-        {
-            elapsed += Clock.Delta;
-            _source.Volume = Maths.Lerp(from, target(), elapsed / duration);
-            yield return Wait.NextFrame;
-        }
-        _source.Volume = target();
+        return Wait.Over(duration, progress => _source.Volume = float.Lerp(from, target(), progress));
     }
 
     private void StartClipAt(AudioClip clip, float time)

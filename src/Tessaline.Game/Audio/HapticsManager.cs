@@ -96,9 +96,5 @@ public static class HapticsManager
         }
     }
 
-    private static JavaObject CurrentActivity()
-    {
-        using var player = JavaBridge.Current.Class(AndroidClasses.Player);
-        return player.Field<JavaObject>(AndroidClasses.CurrentActivityField) ?? throw new JavaException("There is no activity.");
-    }
+    private static JavaObject CurrentActivity() => AndroidActivity.Open() ?? throw new JavaException("There is no activity.");
 }

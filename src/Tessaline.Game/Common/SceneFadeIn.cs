@@ -21,12 +21,6 @@ public sealed class SceneFadeIn : Component
 
     private IEnumerable<Wait> FadeInFromWhite(Image mask)
     {
-        for (float elapsed = 0; elapsed < fadeDuration;)
-        {
-            elapsed += Clock.Delta;
-            mask.Color = Color.White.WithAlpha(1 - Maths.Clamp01(elapsed / fadeDuration));
-            yield return Wait.NextFrame;
-        }
-        mask.Color = Color.White.WithAlpha(0);
+        yield return Wait.Over(fadeDuration, progress => mask.Color = Color.White.WithAlpha(1 - progress));
     }
 }

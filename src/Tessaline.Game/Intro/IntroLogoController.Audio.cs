@@ -5,7 +5,7 @@ namespace Tessaline.Game.Intro;
 // The intro's sound: loaded first, then placed on the audio clock.
 public sealed partial class IntroLogoController
 {
-    private const double AudioLoadSeconds = 5;
+    private const float AudioLoadSeconds = 5;
 
     private bool _introAudioScheduled;
     private AudioClip? _preparedIntroClip;
@@ -32,8 +32,7 @@ public sealed partial class IntroLogoController
             yield break;
         }
 
-        double deadline = Clock.Time + AudioLoadSeconds;
-        yield return Wait.Until(() => clip.LoadState != ClipLoadState.Loading || Clock.Time >= deadline);
+        yield return Wait.Until(() => clip.LoadState != ClipLoadState.Loading, AudioLoadSeconds);
         if (clip.LoadState != ClipLoadState.Loaded)
         {
             Log.Warning($"[LogoIntroAudio] Clip was not ready before playback. clip={clip.Name}, loadState={clip.LoadState}");

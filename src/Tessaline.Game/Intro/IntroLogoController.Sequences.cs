@@ -81,11 +81,7 @@ public sealed partial class IntroLogoController
         ScheduleIntroAudio(AudioMixer.Current.Time);
 
         float timeout = Math.Max(1, neon.DebugSlowMotion ? SlowNeonTimeout : neon.TotalDuration + 1);
-        for (float elapsed = 0; !neon.HasFinished && elapsed < timeout;)
-        {
-            elapsed += Clock.Delta;
-            yield return Wait.NextFrame;
-        }
+        yield return Wait.Until(() => neon.HasFinished, timeout);
         if (!neon.HasFinished)
             Log.Warning("[LogoIntro] Logo motion timed out. Continuing intro flow.");
     }

@@ -68,14 +68,12 @@ public sealed partial class IntroLogoController(Image background, Image logoImag
         if (LogLogoMotionFlow)
             Log.Warning("[LogoIntro] IntroLogoController playing legacy logo fade fallback.");
         ScheduleIntroAudio(AudioMixer.Current.Time);
-        for (float time = 0; time < LegacyFadeDuration;)
+        yield return Wait.Over(LegacyFadeDuration, progress =>
         {
             // In over a quarter of a second, out over the last quarter of that second, then black.
-            time += Clock.Delta;
+            float time = progress * LegacyFadeDuration;
             SetLegacyLogoVisible(4 * Math.Min(time, 1 - time));
-            yield return Wait.NextFrame;
-        }
-        SetLegacyLogoVisible(0);
+        });
     }
 
     private void SetLegacyLogoVisible(float alpha)

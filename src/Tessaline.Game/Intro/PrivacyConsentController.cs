@@ -28,8 +28,7 @@ public static class PrivacyConsentController
         version = "";
         try
         {
-            using var player = JavaBridge.Current.Class(AndroidClasses.Player);
-            using var activity = player.Field<JavaObject>(AndroidClasses.CurrentActivityField);
+            using var activity = AndroidActivity.Open();
             if (activity is null)
                 return false;
             using var context = JavaBridge.Current.Class(AndroidClasses.Context);

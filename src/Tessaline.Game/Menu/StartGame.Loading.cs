@@ -39,12 +39,6 @@ public sealed partial class StartGame
 
     private IEnumerable<Wait> Fade(Color from, Color to)
     {
-        for (float elapsed = 0; elapsed < fadeDuration;)
-        {
-            elapsed += Clock.Delta;
-            fadeImage.Color = Color.Lerp(from, to, elapsed / fadeDuration);
-            yield return Wait.NextFrame;
-        }
-        fadeImage.Color = to;
+        yield return Wait.Over(fadeDuration, progress => fadeImage.Color = Color.Lerp(from, to, progress));
     }
 }

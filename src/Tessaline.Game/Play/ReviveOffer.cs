@@ -141,8 +141,7 @@ internal sealed class ReviveOffer : Component
             SelectText("正在获取广告...", "Loading ad...", "広告を読み込み中..."),
             SelectText("获取广告中...", "Loading Ad...", "広告を読み込み中..."));
         Preload();
-        for (float elapsed = 0; elapsed < ReviveAdLoadTimeout && !Ads.IsRewardReady; elapsed += Clock.Delta)
-            yield return Wait.NextFrame;
+        yield return Wait.Until(() => Ads.IsRewardReady, ReviveAdLoadTimeout);
 
         if (Ads.IsRewardReady)
             ShowAd();
@@ -163,15 +162,11 @@ internal sealed class ReviveOffer : Component
     /// <summary>Gives up an advert that claims to be showing but never comes onto the screen.</summary>
     private static IEnumerable<Wait> ReviveAdPresentationTimeout()
     {
-        for (float elapsed = 0; Ads is { IsRewardShowing: true, IsRewardPresentationConfirmed: false }; elapsed += Clock.Delta)
-        {
-            if (elapsed >= ReviveAdLoadTimeout)
-            {
-                Ads.CancelCurrentReward(AdFailureReason.ShowFailed);
-                yield break;
-            }
-            yield return Wait.NextFrame;
-        }
+        yield return Wait.Until(() => !IsUnconfirmed(), ReviveAdLoadTimeout);
+        if (IsUnconfirmed())
+            Ads.CancelCurrentReward(AdFailureReason.ShowFailed);
+
+        static bool IsUnconfirmed() => Ads is { IsRewardShowing: true, IsRewardPresentationConfirmed: false };
     }
 
     private void HandleReviveGranted()

@@ -99,7 +99,7 @@ public sealed partial class PlenvikCloudSaveService : Persistent<PlenvikCloudSav
     protected override void OnDestroy()
     {
         if (_callbackRegistered)
-            TapTapService.Try(() => Sdk.UnregisterCloudSaveHandler(this), $"{Tag} Failed to unregister callback: ");
+            Log.Try(() => Sdk.UnregisterCloudSaveHandler(this), $"{Tag} Failed to unregister callback: ");
     }
 
     private void RestorePersistedState()
@@ -125,7 +125,7 @@ public sealed partial class PlenvikCloudSaveService : Persistent<PlenvikCloudSav
     private void RegisterCallbackIfPossible()
     {
         if (!_callbackRegistered)
-            _callbackRegistered = TapTapService.Try(() => Sdk.RegisterCloudSaveHandler(this), $"{Tag} Failed to register callback: ");
+            _callbackRegistered = Log.Try(() => Sdk.RegisterCloudSaveHandler(this), $"{Tag} Failed to register callback: ");
     }
 
     private void HandleAuthStateChanged(TapTapAuthState state)

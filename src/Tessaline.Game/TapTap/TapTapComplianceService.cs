@@ -95,7 +95,7 @@ public sealed partial class TapTapComplianceService : Persistent<TapTapComplianc
     {
         if (_callbackRegistered)
             return true;
-        _callbackRegistered = TapTapService.Try(
+        _callbackRegistered = Log.Try(
             () => TapTapService.Sdk.RegisterComplianceHandler(HandleComplianceCallback), $"{Tag} Failed to register compliance callback: ");
         if (_callbackRegistered)
             Log.Info($"{Tag} Compliance callback registered.");

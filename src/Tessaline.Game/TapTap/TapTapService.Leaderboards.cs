@@ -102,7 +102,7 @@ public sealed partial class TapTapService : ILeaderboardHandler
         if (!await IsLoggedInAsync() && !await LoginAsync())
             return;
         await SubmitProfileRecordsAsync();
-        Try(
+        Log.Try(
             () => Sdk.OpenLeaderboard(GetLeaderboardId(leaderboardType), friendsOnly ? "friends" : "public"),
             $"{Tag} Failed to open TapTap leaderboard: ");
     }
@@ -113,7 +113,7 @@ public sealed partial class TapTapService : ILeaderboardHandler
     protected override void OnDestroy()
     {
         if (_leaderboardCallbackRegistered)
-            Try(() => Sdk.UnregisterLeaderboardHandler(this), $"{Tag} Failed to unregister leaderboard callback: ");
+            Log.Try(() => Sdk.UnregisterLeaderboardHandler(this), $"{Tag} Failed to unregister leaderboard callback: ");
     }
 
     private async Task SubmitProfileRecordsAsync()
@@ -144,6 +144,6 @@ public sealed partial class TapTapService : ILeaderboardHandler
     {
         await WaitForNativeInitWarmupAsync();
         _leaderboardCallbackRegistered =
-            Try(() => Sdk.RegisterLeaderboardHandler(this), $"{Tag} Failed to register leaderboard callback: ");
+            Log.Try(() => Sdk.RegisterLeaderboardHandler(this), $"{Tag} Failed to register leaderboard callback: ");
     }
 }

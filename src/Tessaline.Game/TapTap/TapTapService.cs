@@ -127,25 +127,10 @@ public sealed partial class TapTapService : Persistent<TapTapService>
 
     public void Logout()
     {
-        if (!EnsureInitialized() || !Try(Sdk.Logout, $"{Tag} TapTap logout failed: "))
+        if (!EnsureInitialized() || !Log.Try(Sdk.Logout, $"{Tag} TapTap logout failed: "))
             return;
         CacheAccount(null, forceNotify: true);
         Log.Info($"{Tag} TapTap logout.");
-    }
-
-    /// <summary>Makes a call into the SDK; a failure is logged as a warning that ends with its message.</summary>
-    internal static bool Try(Action call, string warning)
-    {
-        try
-        {
-            call();
-            return true;
-        }
-        catch (Exception exception)
-        {
-            Log.Warning(warning + exception.Message);
-            return false;
-        }
     }
 
     internal static string Describe(TapTapAccount account) => $"openId={account.OpenId}, name={account.Name}";

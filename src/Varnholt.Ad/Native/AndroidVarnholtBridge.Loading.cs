@@ -1,3 +1,4 @@
+using Tessaline.Engine;
 using Tessaline.Engine.Java;
 
 namespace Varnholt.Ad.Native;
@@ -67,7 +68,7 @@ internal sealed partial class AndroidVarnholtBridge
         }
         catch (Exception exception)
         {
-            Warn("LoadAd failed", exception);
+            Log.Warning($"{Tag} LoadAd failed: {exception.Message}");
             return new VarnholtError(ExceptionCode, exception.Message);
         }
     }

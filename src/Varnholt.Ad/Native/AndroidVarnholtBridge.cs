@@ -7,6 +7,7 @@ namespace Varnholt.Ad.Native;
 /// <summary>Turns each operation into one static call of the Java class. A Java failure never reaches the caller as an exception.</summary>
 internal sealed partial class AndroidVarnholtBridge : IVarnholtPlatformBridge
 {
+    private const string Tag = "[Varnholt][Android]";
     private const string BridgeClassName = "com.varnholt.orlent.TapAdOrlentBridge";
     private const string JsonObjectClassName = "org.json.JSONObject";
     private const string ExceptionCode = "android_exception";
@@ -82,19 +83,7 @@ internal sealed partial class AndroidVarnholtBridge : IVarnholtPlatformBridge
         return answer;
     }
 
-    private static void Attempt(string failure, Action call)
-    {
-        try
-        {
-            call();
-        }
-        catch (Exception exception)
-        {
-            Warn(failure, exception);
-        }
-    }
-
-    private static void Warn(string failure, Exception exception) => Log.Warning($"[Varnholt][Android] {failure}: {exception.Message}");
+    private static void Attempt(string failure, Action call) => Log.Try(call, $"{Tag} {failure}: ");
 
     private VarnholtError? CallInitialize(VarnholtPlatformInitOptions? options)
     {
