@@ -82,11 +82,32 @@ public static class Ui
     /// <summary>Empty room in a column or a row.</summary>
     public static Node Gap(float size) => new("Gap", new LayoutElement { MinWidth = size, MinHeight = size });
 
+    /// <summary>The centred column of full height that keeps a screen upright in a wide window.</summary>
+    public static Node ContentColumn(params ReadOnlySpan<SceneObject> parts) => new("Column", [new PortraitViewportFitter(), .. parts]);
+
+    /// <summary>The <see cref="ContentColumn"/>, clear of the screen's notches.</summary>
+    public static Node SafeColumn(params ReadOnlySpan<SceneObject> parts) => new("SafeArea", new SafeAreaFitter(), ContentColumn(parts));
+
+    /// <summary>A page's title and the line under it, below the corner buttons.</summary>
+    public static Node PageHeading(Func<string> title, Func<string> subtitle) =>
+        new("Heading",
+            Text("Text_Title", title, Theme.TitleSize, bold: true).Aligned(Anchor.Left).At(Place.Top(140, 90, Theme.PageMargin)),
+            Text("Text_Subtitle", subtitle, color: Theme.Muted).Aligned(Anchor.Left).At(Place.Top(232, 42, Theme.PageMargin)));
+
     /// <summary>Dims and blocks the screen, and shows the rows on a card, named "Card", that grows with them.</summary>
     public static Node Dialog(string name, params ReadOnlySpan<SceneObject> rows) =>
         Panel(name, Theme.Scrim,
             RaisedCard("Card", [new VerticalLayout { Padding = new Padding(48, 48), Spacing = 18 }, new SizeFitter(), .. rows])
                 .At(Place.Center(600, 0))).Node;
+
+    /// <summary>Fades a screen in while its card springs to full size. It takes the pointer at once.</summary>
+    public static Tween PopIn(OpacityGroup screen, float fade, LayoutRect card, float fromScale, float grow)
+    {
+        screen.Alpha = 0;
+        screen.SetInput(true);
+        card.SetScale(fromScale);
+        return new Sequence(screen).Append(screen.FadeTo(1, fade), card.ScaleTo(1, grow, Ease.OutBack));
+    }
 
     private static T On<T>(string name, T component) where T : Component => new Node(name).Add(component);
 }

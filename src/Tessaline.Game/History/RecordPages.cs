@@ -23,7 +23,7 @@ public static class RecordPages
             AnalysePageController.Create().At(below).Node);
 
         return Ui.Panel(CalendarPanelName, Theme.Paper,
-            new Node("Column", new Place(Anchor.Bottom, Anchor.Top, Anchor.Center, default, new Vector2(Theme.ContentWidth, 0)),
+            Ui.ContentColumn(
                 tabs,
                 tabs.historyPanel,
                 tabs.analysePanel,

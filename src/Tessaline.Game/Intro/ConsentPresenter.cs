@@ -7,20 +7,7 @@ namespace Tessaline.Game.Intro;
 /// <summary>The privacy notice: what the game stores and where, to be agreed to or declined.</summary>
 public sealed class ConsentPresenter : IConsentPresenter
 {
-    private const int SortOrder = 1000;
-
-    public Task<bool> AskForConsentAsync()
-    {
-        var answer = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var overlay = new Node("PrivacyConsent", new Canvas { SortOrder = SortOrder });
-        overlay.Add(CreateNotice(agreed =>
-        {
-            overlay.Destroy();
-            answer.TrySetResult(agreed);
-        }));
-        Host.Current.Scenes.KeepAcrossLoads(overlay);
-        return answer.Task;
-    }
+    public Task<bool> AskForConsentAsync() => TopLayer.AskAsync("PrivacyConsent", CreateNotice);
 
     private static Node CreateNotice(Action<bool> answer) =>
         Ui.Dialog("PrivacyNotice",

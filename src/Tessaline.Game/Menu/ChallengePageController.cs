@@ -30,7 +30,7 @@ public sealed class ChallengePageController : Component
         var page = new ChallengePageController();
         return MenuUi.Page("ChallengePanel",
             page.CloseChallengePanelButton,
-            MenuUi.Heading(Title, Subtitle),
+            Ui.PageHeading(Title, Subtitle),
             Card("Card_Classic5x5", ClassicTitleText, ClassicDescriptionText, ClassicRulesText, page._classicBestText,
                 page.Classic5x5Button)
                 .At(Place.Top(MenuUi.ContentTop, CardHeight, Theme.PageMargin)),

@@ -31,7 +31,7 @@ public sealed partial class CustomModeSetupPanel
         var panel = new CustomModeSetupPanel();
         return MenuUi.Page("CustomPanel",
             Ui.CornerButton("Button_Back", "IconBack", Anchor.TopLeft, panel.Close),
-            MenuUi.Heading(
+            Ui.PageHeading(
                 Title, () => SelectText("选择本局游戏的棋盘与干扰规则", "Choose the board and interference rules for this run", "ボードと干渉ルールを選択")),
             panel.OptionsCard().At(Place.Top(MenuUi.ContentTop, 560, Theme.PageMargin)),
             panel._summaryText.At(Place.Top(922, 48, Theme.PageMargin)),

@@ -15,13 +15,7 @@ internal static class MenuUi
 
     /// <summary>Paper that covers and blocks the whole window, with the parts in a centred column.</summary>
     public static Node Page(string name, params ReadOnlySpan<SceneObject> parts) =>
-        Ui.Panel(name, Theme.Paper,
-            new Node("SafeArea", new SafeAreaFitter(), new Node("Content", [new PortraitViewportFitter(), .. parts]))).Node;
-
-    public static Node Heading(Func<string> titleText, Func<string> subtitleText) =>
-        new("Heading",
-            Ui.Text("Text_Title", titleText, Theme.TitleSize, bold: true).Aligned(Anchor.Left).At(Place.Top(140, 90, Theme.PageMargin)),
-            Ui.Text("Text_Subtitle", subtitleText, color: Theme.Muted).Aligned(Anchor.Left).At(Place.Top(232, 42, Theme.PageMargin)));
+        Ui.Panel(name, Theme.Paper, Ui.SafeColumn(parts)).Node;
 
     /// <summary>A line for the compliance gate's messages, hidden until there is one.</summary>
     public static Label StatusText()

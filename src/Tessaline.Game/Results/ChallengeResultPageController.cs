@@ -45,7 +45,7 @@ public sealed class ChallengeResultPageController : Component
             return;
         }
         RefreshTexts();
-        _showSequence = ResultCard.PopIn(_canvasGroup, fade: 0.2f, _content.ContentRoot, fromScale: 0.94f, grow: 0.28f);
+        _showSequence = Ui.PopIn(_canvasGroup, fade: 0.2f, _content.ContentRoot, fromScale: 0.94f, grow: 0.28f);
         _banner.RequestResultBanner(_bannerAnchor);
     }
 

@@ -10,15 +10,6 @@ internal static class ResultCard
         Ui.RaisedCard(name, [new VerticalLayout { Padding = new Padding(32, 56, 32, 44) }, new SizeFitter(), .. rows])
             .At(Place.Center(0, y, 600, 0)).Rect;
 
-    /// <summary>Fades a screen in while its card springs to full size. It takes the pointer at once.</summary>
-    public static Tween PopIn(OpacityGroup screen, float fade, LayoutRect card, float fromScale, float grow)
-    {
-        screen.Alpha = 0;
-        screen.SetInput(true);
-        card.SetScale(fromScale);
-        return new Sequence(screen).Append(screen.FadeTo(1, fade), card.ScaleTo(1, grow, Ease.OutBack));
-    }
-
     public static Node Buttons(params ReadOnlySpan<SceneObject> buttons) =>
         new("Buttons", [new VerticalLayout { Padding = new Padding(26, 0), Spacing = 12 }, .. buttons]);
 

@@ -23,7 +23,7 @@ public sealed partial class ResultPanel : Component
         (_currentSummary, _onRetry, _onBack) = (summary ?? new GameResultSummary(), onRetry, onBack);
         KillAnimations();
         Node.Active = true;
-        _panelSeq = ResultCard.PopIn(_canvasGroup, fade: 0.18f, _cardRoot, fromScale: 0.92f, grow: 0.25f);
+        _panelSeq = Ui.PopIn(_canvasGroup, fade: 0.18f, _cardRoot, fromScale: 0.92f, grow: 0.25f);
 
         if (_currentSummary.SetsRecord)
             _badge.PlayNewRecordAnim();

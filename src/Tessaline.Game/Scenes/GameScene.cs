@@ -33,7 +33,7 @@ public static class GameScene
         return new Node(SceneNames.Game,
             new Node("Canvas", new Canvas(),
                 Ui.Panel("Background", Theme.Paper),
-                new Node("SafeArea", new SafeAreaFitter(), new Node("Column", new PortraitViewportFitter(), screen.ChallengeLayout)),
+                Ui.SafeColumn(screen.ChallengeLayout),
                 screen.FeedbackView,
 
                 // Panels bring themselves to the front of this layer, and so stay under the transition's cover.

@@ -13,13 +13,11 @@ internal static class LeaderboardPage
 
     public static Node Create(string boardId, IReadOnlyList<LeaderboardEntry> entries, Action close) =>
         Ui.Panel("LeaderboardPage", Theme.Paper,
-            new Node("Column", new PortraitViewportFitter(),
+            Ui.ContentColumn(
                 Ui.CornerButton("CloseLeaderboard", "IconBack", Anchor.TopLeft, close),
-                Ui.Text("Title", BoardName(boardId), Theme.TitleSize, bold: true).Aligned(Anchor.Left)
-                    .At(Place.Top(140, 90, Theme.PageMargin)),
-                Ui.Text("Subtitle", SelectText("排行榜 · 这台电脑上的成绩", "Leaderboard · Scores on this computer", "ランキング・このパソコンのスコア"),
-                    color: Theme.Muted)
-                    .Aligned(Anchor.Left).At(Place.Top(228, 40, Theme.PageMargin)),
+                Ui.PageHeading(
+                    () => BoardName(boardId),
+                    () => SelectText("排行榜 · 这台电脑上的成绩", "Leaderboard · Scores on this computer", "ランキング・このパソコンのスコア")),
                 entries.Count == 0 ? NoScores() : Ranking(boardId, entries))).Node;
 
     private static Node NoScores() =>

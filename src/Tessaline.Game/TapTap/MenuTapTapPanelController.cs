@@ -44,7 +44,7 @@ public sealed class MenuTapTapPanelController : Component
         const float TextRight = Margin + ButtonWidth + 12;
         var panel = new MenuTapTapPanelController(onCloudStateChanged);
         Ui.Panel("TapTapPanel", Theme.Mist, panel,
-            new Node("Content", new PortraitViewportFitter(),
+            Ui.ContentColumn(
                 panel._accountStatusText.At(Place.Fill(Margin, 34, TextRight, 78)),
                 panel._cloudStatusText.At(Place.Fill(Margin, 76, TextRight, 12)),
                 new Node("Buttons", Place.At(Anchor.Right, -Theme.CornerMargin, 0, ButtonWidth, Height),

@@ -12,7 +12,7 @@ public sealed class ChallengePausePanelController : Component
     private readonly ThemedButton _resumeButton = Ui.Button("Button_Resume", "", style: ButtonStyle.Solid);
     private readonly ThemedButton _exitButton = Ui.Button("Button_Exit", "");
     private readonly LayoutRect _cardRoot;
-    private Sequence? _showSequence;
+    private Tween? _showSequence;
     private Action? _onResume;
     private Action? _onExit;
     private bool _customMode;
@@ -37,9 +37,7 @@ public sealed class ChallengePausePanelController : Component
         RefreshLocalizedCopy();
 
         _showSequence?.Kill();
-        _canvasGroup.Alpha = 0;
-        _cardRoot.SetScale(0.94f);
-        _showSequence = new Sequence(this).Append(_canvasGroup.FadeTo(1, 0.16f), _cardRoot.ScaleTo(1, 0.22f, Ease.OutBack));
+        _showSequence = Ui.PopIn(_canvasGroup, fade: 0.16f, _cardRoot, fromScale: 0.94f, grow: 0.22f);
     }
 
     public void HideImmediate() => Node.Active = false;
