@@ -1,4 +1,5 @@
 using Tessaline.Game.Data;
+using Tessaline.Game.Play;
 using Tessaline.Game.Rules;
 using Tessaline.Game.Settings;
 
@@ -44,7 +45,7 @@ public sealed class SamplePlayer(int seed = 1)
         var session = Play(PlenvikGameMode.Challenge, PlenvikChallengeType.Endless, rounds, end);
         (session.ruleId, session.rankId) = ("challenge_endless_cells_first_tap_v2", "endless");
         (session.totalRoundCount, session.rankTotalTargetCount) = (table.rounds.Length, 0);
-        session.rankName = PlenvikLocalization.SelectText("无限模式", "Endless", "エンドレス");
+        session.rankName = ModeNames.Endless();
         return session;
     }
 
@@ -52,7 +53,7 @@ public sealed class SamplePlayer(int seed = 1)
     {
         var session = Play(PlenvikGameMode.Custom, PlenvikChallengeType.None, [options.ToLevelConfig()], end);
         (session.ruleId, session.rankId) = (options.BuildRuleId(), $"custom_{options.gridSize}x{options.gridSize}");
-        session.rankName = PlenvikLocalization.SelectText("自定义模式", "Custom Mode", "カスタムモード");
+        session.rankName = ModeNames.Custom();
         session.customGridSize = options.gridSize;
         session.customRandomTextColor = session.customColorInterferenceEnabled = options.colorInterferenceEnabled;
         session.customKeepClearedCellsVisible = options.keepClearedCellsVisible;
@@ -181,7 +182,5 @@ public sealed class SamplePlayer(int seed = 1)
     }
 
     private static (float Mean, float Shortest, float Longest) Rhythm(SessionRecordData session) =>
-        PlenvikMetricsCalculator.CollectRhythmIntervals(session) is { Count: > 0 } intervals
-            ? (intervals.Average(), intervals.Min(), intervals.Max())
-            : default;
+        PlayedBoard.Spread(PlenvikMetricsCalculator.CollectRhythmIntervals(session));
 }

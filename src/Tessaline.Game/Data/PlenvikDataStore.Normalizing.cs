@@ -65,7 +65,7 @@ public static partial class PlenvikDataStore
     private static void NormalizeCustomSession(SessionRecordData session)
     {
         (session.mode, session.challengeType) = (PlenvikGameMode.Custom, PlenvikChallengeType.None);
-        int gridSize = session.customGridSize > 0 ? session.customGridSize : session.highestGridSize;
+        int gridSize = session.PlayedGridSize();
         session.customGridSize = Math.Clamp(gridSize, CustomModeConfig.MinGridSize, CustomModeConfig.MaxGridSize);
         session.customColorInterferenceEnabled |= session.customRandomTextColor || session.customRandomBackgroundColor;
         session.customRandomTextColor = session.customColorInterferenceEnabled;

@@ -149,7 +149,7 @@ public static partial class PlenvikMetricsCalculator
 
     private static int ResolveFinalTargetStart(SessionRecordData session)
     {
-        int gridSize = session.customGridSize > 0 ? session.customGridSize : session.highestGridSize;
+        int gridSize = session.PlayedGridSize();
         int numbers = Math.Max(gridSize * gridSize, session.boards.FirstOrDefault()?.targetCount ?? 0);
         return (int)(0.75f * numbers) + 1;
     }

@@ -15,6 +15,10 @@ public static class RecordTime
 
     public static string UtcStamp(DateTimeOffset time) => time.UtcDateTime.ToString("o", CultureInfo.InvariantCulture);
 
+    /// <summary>A text without a zone counts as local time; one that does not parse gives null, which sorts before any time.</summary>
+    public static DateTime? ParseUtc(string? text) =>
+        DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var time) ? time.ToUniversalTime() : null;
+
     public static bool TryParseDateKey(string? dateKey, out DateTime date) =>
         DateTime.TryParseExact(dateKey, DateKeyFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out date);
 }

@@ -87,6 +87,9 @@ public sealed record SessionRecordData : IStoredRecord<SessionRecordData>
 
     public SessionDerivedMetricsData derivedMetrics = new();
 
+    /// <summary>The side of a custom run's board. Old records give it only as their largest grid.</summary>
+    public int PlayedGridSize() => customGridSize > 0 ? customGridSize : highestGridSize;
+
     public SessionRecordData Copy() =>
         this with
         {

@@ -47,7 +47,7 @@ public sealed class MonthSummary(IReadOnlyList<CalendarDayMarkData> marks, Func<
     private string DescribeCustom()
     {
         var fastest = FindFastestMonthlyCustomSession() ?? new();
-        int gridSize = fastest.customGridSize > 0 ? fastest.customGridSize : fastest.highestGridSize;
+        int gridSize = fastest.PlayedGridSize();
         return Localize(Keys.MonthSummaryCustom,
             "本月自定义 {sessionCount} 次\n最快用时 {time}（{grid}）。",
             "Custom this month  {sessionCount}\nFastest  {time} ({grid}).",

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tessaline.Game.Data;
 using Tessaline.Game.Rules;
+using Tessaline.Game.Settings;
 using static Tessaline.Game.Settings.PlenvikLocalization;
 
 namespace Tessaline.Game.History;
@@ -28,10 +29,9 @@ public static class SessionTexts
 
     public static string BuildTitleText(SessionRecordData session) => (session.mode, session.challengeType) switch
     {
-        (PlenvikGameMode.Custom, _) or (PlenvikGameMode.Challenge, PlenvikChallengeType.Custom) =>
-            SelectText("自定义模式", "Custom Mode", "カスタムモード"),
+        (PlenvikGameMode.Custom, _) or (PlenvikGameMode.Challenge, PlenvikChallengeType.Custom) => ModeNames.Custom(),
         (PlenvikGameMode.Challenge, PlenvikChallengeType.Classic5x5TimeAttack) => SelectText("经典 5x5", "Classic 5x5", "クラシック 5x5"),
-        (PlenvikGameMode.Challenge, _) => SelectText("无限模式", "Endless", "エンドレス"),
+        (PlenvikGameMode.Challenge, _) => ModeNames.Endless(),
         _ => Math.Max(0, session.totalClearedCount).ToString(CultureInfo.InvariantCulture),
     };
 

@@ -1,5 +1,6 @@
 using Tessaline.Game.Common;
 using Tessaline.Game.Data;
+using Tessaline.Game.Settings;
 using static Tessaline.Game.Settings.PlenvikLocalization;
 
 namespace Tessaline.Game.Menu;
@@ -58,7 +59,7 @@ public sealed class ChallengePageController : Component
             Ui.Text("Text_Rules", rules, Theme.CaptionSize, Theme.Muted).Aligned(Anchor.Left).At(Place.Top(172, 36, CardMargin)),
             Ui.Row("Footer", 16, best.Flexible(), start.Sized(width: ButtonWidth)).At(Place.Bottom(42, Theme.ButtonHeight, CardMargin)));
 
-    private static string ClassicButtonLabel() => Localize(Keys.ChallengeClassic5x5Name, "经典 5x5", "Classic 5x5", "クラシック 5x5");
+    private static string ClassicButtonLabel() => ModeNames.Classic();
 
     private static string ClassicTitleText() => Localize(Keys.ChallengeClassic5x5Name, "经典 5×5", "Classic 5×5", "クラシック 5×5");
 
@@ -71,7 +72,7 @@ public sealed class ChallengePageController : Component
     private static string ClassicBest(float seconds) =>
         Localize(Keys.ChallengeBestTime, "最佳 {time}", "Best {time}", "ベスト {time}", ("time", FormatSecondsOrPlaceholder(seconds)));
 
-    private static string EndlessTitleText() => Localize(Keys.ChallengeEndlessName, "无限模式", "Endless", "エンドレス");
+    private static string EndlessTitleText() => ModeNames.Endless();
 
     private static string EndlessDescriptionText() => Localize(Keys.ChallengeEndlessDescription,
         "在时间耗尽前不断完成棋盘", "Keep clearing boards before time runs out", "時間切れになる前にボードをクリアし続けよう");

@@ -1,5 +1,6 @@
 using Tessaline.Game.Common;
 using Tessaline.Game.Rules;
+using Tessaline.Game.Settings;
 using static Tessaline.Game.Settings.PlenvikLocalization;
 
 namespace Tessaline.Game.Menu;
@@ -42,7 +43,7 @@ public sealed partial class CustomModeSetupPanel
             panel.StatusText.At(Place.Top(1186, 72, Theme.PageMargin))).Inactive().Add(panel);
     }
 
-    public static string Title() => SelectText("自定义模式", "Custom Mode", "カスタムモード");
+    public static string Title() => ModeNames.Custom();
 
     private static ThemedButton Switch(string name, Action toggle)
     {

@@ -2,6 +2,7 @@ using Tessaline.Game.Ads;
 using Tessaline.Game.Settings;
 using Tessaline.Game.TapTap;
 using static Tessaline.Game.Settings.PlenvikLocalization;
+using static Tessaline.Game.TapTap.TapTapComplianceResult;
 
 namespace Tessaline.Game.Menu;
 
@@ -71,9 +72,6 @@ public sealed partial class StartGame
         }
         Log.Warning("[StartGame] Compliance gate task canceled.");
         return Refusal(TapTapComplianceService.ExitedCode, "TASK_CANCELED", "Compliance task canceled.");
-
-        static TapTapComplianceResult Refusal(int code, string name, string reason) =>
-            new(code, name, reason, TapTapComplianceResult.UnknownAge, Allowed: false);
     }
 
     private static void WarmupAds()

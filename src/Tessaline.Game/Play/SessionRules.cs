@@ -1,7 +1,7 @@
 using Tessaline.Game.Data;
 using Tessaline.Game.Rules;
+using Tessaline.Game.Settings;
 using static Tessaline.Game.Rules.DifficultyProfile;
-using static Tessaline.Game.Settings.PlenvikLocalization;
 
 namespace Tessaline.Game.Play;
 
@@ -78,7 +78,7 @@ internal sealed record SessionRules(PlenvikGameMode Mode, PlenvikChallengeType C
     private SessionRules ForClassic() => this with
     {
         RankId = "classic_5x5",
-        RankName = Localize(Keys.ChallengeClassic5x5Name, "经典 5x5", "Classic 5x5", "クラシック 5x5"),
+        RankName = ModeNames.Classic(),
         RuleId = "challenge_classic_5x5_time_attack",
         TotalTargetCount = GetRoundTargetCount(Classic5x5Level),
     };
@@ -86,7 +86,7 @@ internal sealed record SessionRules(PlenvikGameMode Mode, PlenvikChallengeType C
     private SessionRules ForEndless(EndlessModeConfig endless) => this with
     {
         RankId = "endless",
-        RankName = Localize(Keys.ChallengeEndlessName, "无限模式", "Endless", "エンドレス"),
+        RankName = ModeNames.Endless(),
         RuleId = "challenge_endless_cells_first_tap_v2",
         RoundCount = NominalEndlessRounds,
         Endless = endless,
@@ -95,7 +95,7 @@ internal sealed record SessionRules(PlenvikGameMode Mode, PlenvikChallengeType C
     private SessionRules ForCustom(CustomModeConfig options) => this with
     {
         RankId = $"custom_{options.gridSize}x{options.gridSize}",
-        RankName = SelectText("自定义模式", "Custom Mode", "カスタムモード"),
+        RankName = ModeNames.Custom(),
         RuleId = options.BuildRuleId(),
         TotalTargetCount = options.gridSize * options.gridSize,
         Custom = options.Clone(),

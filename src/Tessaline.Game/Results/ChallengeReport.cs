@@ -1,4 +1,5 @@
 using Tessaline.Game.Data;
+using Tessaline.Game.Settings;
 using static Tessaline.Game.Settings.PlenvikLocalization;
 using Figure = (string Caption, string Value);
 
@@ -35,7 +36,7 @@ internal sealed record ChallengeReport(string Title, string ModeName, Figure Pri
 
     private static ChallengeReport Custom(GameResultSummary summary) => new(
         SelectText("自定义模式完成", "Custom mode complete", "カスタムモード完了"),
-        SelectText("自定义模式", "Custom Mode", "カスタムモード"),
+        ModeNames.Custom(),
         (SelectText("完成用时", "Finish time", "クリアタイム"), FormatSeconds(summary.challengeTimeSec)),
         [
             (SelectText("错误", "Mistakes", "ミス"), $"{summary.wrongClickCount}"),
@@ -48,7 +49,7 @@ internal sealed record ChallengeReport(string Title, string ModeName, Figure Pri
 
     private static ChallengeReport Endless(GameResultSummary summary) => new(
         Localize(Keys.ResultChallengeEnded, "挑战结束", "Challenge over", "挑戦終了"),
-        Localize(Keys.ChallengeEndlessName, "无限模式", "Endless", "エンドレス"),
+        ModeNames.Endless(),
         (Localize(Keys.ChallengeCellsLabel, "方块数", "Cells", "マス数"), $"{summary.challengeCompletedCells}"),
         [
             (Localize(Keys.ResultChallengeRoundsCleared, "完成轮数", "Rounds cleared", "クリアラウンド"), $"{summary.challengeCompletedRounds}"),

@@ -130,7 +130,7 @@ public sealed partial class PlenvikCloudSaveService
 
     private void RememberLastSuccess(string stamp)
     {
-        LastSuccessfulSyncUtc = UtcStamp.ParseUtc(stamp) ?? Clock.UtcNow;
+        LastSuccessfulSyncUtc = RecordTime.ParseUtc(stamp) ?? Clock.UtcNow;
         Preferences.SetString(LastSyncUtcKey, RecordTime.UtcStamp(LastSuccessfulSyncUtc.Value));
         Preferences.Save();
     }

@@ -3,7 +3,6 @@ using Tessaline.Game.Rules;
 using Tessaline.Game.Settings;
 using Tessaline.Game.TapTap.Snapshots;
 using static Tessaline.Game.Data.PlenvikRankProgression;
-using static Tessaline.Game.TapTap.UtcStamp;
 
 namespace Tessaline.Game.TapTap;
 
@@ -48,13 +47,13 @@ public sealed partial class PlenvikCloudSaveService
     private static bool ShouldReplaceSession(SessionRecordData existing, SessionRecordData incoming)
     {
         static (DateTime? End, int Events, int Cleared) Standing(SessionRecordData session) =>
-            (ParseUtc(session.endedAtUtc), session.tapEvents.Count + session.boards.Count, session.totalClearedCount);
+            (RecordTime.ParseUtc(session.endedAtUtc), session.tapEvents.Count + session.boards.Count, session.totalClearedCount);
 
         return Standing(incoming).CompareTo(Standing(existing)) > 0;
     }
 
     private static List<SessionRecordData> SortSessionsAscending(IEnumerable<SessionRecordData> sessions) =>
-        [.. sessions.OrderBy(session => ParseUtc(GetSessionSortTime(session)))
+        [.. sessions.OrderBy(session => RecordTime.ParseUtc(GetSessionSortTime(session)))
             .ThenBy(session => session.sessionId, StringComparer.Ordinal)];
 
     private static string GetSessionSortTime(SessionRecordData session) =>

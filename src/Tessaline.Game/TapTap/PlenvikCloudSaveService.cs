@@ -1,4 +1,5 @@
 using Tessaline.Engine.Storage;
+using Tessaline.Game.Data;
 using Tessaline.Platform.TapTap;
 
 namespace Tessaline.Game.TapTap;
@@ -106,7 +107,7 @@ public sealed partial class PlenvikCloudSaveService : Persistent<PlenvikCloudSav
     {
         _cachedArchiveUuid = Preferences.GetString(CachedArchiveUuidKey);
         // A time at the very edge of the calendar is damage, and could not be shown as local time.
-        if (UtcStamp.ParseUtc(Preferences.GetString(LastSyncUtcKey)) is { Year: > 1 and < 9999 } lastSuccess)
+        if (RecordTime.ParseUtc(Preferences.GetString(LastSyncUtcKey)) is { Year: > 1 and < 9999 } lastSuccess)
             LastSuccessfulSyncUtc = lastSuccess;
     }
 

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Tessaline.Platform.TapTap;
+using static Tessaline.Game.TapTap.TapTapComplianceResult;
 
 namespace Tessaline.Game.TapTap;
 
@@ -114,9 +115,6 @@ public sealed partial class TapTapComplianceService : Persistent<TapTapComplianc
     }
 
     private TapTapComplianceResult Refuse(int code, string codeName, string reason) => SetResult(Refusal(code, codeName, reason));
-
-    private static TapTapComplianceResult Refusal(int code, string codeName, string reason) =>
-        new(code, codeName, reason, TapTapComplianceResult.UnknownAge, Allowed: false);
 
     /// <summary>Stores a result, which is also the answer to a start-up that waits.</summary>
     private TapTapComplianceResult SetResult(TapTapComplianceResult result)

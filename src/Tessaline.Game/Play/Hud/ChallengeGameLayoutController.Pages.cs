@@ -1,4 +1,5 @@
 using Tessaline.Game.Common;
+using Tessaline.Game.Settings;
 using static Tessaline.Game.Settings.PlenvikLocalization;
 
 namespace Tessaline.Game.Play.Hud;
@@ -82,7 +83,7 @@ public sealed partial class ChallengeGameLayoutController
         var (board, time) = (new Node("EndlessBoardSlot", PlayPlaces.Board), new Node("EndlessTimeSlot", PlayPlaces.Timer));
         var root = new Node("EndlessPage",
             BackButton(),
-            Title().With(new LiveText(() => Localize(Keys.ChallengeEndlessName, "无限模式", "Endless", "エンドレス"))),
+            Title().With(new LiveText(ModeNames.Endless)),
             Ui.Row("Scoreboard", 0,
                 Stat("Round", () => Localize(Keys.ChallengeRoundLabel, "轮次", "Round", "ラウンド"), _endlessRoundValue, Theme.HeadingSize),
                 Divider(),

@@ -1,4 +1,5 @@
 using Tessaline.Game.Rules;
+using Tessaline.Game.Settings;
 using static Tessaline.Game.Settings.PlenvikLocalization;
 
 namespace Tessaline.Game.Play.Hud;
@@ -122,7 +123,7 @@ public sealed partial class ChallengeGameLayoutController : Component
         bool waiting = _classicStartButton.Interactable;
         if (_custom is { } options)
         {
-            _classicModeTitle.Text = SelectText("自定义模式", "Custom Mode", "カスタムモード");
+            _classicModeTitle.Text = ModeNames.Custom();
             _classicRulesText.Text = BuildCustomRulesText(options);
             _classicStartButton.Caption.Text = waiting
                 ? SelectText("点击开始自定义挑战", "Tap to start custom challenge", "タップしてカスタム開始")
@@ -130,7 +131,7 @@ public sealed partial class ChallengeGameLayoutController : Component
         }
         else
         {
-            _classicModeTitle.Text = Localize(Keys.ChallengeClassic5x5Name, "经典 5x5", "Classic 5x5", "クラシック 5x5");
+            _classicModeTitle.Text = ModeNames.Classic();
             _classicRulesText.Text = Localize(Keys.ChallengeClassicRules,
                 "随机颜色  /  点击后保留", "Random colors  /  Tiles stay visible", "ランダムカラー  /  タップ後も表示");
             _classicStartButton.Caption.Text = waiting
