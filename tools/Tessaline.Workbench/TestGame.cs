@@ -101,6 +101,9 @@ public sealed partial class TestGame : IDisposable
     /// <summary>The first component of this type in the scene, active or not.</summary>
     public T Find<T>() where T : class => Host.Scenes.Find<T>() ?? throw new InvalidOperationException($"There is no {typeof(T).Name}.");
 
+    /// <summary>The first node of this name in the scene, active or not.</summary>
+    public Node NodeNamed(string name) => Host.Scenes.FindNode(name) ?? throw new InvalidOperationException($"There is no node {name}.");
+
     public void Dispose()
     {
         Host.Dispose();

@@ -5,7 +5,7 @@ public sealed class TweenTests : IDisposable
     private readonly TestGame _game = TestGame.Show(() => new Node("Target"));
     private readonly List<string> _calls = [];
 
-    private LayoutRect Rect => _game.Host.Scenes.FindNode("Target")!.Rect;
+    private LayoutRect Rect => _game.NodeNamed("Target").Rect;
 
     public void Dispose() => _game.Dispose();
 

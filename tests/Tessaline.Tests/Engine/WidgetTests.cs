@@ -55,7 +55,7 @@ public class WidgetTests
     public void A_fitted_column_grows_with_the_text_that_wraps_in_it()
     {
         using var game = TestGame.Show(() => Ui.Dialog("Dialog", Ui.Text("Body", "short", 20).Wrapped(), Counter()));
-        var card = game.Host.Scenes.FindNode("Card")!.Rect;
+        var card = game.NodeNamed("Card").Rect;
         float before = card.Height;
 
         game.Find<Label>().Text = string.Concat(Enumerable.Repeat("一", 60));
@@ -71,16 +71,15 @@ public class WidgetTests
             Ui.Panel("Red", Theme.Accent).At(Place.Center(200, 200)),
             Ui.Panel("Dark", Theme.Tile).At(Place.Center(100, 100, 200, 200)),
             Ui.Text("Text", "12.50s", 60).At(Place.Top(100, 100))));
-        Node Named(string name) => game.Host.Scenes.FindNode(name)!;
         Action[] changes =
         [
-            () => Named("Red").BringToFront(),
-            () => Named("Dark").Rect.Position = new Vector2(-200, -300),
-            () => Named("Text").Get<Label>()!.Text = "9s",
-            () => Named("Red").Add(new OpacityGroup { Alpha = 0.5f }),
-            () => Named("Dark").Active = false,
-            () => Named("Dark").Active = true,
-            () => Named("Text").Destroy(),
+            () => game.NodeNamed("Red").BringToFront(),
+            () => game.NodeNamed("Dark").Rect.Position = new Vector2(-200, -300),
+            () => game.NodeNamed("Text").Get<Label>()!.Text = "9s",
+            () => game.NodeNamed("Red").Add(new OpacityGroup { Alpha = 0.5f }),
+            () => game.NodeNamed("Dark").Active = false,
+            () => game.NodeNamed("Dark").Active = true,
+            () => game.NodeNamed("Text").Destroy(),
         ];
 
         foreach (var change in changes)

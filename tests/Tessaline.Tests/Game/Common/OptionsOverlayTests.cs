@@ -69,7 +69,7 @@ public class OptionsOverlayTests
         Assert.False(game.CanClick("Open"));
 
         game.Click("OptionDropdown_Language");
-        game.Click(game.Host.Scenes.FindNode("Button_Close")!.Rect);
+        game.Click(game.NodeNamed("Button_Close").Rect);
         Assert.False(game.Shows("中文"));
         game.Click("OptionDropdown_Language");
         game.PressEscape();
@@ -96,5 +96,5 @@ public class OptionsOverlayTests
         return game;
     }
 
-    private static Slider SliderNamed(TestGame game, string name) => game.Host.Scenes.FindNode(name)!.Get<Slider>()!;
+    private static Slider SliderNamed(TestGame game, string name) => game.NodeNamed(name).Get<Slider>()!;
 }

@@ -45,7 +45,7 @@ public class IntroFlowTests
             intro.IntroAudioClip = AudioClip.Named("Missing");
             Host.Current.Scenes.FindNode("NeonLogoMotion")!.Destroy();
         });
-        var logo = game.Host.Scenes.FindNode("StaticLogo")!.Get<Image>()!;
+        var logo = game.NodeNamed("StaticLogo").Get<Image>()!;
         game.WaitUntil(() => logo.Enabled && logo.Alpha > 0);
         double start = game.Host.Clock.Time;
         game.Wait(0.5f);

@@ -27,6 +27,4 @@ internal static class MenuPlayer
         game.PressEscape();
         game.Wait(SettleSeconds);
     }
-
-    public static Node NodeNamed(this TestGame game, string name) => game.Host.Scenes.FindNode(name)!;
 }
