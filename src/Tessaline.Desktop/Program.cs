@@ -34,9 +34,10 @@ internal static class Program
     {
         using var folder = new DataFolder(command.DataFolder);
         using var window = new GameWindow(TessalineGame.Title);
-        using var host = new Host(new HostOptions { DataFolder = folder.Path, DeviceLanguage = CultureInfo.CurrentUICulture.Name });
+        using var host = new Host(new HostOptions { DataFolder = folder.Path, DeviceLanguage = SystemLanguage() });
         using var interrupt = QuitOn(PosixSignal.SIGINT, host);
         using var terminate = QuitOn(PosixSignal.SIGTERM, host);
+        using var hangUp = QuitOn(PosixSignal.SIGHUP, host);
         host.Logged += new LogFile(folder.Path).Write;
         host.ScreenSize = window.PixelSize;
         Log.Guard(CompileAhead, host.CacheFolder);
@@ -53,6 +54,14 @@ internal static class Program
         while (!host.QuitRequested)
             RunFrame(host, window, pacer.WaitForFrame(host.TargetFrameRate));
         host.Shutdown();
+    }
+
+    // A runtime without culture data names no language, but the environment still does.
+    private static string SystemLanguage()
+    {
+        string[] variables = ["LC_ALL", "LC_MESSAGES", "LANG"];
+        return variables.Select(Environment.GetEnvironmentVariable).Prepend(CultureInfo.CurrentUICulture.Name)
+            .FirstOrDefault(name => !string.IsNullOrEmpty(name)) ?? "";
     }
 
     // The runtime notes what a start needs and next time compiles it on a spare core, so the logo does not stutter over it.

@@ -1,6 +1,7 @@
 using Tessaline.Engine.Audio;
 using Tessaline.Game.Common;
 using Tessaline.Game.Intro;
+using Tessaline.Game.Settings;
 using Tessaline.Platform.Android;
 
 namespace Tessaline.Game.Scenes;
@@ -19,6 +20,7 @@ public static class StartScene
             Enabled = false,
             LogLogoMotionFlow = false,
             IntroAudioClip = AudioClip.Named("Intro"),
+            IntroAudioVolume = SettingsData.ReadSfxEnabledPreference() ? SettingsData.ReadSfxVolumePreference() : 0,
             PreloadSpritePaths = [Logo],
         };
         BeginOnceAgreed(intro).Forget();

@@ -35,6 +35,22 @@ public class ProgramTests
         Assert.Equal((9, 1), (session.correctClickCount, session.clearedBoardCount));
     }
 
+    [Fact]
+    public void Without_culture_data_it_still_finds_the_language_and_it_ends_in_order_with_its_terminal()
+    {
+        using var display = new VirtualDisplay();
+        using var folder = new TemporaryFolder();
+        using var program = display.Start(
+            "env", "--default-signal", "DOTNET_SYSTEM_GLOBALIZATION_INVARIANT=1", "LC_ALL=ja_JP.UTF-8", WindowedGame.ProgramPath, "--data-dir", folder.Path);
+        string preferences = Path.Combine(folder.Path, "preferences.json");
+        SpinWait.SpinUntil(() => File.Exists(preferences) || program.HasExited, TimeSpan.FromSeconds(60));
+
+        Signals.Terminate(program, "HUP");
+
+        Assert.Equal(0, program.ExitCode);
+        Assert.Contains("\"ja\"", File.ReadAllText(preferences));
+    }
+
     [Theory]
     [InlineData("unknown option '--fast'", "--fast")]
     [InlineData("--data-dir needs a folder", "--data-dir")]

@@ -1,6 +1,7 @@
 using Tessaline.Engine.Audio;
 using Tessaline.Game.Common;
 using Tessaline.Game.Intro;
+using Tessaline.Game.Settings;
 
 namespace Tessaline.Tests.Game.Intro;
 
@@ -23,6 +24,26 @@ public class IntroFlowTests
         Assert.False(sequence.Art.HoldsMasks);
         Assert.Null(sequence.LogoWhite.Material);
         Assert.Empty(game.Problems);
+    }
+
+    [Theory]
+    [InlineData(1, 0.5f, 0.5f)]
+    [InlineData(0, 1, 0)]
+    public void TheSoundFollowsTheEffectSettings(int effectsOn, float effectsVolume, float expected)
+    {
+        using var game = TestGame.Start(new TestGameOptions
+        {
+            Scene = SceneNames.Start,
+            Prepare = host =>
+            {
+                host.Preferences.SetInt(SettingsData.KEY_SFX, effectsOn);
+                host.Preferences.SetFloat(SettingsData.KEY_SFX_VOLUME, effectsVolume);
+            },
+        });
+        game.Click("Agree");
+        WaitForSequence(game);
+
+        Assert.Equal(expected, game.Find<IntroLogoController>().IntroAudioSource!.Volume);
     }
 
     [Theory]
