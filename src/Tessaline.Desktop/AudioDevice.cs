@@ -27,6 +27,9 @@ internal sealed unsafe class AudioDevice : IDisposable
         _opening = Task.Run(Open);
     }
 
+    /// <summary>Plays silence. The mixer still runs, because animations follow its clock.</summary>
+    public bool Muted { get; set; }
+
     public void Dispose()
     {
         _opening.Wait();
@@ -79,6 +82,8 @@ internal sealed unsafe class AudioDevice : IDisposable
         {
             int frames = Math.Min(missing, BufferFrames);
             _mixer.Mix(_samples.AsSpan(0, frames * AudioMixer.Channels));
+            if (Muted)
+                Array.Clear(_samples);
             fixed (float* samples = _samples)
                 SDL_PutAudioStreamData(stream, (nint)samples, frames * BytesPerFrame);
         }

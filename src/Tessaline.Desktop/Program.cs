@@ -52,7 +52,10 @@ internal static class Program
         window.SetIcon(Sprite.Load("WindowIcon"));
         var pacer = new FramePacer();
         while (!host.QuitRequested)
+        {
             RunFrame(host, window, pacer.WaitForFrame(host.TargetFrameRate));
+            audio.Muted = host.IsPaused;
+        }
         host.Shutdown();
     }
 
