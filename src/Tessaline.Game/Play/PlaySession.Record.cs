@@ -42,16 +42,16 @@ internal sealed partial class PlaySession
         _rankCompletion = new RankCompletion(promoted, rules.RankName, reached);
     }
 
-    private SessionRecordData BuildSessionRecord()
+    /// <summary>The record of the closed boards, for a session played between these two moments.</summary>
+    public SessionRecordData BuildSessionRecord(DateTimeOffset start, DateTimeOffset end)
     {
-        var now = Host.Current.Clock.Now;
         var record = new SessionRecordData
         {
-            dateKey = RecordTime.DateKey(now.Date),
-            startedAtUtc = RecordTime.UtcStamp(_sessionStartedAt),
-            endedAtUtc = RecordTime.UtcStamp(now),
-            startedAtLocal = RecordTime.LocalStamp(_sessionStartedAt),
-            endedAtLocal = RecordTime.LocalStamp(now),
+            dateKey = RecordTime.DateKey(end.Date),
+            startedAtUtc = RecordTime.UtcStamp(start),
+            endedAtUtc = RecordTime.UtcStamp(end),
+            startedAtLocal = RecordTime.LocalStamp(start),
+            endedAtLocal = RecordTime.LocalStamp(end),
             appVersion = Host.Version,
             boards = [.. _boardRecords],
             tapEvents = [.. _tapEvents],
@@ -61,6 +61,8 @@ internal sealed partial class PlaySession
         WriteOutcome(record);
         return record;
     }
+
+    private SessionRecordData BuildSessionRecord() => BuildSessionRecord(_sessionStartedAt, Host.Current.Clock.Now);
 
     private void WriteRules(SessionRecordData record)
     {

@@ -67,15 +67,7 @@ internal sealed record SessionRules(PlenvikGameMode Mode, PlenvikChallengeType C
         IsClassic5x5 ? Classic5x5Level
         : Custom?.ToLevelConfig() ?? Endless?.GetRound(levelIndex + 1).ToLevelConfig() ?? Profile.GetRankRound(RankIndex, levelIndex);
 
-    private SessionRules SetupRankForSession(EndlessModeConfig endless) => this switch
-    {
-        { IsClassic5x5: true } => ForClassic(),
-        { IsEndless: true } => ForEndless(endless),
-        { IsCustom: true } => ForCustom(CustomModeConfig.Load()),
-        _ => ForRank(PlenvikGameLaunch.RequestedTrainingRankIndex),
-    };
-
-    private SessionRules ForClassic() => this with
+    public SessionRules ForClassic() => this with
     {
         RankId = "classic_5x5",
         RankName = ModeNames.Classic(),
@@ -83,7 +75,7 @@ internal sealed record SessionRules(PlenvikGameMode Mode, PlenvikChallengeType C
         TotalTargetCount = GetRoundTargetCount(Classic5x5Level),
     };
 
-    private SessionRules ForEndless(EndlessModeConfig endless) => this with
+    public SessionRules ForEndless(EndlessModeConfig endless) => this with
     {
         RankId = "endless",
         RankName = ModeNames.Endless(),
@@ -92,7 +84,7 @@ internal sealed record SessionRules(PlenvikGameMode Mode, PlenvikChallengeType C
         Endless = endless,
     };
 
-    private SessionRules ForCustom(CustomModeConfig options) => this with
+    public SessionRules ForCustom(CustomModeConfig options) => this with
     {
         RankId = $"custom_{options.gridSize}x{options.gridSize}",
         RankName = ModeNames.Custom(),
@@ -101,12 +93,8 @@ internal sealed record SessionRules(PlenvikGameMode Mode, PlenvikChallengeType C
         Custom = options.Clone(),
     };
 
-    /// <summary>A negative request plays the saved selection, one for a locked rank the highest unlocked. The choice is saved.</summary>
-    private SessionRules ForRank(int requested)
+    public SessionRules ForRank(int index, int unlocked)
     {
-        int unlocked = PlenvikRankProgression.SyncRankFromBestCleared(Profile);
-        int index = requested < 0 ? PlenvikRankProgression.LoadSelectedRankIndex(Profile) : Math.Min(requested, unlocked);
-        PlenvikRankProgression.SaveSelectedRankIndex(index, Profile.RankCount, unlocked);
         var rank = Profile.GetRank(index);
         return this with
         {
@@ -118,5 +106,22 @@ internal sealed record SessionRules(PlenvikGameMode Mode, PlenvikChallengeType C
             RoundCount = Profile.GetRoundCount(index),
             TotalTargetCount = Profile.GetRankTotalTargetCount(index),
         };
+    }
+
+    private SessionRules SetupRankForSession(EndlessModeConfig endless) => this switch
+    {
+        { IsClassic5x5: true } => ForClassic(),
+        { IsEndless: true } => ForEndless(endless),
+        { IsCustom: true } => ForCustom(CustomModeConfig.Load()),
+        _ => ForRequestedRank(PlenvikGameLaunch.RequestedTrainingRankIndex),
+    };
+
+    /// <summary>A negative request plays the saved selection, one for a locked rank the highest unlocked. The choice is saved.</summary>
+    private SessionRules ForRequestedRank(int requested)
+    {
+        int unlocked = PlenvikRankProgression.SyncRankFromBestCleared(Profile);
+        int index = requested < 0 ? PlenvikRankProgression.LoadSelectedRankIndex(Profile) : Math.Min(requested, unlocked);
+        PlenvikRankProgression.SaveSelectedRankIndex(index, Profile.RankCount, unlocked);
+        return ForRank(index, unlocked);
     }
 }
