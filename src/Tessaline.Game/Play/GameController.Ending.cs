@@ -21,20 +21,9 @@ public sealed partial class GameController
     /// <summary>A retry or the way to the menu has begun, and no other may.</summary>
     private bool _resultActionStarted;
 
-    // The last tap wins the run; the celebration after it must not put the record at risk.
-    protected override void OnQuit()
+    /// <summary>The training run has been won and saved: says so, and waits for the player to have read it.</summary>
+    private IEnumerable<Wait> PlayFinalRoundSuccessSequence(TrainingCompletionMessage message)
     {
-        if (_session.IsWon && !_resultActionStarted)
-            _session.Save();
-    }
-
-    private IEnumerable<Wait> PlayFinalRoundSuccessSequence()
-    {
-        // The record goes with the promotion. The player may close the game, restart or go home during the message.
-        _session.CompleteRankIfNeeded();
-        var message = _session.CreateCompletionMessage();
-        _session.Save();
-
         yield return Wait.For(Timer.FadeOutTimerHud(CompletionTimerFadeDuration));
         bool read = false;
         Feedback.PlayTrainingCompletion(message, () => read = true);
@@ -148,7 +137,7 @@ public sealed partial class GameController
 
     private void ReturnToMainMenu() => ReturnToMenu(PlenvikMenuPage.Main);
 
-    /// <summary>Leaves without saving.</summary>
+    /// <summary>Leaves. A run that is not won by now is not kept.</summary>
     private void ReturnToMenu(PlenvikMenuPage page)
     {
         if (_resultActionStarted)

@@ -29,9 +29,12 @@ public sealed partial class GameController
         PauseChallengeFromSystem();
     }
 
+    /// <summary>Started and not yet won. Before the start there is nothing to lose, and from the last tap on the run is kept.</summary>
+    private bool IsUnderWay => HasRunStarted && !_session.IsWon;
+
     private void PauseChallengeFromSystem()
     {
-        if (CanPause && HasRunStarted)
+        if (CanPause && IsUnderWay)
             PauseChallenge();
     }
 
@@ -39,7 +42,7 @@ public sealed partial class GameController
     {
         if (!CanPause)
             return;
-        if (HasRunStarted)
+        if (IsUnderWay)
             PauseChallenge();
         else
             ReturnToChallengeMenu();

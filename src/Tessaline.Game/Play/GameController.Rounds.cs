@@ -90,8 +90,8 @@ public sealed partial class GameController
             yield return Wait.For(PrepareRoundAndBegin(resumeRunningAfter: true));
             yield break;
         }
-        if (Rules.IsTraining)
-            yield return Wait.For(PlayFinalRoundSuccessSequence());
+        if (_session.CompletionMessage is { } message)
+            yield return Wait.For(PlayFinalRoundSuccessSequence(message));
         EndGame();
     }
 

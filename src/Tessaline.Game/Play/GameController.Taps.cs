@@ -29,6 +29,10 @@ public sealed partial class GameController
 
         if (!board.IsCleared)
             return;
+
+        // From the last tap on the run is kept, whatever the player does while it is celebrated.
+        if (_session.IsWon)
+            _session.Save();
         HapticsManager.Confirm();
         SFX?.PlayCleanupAudio();
         Feedback.PlayBoardClearImpact(Grid.GetCellByNumber(number)?.Rect);

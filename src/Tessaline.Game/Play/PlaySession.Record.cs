@@ -13,9 +13,8 @@ internal sealed partial class PlaySession
     private RankCompletion? _rankCompletion;
     private GameResultSummary? _summary;
 
-    /// <summary>What to say to the player who has cleared a rank. It compares with earlier runs, so ask before saving.</summary>
-    public TrainingCompletionMessage CreateCompletionMessage() =>
-        TrainingCompletionFeedbackService.CreateMessage(BuildSessionRecord(), rules.HighestUnlockedRankIndex, rules.Profile.RankCount);
+    /// <summary>What to say to the player who has won a training run; set by <see cref="Save"/>.</summary>
+    public TrainingCompletionMessage? CompletionMessage { get; private set; }
 
     /// <summary>Stores the session, then tells the leaderboards and the cloud. Only the first call does so.</summary>
     public GameResultSummary Save()
@@ -24,6 +23,11 @@ internal sealed partial class PlaySession
             return _summary;
         FinalizeCurrentBoard();
         CompleteRankIfNeeded();
+
+        // Worded before the save, so that it compares this run with the ones before it.
+        if (rules.IsTraining && IsWon)
+            CompletionMessage = TrainingCompletionFeedbackService.CreateMessage(
+                BuildSessionRecord(), rules.HighestUnlockedRankIndex, rules.Profile.RankCount);
         _summary = PlenvikDataStore.SaveSession(BuildSessionRecord());
         TapTapService.Instance.TrySubmitCurrentProfileRecords();
         PlenvikCloudSaveService.Instance?.MarkDirtyAndScheduleUpload();
@@ -31,7 +35,7 @@ internal sealed partial class PlaySession
     }
 
     /// <summary>Once training is won at the highest unlocked rank, unlocks the next.</summary>
-    public void CompleteRankIfNeeded()
+    private void CompleteRankIfNeeded()
     {
         if (!rules.IsTraining || !IsWon || _rankCompletion is not null)
             return;

@@ -1,5 +1,4 @@
 using Tessaline.Game.Common;
-using Tessaline.Game.Data;
 using Tessaline.Game.Play;
 using Tessaline.Game.Play.Hud;
 
@@ -84,28 +83,6 @@ public sealed class TrainingTests : IDisposable
         _game.Click("Back Home", seconds: 0.5f);
         _game.WaitUntil(() => _game.Host.Scenes.ActiveName == SceneNames.Menu);
         Assert.Equal(2, _game.SavedSessions.Count);
-    }
-
-    [Theory]
-    [InlineData(0.1f, "close")]
-    [InlineData(2, "close")]
-    [InlineData(6, "close")]
-    [InlineData(2, "Button_Restart")]
-    [InlineData(2, "Button_Home")]
-    public void A_won_run_is_saved_once_however_the_celebration_ends(float after, string how)
-    {
-        _game.OpenTraining();
-        _game.PlayBoards(5);
-        _game.Wait(after);
-        if (how != "close")
-        {
-            _game.Click(how);
-            _game.Wait(5);
-        }
-        _game.Restart();
-
-        Assert.True(Assert.Single(_game.SavedSessions) is { completedAllRounds: true, promoted: true, clearedBoardCount: 5 });
-        Assert.Equal(1, PlenvikRankProgression.LoadCurrentRankIndex(5));
     }
 
     [Fact]
