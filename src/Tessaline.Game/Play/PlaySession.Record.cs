@@ -100,7 +100,7 @@ internal sealed partial class PlaySession
         record.accuracyRate = PlayedBoard.Accuracy(CorrectTaps, WrongTaps);
         record.maxCombo = _maxCombo;
         record.clearedBoardCount = ClearedBoards;
-        record.highestLevelIndex = _boardRecords[^1].levelIndex;
+        record.highestLevelIndex = _highestLevelIndex;
         record.highestGridSize = _highestGridSize;
         (record.avgCorrectIntervalSec, record.minCorrectIntervalSec, record.maxCorrectIntervalSec) =
             PlayedBoard.Spread(PlenvikMetricsCalculator.CollectRhythmIntervals(record));

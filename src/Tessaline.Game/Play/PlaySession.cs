@@ -12,6 +12,7 @@ internal sealed partial class PlaySession(SessionRules rules)
     private float? _firstCorrectAt;
     private float _totalRewardTimeSec;
     private float _totalPenaltyTimeSec;
+    private int _highestLevelIndex;
     private int _highestGridSize;
     private int _maxCombo;
 
@@ -61,6 +62,7 @@ internal sealed partial class PlaySession(SessionRules rules)
     public void BeginBoardRecord(LevelConfig level, int discSeed)
     {
         Board = new PlayedBoard(GetCurrentLevelIndex(), level, discSeed, TotalTime);
+        _highestLevelIndex = Math.Max(_highestLevelIndex, Board.Record.levelIndex);
         _highestGridSize = Math.Max(_highestGridSize, level.gridSize);
     }
 

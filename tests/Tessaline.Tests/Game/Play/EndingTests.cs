@@ -1,5 +1,7 @@
 using Tessaline.Game.Common;
 using Tessaline.Game.Data;
+using Tessaline.Game.Play;
+using Tessaline.Game.Rules;
 
 namespace Tessaline.Tests.Game.Play;
 
@@ -59,5 +61,15 @@ public sealed class EndingTests : IDisposable
 
         Assert.True(_game.Shows("New rank record, "));
         Assert.Equal(2, _game.SavedSessions.Count);
+    }
+
+    [Fact]
+    public void A_session_without_a_closed_board_still_gives_a_record()
+    {
+        var rules = new SessionRules(PlenvikGameMode.Training, PlenvikChallengeType.None, new DifficultyProfile());
+        var now = _game.Host.Clock.Now;
+
+        var record = new PlaySession(rules).BuildSessionRecord(now, now);
+        Assert.True(record is { highestLevelIndex: 0, highestGridSize: 0, clearedBoardCount: 0, boards: [], completedAllRounds: false });
     }
 }
