@@ -85,8 +85,7 @@ public static partial class PlenvikDataStore
         var evaluation = RankTrainingStatsUtility.Evaluate(season is null ? profile : RankTrainingStatsUtility.ProfileOf(season), session);
         ApplyRankTrainingEvaluation(session, evaluation);
         session.isNewSeasonBestClearedCount = session.totalClearedCount > season?.bestClearedCount;
-        session.isNewBestClearedCount =
-            session.mode == PlenvikGameMode.Training && season is null && session.totalClearedCount > profile.bestClearedCount;
+        session.isNewBestClearedCount = SessionTotals.IsNewBestClearedCount(session, profile);
         session.derivedMetrics =
             session.mode is PlenvikGameMode.Training or PlenvikGameMode.Custom ? PlenvikMetricsCalculator.Calculate(session) : new();
         if (session.mode == PlenvikGameMode.Challenge)

@@ -97,9 +97,7 @@ public static partial class PlenvikDataStore
     {
         if (profile.rankTrainingStatsInitialized)
             return;
-        profile.rankTrainingStats = [];
-        foreach (var session in ViewSessions(newestFirst: false))
-            RankTrainingStatsUtility.Apply(profile, session);
+        profile.rankTrainingStats = SessionTotals.RankStatisticsOf(ViewSessions(newestFirst: false), profile.rankTrainingStats);
         profile.rankTrainingStatsInitialized = true;
     }
 

@@ -1,6 +1,6 @@
 namespace Tessaline.Game.Data;
 
-/// <summary>What the player has achieved at one rank. Only <see cref="RankTrainingStatsUtility.Apply"/> changes it.</summary>
+/// <summary>What the player has achieved at one rank. Only <see cref="RankTrainingStatsUtility"/> changes it.</summary>
 public sealed record RankTrainingStatsData
 {
     public string rankId = "";

@@ -67,9 +67,43 @@ public static class RankTrainingStatsUtility
         return row;
     }
 
+    /// <summary>
+    /// Raises the rows to the bests and counts of rows known from elsewhere, such as a record whose sessions are gone. A rank
+    /// that the rows lack is added; one that was cleared stays cleared, so that its next run is not taken for the first.
+    /// </summary>
+    public static void KeepBests(PlayerProfileData statistics, IEnumerable<RankTrainingStatsData> known)
+    {
+        foreach (var other in known)
+        {
+            if (Find(statistics, other.rankId, other.rankIndex) is not { } row)
+                statistics.rankTrainingStats.Add(other with { });
+            else
+                KeepBests(row, other);
+        }
+    }
+
     /// <summary>Compares two times of which 0 means that there is none.</summary>
     internal static bool IsFaster(float seconds, float best, float tolerance = 0) =>
         seconds > 0 && (best <= 0 || seconds < best - tolerance);
+
+    private static void KeepBests(RankTrainingStatsData row, RankTrainingStatsData other)
+    {
+        if (string.IsNullOrEmpty(row.rankName))
+            row.rankName = other.rankName;
+        row.sessionCount = Math.Max(row.sessionCount, other.sessionCount);
+        if (other.completionCount < 1)
+            return;
+
+        // As in AddCompletion: a row without a completion has no bests, whatever its fields hold.
+        bool first = row.completionCount < 1;
+        row.completionCount = Math.Max(row.completionCount, other.completionCount);
+        if (first || IsFaster(other.bestCompletionTimeSec, row.bestCompletionTimeSec))
+            (row.bestTimeSessionId, row.bestCompletionTimeSec) = (other.bestTimeSessionId, other.bestCompletionTimeSec);
+        if (first || other.bestWrongClickCount < row.bestWrongClickCount)
+            row.bestWrongClickCount = other.bestWrongClickCount;
+        if (first || IsFaster(other.bestAvgCorrectIntervalSec, row.bestAvgCorrectIntervalSec))
+            row.bestAvgCorrectIntervalSec = other.bestAvgCorrectIntervalSec;
+    }
 
     private static void AddCompletion(RankTrainingStatsData row, SessionRecordData session)
     {

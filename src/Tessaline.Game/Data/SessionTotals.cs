@@ -3,13 +3,18 @@ using Tessaline.Game.Rules;
 namespace Tessaline.Game.Data;
 
 /// <summary>Adds a completed session to the records that sum sessions up. It touches no file.</summary>
-internal static class SessionTotals
+internal static partial class SessionTotals
 {
     public const int RecentSessionLimit = 20;
 
     public static bool IsBetterEndless(SessionRecordData session, int bestCells) => session.challengeCompletedCells > bestCells;
 
     public static bool IsBetterClassic(SessionRecordData session, float bestTime) => bestTime <= 0 || session.totalPlaySeconds < bestTime;
+
+    /// <summary>Whether a training session beats the profile's best, which the active season's sessions keep apart.</summary>
+    public static bool IsNewBestClearedCount(SessionRecordData session, PlayerProfileData profile) =>
+        session is { mode: PlenvikGameMode.Training } && session.seasonId != PlenvikRankProgression.ActiveSeasonId
+        && session.totalClearedCount > profile.bestClearedCount;
 
     public static void AddToProfile(PlayerProfileData profile, SessionRecordData session)
     {

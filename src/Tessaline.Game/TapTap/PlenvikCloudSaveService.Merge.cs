@@ -6,7 +6,8 @@ using static Tessaline.Game.Data.PlenvikRankProgression;
 
 namespace Tessaline.Game.TapTap;
 
-// Merging two snapshots. Sessions are the truth: both sides' are united, and all that sums them up is worked out again.
+// Merging two snapshots. Sessions are the truth: both sides' are united, and all that sums them up is worked out again,
+// keeping the bests that only the records still know.
 public sealed partial class PlenvikCloudSaveService
 {
     /// <summary>Touches no file and changes neither snapshot.</summary>
@@ -63,37 +64,12 @@ public sealed partial class PlenvikCloudSaveService
         PlayerProfileData? local, PlayerProfileData? remote, List<SessionRecordData> sessions)
     {
         var identity = remote is { totalSessionCount: > 0 } ? remote : local;
-        var profile =
-            new PlayerProfileData { playerId = identity is { playerId.Length: > 0 } ? identity.playerId : Guid.NewGuid().ToString("N") };
-        foreach (var session in sessions.Select(UnknownModeAsTraining))
-        {
-            // The stored flag is about the history of one installation only.
-            bool isBest = session.seasonId != ActiveSeasonId && session.totalClearedCount > profile.bestClearedCount;
-            SessionTotals.AddToProfile(profile, session with { isNewBestClearedCount = isBest });
-        }
-
+        var profile = SessionTotals.ProfileOf([.. sessions.Select(UnknownModeAsTraining)], local, remote);
+        profile.playerId = identity is { playerId.Length: > 0 } ? identity.playerId : Guid.NewGuid().ToString("N");
         profile.schemaVersion = TapTapConfig.CloudArchiveSchemaVersion;
-        profile.bestEndlessScore = BestEndlessScore(sessions, Math.Max(local?.bestEndlessScore ?? 0, remote?.bestEndlessScore ?? 0));
+        profile.bestEndlessScore = BestEndlessScore(sessions, profile.bestEndlessScore);
         profile.recentSessionIds = [.. sessions.TakeLast(SessionTotals.RecentSessionLimit).Reverse().Select(session => session.sessionId)];
-        (profile.currentStreakDays, profile.longestStreakDays) =
-            CalculateStreaks(sessions.Where(IsTraining).Select(session => session.dateKey));
         return profile;
-    }
-
-    /// <summary>The current streak is the one that ends on the last training day, however long ago that was.</summary>
-    private static (int Current, int Longest) CalculateStreaks(IEnumerable<string> dateKeys)
-    {
-        int run = 0, longest = 0;
-        DateTime? previous = null;
-        foreach (string key in dateKeys)
-        {
-            if (!RecordTime.TryParseDateKey(key, out var date) || date == previous)
-                continue;
-            run = (date - previous)?.Days == 1 ? run + 1 : 1;
-            longest = Math.Max(longest, run);
-            previous = date;
-        }
-        return (run, longest);
     }
 
     private static List<DailyTrainingData> BuildMergedDailyRecords(List<SessionRecordData> sessions) =>
@@ -124,10 +100,11 @@ public sealed partial class PlenvikCloudSaveService
             seasonId = ActiveSeasonId,
             currentRankIndex = rank,
             selectedRankIndex = Math.Clamp(further?.selectedRankIndex ?? 0, 0, rank),
-            bestClearedCount = Math.Max(local?.bestClearedCount ?? 0, remote?.bestClearedCount ?? 0),
         };
         foreach (var session in sessions.Where(session => session is { mode: PlenvikGameMode.Training, seasonId: ActiveSeasonId }))
             SessionTotals.AddToSeason(season, session);
+        SessionTotals.KeepBests(season, local);
+        SessionTotals.KeepBests(season, remote);
         return season;
     }
 

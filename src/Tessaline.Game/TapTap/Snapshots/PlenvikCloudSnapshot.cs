@@ -68,11 +68,14 @@ public sealed record PlenvikCloudSnapshot
             sessionRecords = sessions,
         };
 
-    /// <summary>Whether putting this snapshot in the other's place would lose no session, rank or best.</summary>
+    /// <summary>
+    /// Whether putting this snapshot in the other's place would lose no session, rank or best: whether a merge would take
+    /// nothing from the other.
+    /// </summary>
     internal bool Covers(PlenvikCloudSnapshot other) =>
-        profile.bestEndlessScore >= other.profile.bestEndlessScore
-        && seasonProgress.currentRankIndex >= (other.ActiveSeason?.currentRankIndex ?? 0)
-        && seasonProgress.bestClearedCount >= (other.ActiveSeason?.bestClearedCount ?? 0)
+        seasonProgress.currentRankIndex >= (other.ActiveSeason?.currentRankIndex ?? 0)
+        && SessionTotals.HasBestsOf(seasonProgress, other.ActiveSeason)
+        && SessionTotals.HasBestsOf(profile, other.profile)
         && KeyedSessions.Select(session => session.sessionId).ToHashSet()
             .IsSupersetOf(other.KeyedSessions.Select(session => session.sessionId));
 
@@ -84,8 +87,9 @@ public sealed record PlenvikCloudSnapshot
     {
         var text = new StringBuilder(SnapshotJson.Format.ToText(settings));
         var season = ActiveSeason;
-        text.AppendJoin(
-            '|', profile.playerId, profile.bestEndlessScore, season?.currentRankIndex, season?.selectedRankIndex, season?.bestClearedCount);
+        text.Append(SnapshotJson.Format.ToText(SessionTotals.BestsOf(profile)))
+            .Append(season is null ? "" : SnapshotJson.Format.ToText(SessionTotals.BestsOf(season)));
+        text.AppendJoin('|', profile.playerId, season?.currentRankIndex, season?.selectedRankIndex);
         foreach (var session in KeyedSessions.OrderBy(session => session.sessionId, StringComparer.Ordinal))
         {
             text.Append('\n').Append(session.sessionId).Append('|').Append(session.endedAtUtc)

@@ -59,6 +59,33 @@ public class CloudSyncTests : CloudSyncTest
     }
 
     [Fact]
+    public void Bests_that_no_session_shows_any_more_survive_the_merges_of_both_installations()
+    {
+        static (int, float, int) Bests(PlayerProfileData profile) =>
+            (profile.longestStreakDays, profile.bestClassic5x5TimeSec, profile.bestEndlessCells);
+
+        // From before a reinstall: the profile remembers what none of the sessions shows.
+        var old = Install(game =>
+        {
+            var profile = PlenvikDataStore.LoadPlayerProfile();
+            (profile.longestStreakDays, profile.bestClassic5x5TimeSec, profile.bestEndlessCells) = (9, 30, 50);
+            RecordCache.Current.Write(PlenvikDataStore.ProfilePath, profile);
+            PlenvikDataStore.ReloadFromDisk();
+        });
+        var fresh = InstallAndPlay("fresh");
+        old.FinishRun("old");
+        old.Settle();
+
+        foreach (var game in new[] { fresh, old })
+        {
+            Assert.True(game.Sync());
+            Assert.Equal((9, 30f, 50), Bests(PlenvikDataStore.LoadPlayerProfile()));
+            Assert.Equal(["fresh", "old"], game.LocalIds);
+        }
+        Assert.Equal((9, 30f, 50), Bests(old.Archived.profile));
+    }
+
+    [Fact]
     public void What_has_not_changed_is_not_downloaded_uploaded_or_rewritten()
     {
         var game = InstallAndPlay("a");

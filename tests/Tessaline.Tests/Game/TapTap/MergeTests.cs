@@ -88,6 +88,113 @@ public sealed class MergeTests : IDisposable
             (10, 7, "b"), (merged.profile.bestEndlessCells, merged.profile.bestEndlessScore, merged.profile.bestClassic5x5SessionId));
     }
 
+    [Fact]
+    public void Days_and_streaks_follow_the_calendar_whatever_the_time_zones()
+    {
+        // By the clock the days come as the 1st and the 2nd in Tokyo, then the 1st, still, in New York.
+        var tokyo = Side(
+            Session("t1", 1) with { endedAtUtc = "2026-03-01T10:00:00.0000000+09:00" },
+            Session("t2", 2) with { endedAtUtc = "2026-03-02T08:00:00.0000000+09:00" });
+        var newYork = Side(Session("n1", 1) with { endedAtUtc = "2026-03-01T20:00:00.0000000-05:00" });
+
+        var profile = Merge(tokyo, newYork).profile;
+
+        Assert.Equal((2, 2, 2, "2026-03-02"),
+            (profile.totalTrainingDays, profile.currentStreakDays, profile.longestStreakDays, profile.lastActiveDate));
+        SessionTotals.AddToProfile(profile, Session("next", 3));
+        Assert.Equal(3, profile.currentStreakDays);
+
+        // A profile may know of later days than its sessions show.
+        (newYork.profile.lastActiveDate, newYork.profile.currentStreakDays, newYork.profile.longestStreakDays) = ("2026-03-09", 4, 4);
+        profile = Merge(tokyo, newYork).profile;
+        Assert.Equal(("2026-03-09", 4, 4, 2),
+            (profile.lastActiveDate, profile.currentStreakDays, profile.longestStreakDays, profile.totalTrainingDays));
+    }
+
+    [Fact]
+    public void A_best_whose_sessions_are_gone_stays_while_the_totals_are_the_sessions()
+    {
+        var local = Side(
+            Challenge("classic", PlenvikChallengeType.Classic5x5TimeAttack) with { totalPlaySeconds = 40 },
+            Challenge("endless", PlenvikChallengeType.Endless) with { challengeCompletedCells = 20, challengeCompletedRounds = 2 },
+            Session("old", cleared: 60) with
+            {
+                seasonId = "S1",
+                accuracyRate = 0.8f,
+                avgCorrectIntervalSec = 0.9f,
+                completedAllRounds = true,
+                totalPlaySeconds = 70,
+            },
+            Session("new") with { completedAllRounds = true, totalPlaySeconds = 80 });
+        local.profile = new()
+        {
+            longestStreakDays = 9,
+            bestClassic5x5TimeSec = 30,
+            bestClassic5x5SessionId = "gone",
+            bestEndlessCells = 50,
+            bestEndlessRounds = 5,
+            bestClearedCount = 70,
+            bestAccuracyRate = 0.99f,
+            fastestAvgCorrectIntervalSec = 0.5f,
+            totalSessionCount = 40,
+            rankTrainingStats = [new() { rankId = "bronze", completionCount = 3, bestCompletionTimeSec = 60 }],
+        };
+        var remote = new PlenvikCloudSnapshot
+        {
+            activeSeasonId = "S2",
+            seasonProgress = new() { seasonId = "S2", rankTrainingStats = [new() { rankId = "bronze", completionCount = 1, bestCompletionTimeSec = 50 }] },
+        };
+
+        var merged = Merge(local, remote);
+
+        var profile = merged.profile;
+        Assert.Equal((9, 30f, "gone", 50, 5), (profile.longestStreakDays, profile.bestClassic5x5TimeSec,
+            profile.bestClassic5x5SessionId, profile.bestEndlessCells, profile.bestEndlessRounds));
+        Assert.Equal((70, 0.99f, 0.5f), (profile.bestClearedCount, profile.bestAccuracyRate, profile.fastestAvgCorrectIntervalSec));
+        Assert.Equal((2, 2, 1), (profile.totalSessionCount, profile.totalChallengeSessionCount, profile.totalTrainingDays));
+        var row = profile.rankTrainingStats.Single();
+        Assert.Equal((60f, 3, 1), (row.bestCompletionTimeSec, row.completionCount, row.sessionCount));
+        Assert.Equal(50f, merged.seasonProgress.rankTrainingStats.Single().bestCompletionTimeSec);
+    }
+
+    [Fact]
+    public void A_snapshot_covers_another_when_a_merge_would_take_nothing_from_it()
+    {
+        var merged = Merge(
+            Side(Session("a", 1) with { completedAllRounds = true, totalPlaySeconds = 80, seasonId = "S1" }),
+            Side(Session("b", 2) with { completedAllRounds = true, totalPlaySeconds = 90 }));
+        Action<PlenvikCloudSnapshot>[] betters =
+        [
+            other => other.profile.longestStreakDays++,
+            other => other.profile.lastActiveDate = "2026-03-03",
+            other => other.profile.bestClassic5x5TimeSec = 30,
+            other => other.profile.bestEndlessCells = 1,
+            other => other.profile.bestEndlessScore = 1,
+            other => other.profile.bestClearedCount = 11,
+            other => other.profile.bestAccuracyRate = 1,
+            other => other.profile.fastestAvgCorrectIntervalSec = 0.1f,
+            other => other.profile.rankTrainingStats[0].bestCompletionTimeSec = 70,
+            other => other.seasonProgress.rankTrainingStats[0].bestAvgCorrectIntervalSec = 0.3f,
+            other => other.seasonProgress.bestClearedCount = 11,
+            other => other.seasonProgress.currentRankIndex = 1,
+            other => other.sessionRecords.Add(Session("c")),
+        ];
+
+        Assert.True(merged.Covers(merged));
+        foreach (var better in betters)
+        {
+            var other = merged with
+            {
+                profile = merged.profile.Copy(),
+                seasonProgress = merged.seasonProgress.Copy(),
+                sessionRecords = [.. merged.sessionRecords],
+            };
+            better(other);
+            Assert.False(merged.Covers(other));
+            Assert.True(Merge(merged, other).Covers(other));
+        }
+    }
+
     [Theory]
     [InlineData(2, "S2", 3, 3, 3)]
     [InlineData(3, "S2", 3, 3, 1)]
