@@ -29,7 +29,7 @@ public static partial class PlenvikDataStore
 
         CompleteSession(session, profile, season);
         SaveJson(GetSessionPath(session), session);
-        SessionTotals.AddToProfile(profile, session);
+        SessionTotals.AddToProfile(profile, session, newDay: day.sessionCount == 0);
         SaveProfile(profile);
         SessionTotals.AddToDay(day, session);
         SaveDailyTraining(day);

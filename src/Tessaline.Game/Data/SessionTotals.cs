@@ -16,14 +16,15 @@ internal static partial class SessionTotals
         session is { mode: PlenvikGameMode.Training } && session.seasonId != PlenvikRankProgression.ActiveSeasonId
         && session.totalClearedCount > profile.bestClearedCount;
 
-    public static void AddToProfile(PlayerProfileData profile, SessionRecordData session)
+    /// <param name="newDay">Whether no training session of the session's date was stored before it.</param>
+    public static void AddToProfile(PlayerProfileData profile, SessionRecordData session, bool newDay = true)
     {
         if (!Enum.IsDefined(session.mode))
             return;
 
         profile.schemaVersion = PlenvikDataStore.CURRENT_SCHEMA_VERSION;
         if (session.mode == PlenvikGameMode.Training)
-            UpdateProfile(profile, session);
+            UpdateProfile(profile, session, newDay);
         else if (session.mode == PlenvikGameMode.Challenge)
             UpdateChallengeProfile(profile, session);
         else
@@ -55,7 +56,7 @@ internal static partial class SessionTotals
         RankTrainingStatsUtility.Apply(RankTrainingStatsUtility.ProfileOf(season), session);
     }
 
-    private static void UpdateProfile(PlayerProfileData profile, SessionRecordData session)
+    private static void UpdateProfile(PlayerProfileData profile, SessionRecordData session, bool newDay)
     {
         profile.latestSessionId = session.sessionId;
         profile.totalSessionCount++;
@@ -69,7 +70,13 @@ internal static partial class SessionTotals
 
         if (profile.firstPlayDate.Length == 0)
             profile.firstPlayDate = session.dateKey;
-        if (profile.lastActiveDate != session.dateKey)
+        if (IsBefore(session.dateKey, profile.lastActiveDate))
+        {
+            // A computer that moved west, or a clock set back: the streak still ends on the last day, which stays.
+            if (newDay)
+                profile.totalTrainingDays++;
+        }
+        else if (profile.lastActiveDate != session.dateKey)
         {
             UpdateStreak(profile, session.dateKey);
             profile.lastActiveDate = session.dateKey;
@@ -81,6 +88,9 @@ internal static partial class SessionTotals
             RankTrainingStatsUtility.Apply(profile, session);
     }
 
+    private static bool IsBefore(string dateKey, string otherKey) =>
+        RecordTime.TryParseDateKey(dateKey, out var day) && RecordTime.TryParseDateKey(otherKey, out var other) && day < other;
+
     private static void UpdateStreak(PlayerProfileData profile, string dateKey)
     {
         int streak = profile.currentStreakDays;
@@ -88,7 +98,7 @@ internal static partial class SessionTotals
             streak = 1;
         else if (!RecordTime.TryParseDateKey(profile.lastActiveDate, out var last) || !RecordTime.TryParseDateKey(dateKey, out var today))
             streak = Math.Max(streak, 1);
-        else if (today > last) // A clock that was set back neither lengthens the streak nor breaks it.
+        else
             streak = (today - last).Days == 1 ? streak + 1 : 1;
 
         profile.currentStreakDays = streak;

@@ -87,19 +87,31 @@ public class SessionSaveTests : StoreTest
         Assert.Equal(["2", "2", "2", ""], LoadRecentSessions(9).Select(session => session.derivedMetrics.metricsVersion));
     }
 
+    /// <summary>A date before the last training day comes from a computer that moved west or a clock set back.</summary>
     [Theory]
-    [InlineData("2025-03-01", 3, 3)]
-    [InlineData("2025-03-02", 1, 2)]
-    [InlineData("2025-02-20", 2, 2)]
-    [InlineData("some day", 2, 2)]
-    public void The_streak_counts_days_in_a_row(string date, int streak, int longest)
+    [InlineData("2025-03-01", 3, 3, 3, "2025-03-01")]
+    [InlineData("2025-03-02", 1, 2, 3, "2025-03-02")]
+    [InlineData("2025-02-20", 2, 2, 3, "2025-02-28")]
+    [InlineData("2025-02-27", 2, 2, 2, "2025-02-28")]
+    [InlineData("some day", 2, 2, 3, "some day")]
+    public void The_streak_counts_days_in_a_row(string date, int streak, int longest, int days, string last)
     {
         Save(Training(date: "2025-02-27"));
         Save(Training(date: "2025-02-28"));
 
         Assert.Equal(streak, Save(Training(date: date)).currentStreakDays);
         var profile = LoadPlayerProfile();
-        Assert.Equal((longest, 3, date), (profile.longestStreakDays, profile.totalTrainingDays, profile.lastActiveDate));
+        Assert.Equal((longest, days, last), (profile.longestStreakDays, profile.totalTrainingDays, profile.lastActiveDate));
+    }
+
+    [Fact]
+    public void An_earlier_date_does_not_restart_the_streak()
+    {
+        foreach (string date in new[] { "2025-02-27", "2025-02-28", "2025-02-27", "2025-03-01" })
+            Save(Training(date: date));
+
+        var profile = LoadPlayerProfile();
+        Assert.Equal((3, 3, 3, "2025-03-01"), (profile.currentStreakDays, profile.longestStreakDays, profile.totalTrainingDays, profile.lastActiveDate));
     }
 
     [Fact]
