@@ -93,7 +93,7 @@ internal static class AnalyseTexts
         "最近は少し波があります。序盤を落ち着いて始めてみましょう。");
 
     public static readonly Phrase Insight = new("analyse.insight.summary",
-        "{trend} 当前优势是{strongest}，下一步最值得打磨的是{weakest}。",
+        "{trend}当前优势是{strongest}，下一步最值得打磨的是{weakest}。",
         "{trend} Your current strength is {strongest}; the next area to polish is {weakest}.",
-        "{trend} 現在の強みは{strongest}です。次に伸ばしたいのは{weakest}です。");
+        "{trend}現在の強みは{strongest}です。次に伸ばしたいのは{weakest}です。");
 }
