@@ -50,7 +50,8 @@ internal static class AnalyseTexts
     public static readonly Phrase ScoreTitle = new("analyse.ability.explain.score_title",
         "{title}  {score}分",
         "{title}  {score} pts",
-        "{title}  {score}点");
+        "{title}  {score}点",
+        One: "{title}  {score} pt");
 
     public static readonly Phrase MeaningLabel = new("analyse.ability.label.meaning", "含义：", "Meaning: ", "意味：");
     public static readonly Phrase FormulaLabel = new("analyse.ability.label.formula", "算法：", "Formula: ", "計算：");
