@@ -38,7 +38,9 @@ public sealed partial class ResultPanel
 
         string rounds = $"{summary.clearedBoardCount}/{Math.Max(1, summary.totalRoundCount)}";
         int missing = Math.Max(0, summary.rankTotalTargetCount - summary.clearedCount);
-        return ShortOfPromotion(rank, rounds, missing);
+        return PlenvikRankProgression.IsTopRank(summary.rankIndex, PlenvikRankProgression.DefaultRankCount)
+            ? ShortOfClearing(rank, rounds, missing)
+            : ShortOfPromotion(rank, rounds, missing);
     }
 
     private static string ShortOfPromotion(string rank, string rounds, int missing) => SelectCounted(missing,
@@ -46,6 +48,13 @@ public sealed partial class ResultPanel
         $"{rank}: {rounds} rounds, {missing} tile to promotion",
         $"{rank}: {rounds} rounds, {missing} tiles to promotion",
         $"{rank}：{rounds} ラウンド、ランクアップまで残り {missing} マス");
+
+    /// <summary>No rank lies above the top one, so what is left there is to clear it.</summary>
+    private static string ShortOfClearing(string rank, string rounds, int missing) => SelectCounted(missing,
+        $"{rank}：{rounds} 轮，距离通关还差 {missing} 格",
+        $"{rank}: {rounds} rounds, {missing} tile left to clear the rank",
+        $"{rank}: {rounds} rounds, {missing} tiles left to clear the rank",
+        $"{rank}：{rounds} ラウンド、クリアまで残り {missing} マス");
 
     private static string[] ClassicLines(GameResultSummary summary) =>
     [
