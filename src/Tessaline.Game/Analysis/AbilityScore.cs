@@ -14,7 +14,8 @@ public readonly record struct AbilityScore(
     /// <summary>The score in whole points; a half goes to the even neighbour.</summary>
     public string ScoreText => HasScore ? Maths.RoundToInt(Score).ToString(CurrentCulture) : GetEmptyValue();
 
-    public string ExplanationTitle => AnalyseTexts.ScoreTitle.Fill(("title", Title), ("score", ScoreText));
+    public string ExplanationTitle =>
+        AnalyseTexts.ScoreTitle.FillCounted(HasScore ? Maths.RoundToInt(Score) : 0, ("title", Title), ("score", ScoreText));
 
     /// <summary>Four paragraphs, each behind a bold label.</summary>
     public string Explanation => string.Join('\n',

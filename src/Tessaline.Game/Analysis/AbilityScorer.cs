@@ -75,7 +75,8 @@ public sealed class AbilityScorer(IReadOnlyList<SessionRecordData> sessions, Ple
         AbilityTexts texts, Samples samples, Func<SessionDerivedMetricsData, float> score, params ReadOnlySpan<(string, object)> measures)
     {
         bool hasScore = samples.Count > 0;
-        string note = hasScore || texts.Unscored is null ? texts.Scored.Fill(measures) : texts.Unscored.Text();
+        // Some notes name the number of samples, and their words agree with it.
+        string note = hasScore || texts.Unscored is null ? texts.Scored.FillCounted(samples.Count, measures) : texts.Unscored.Text();
         float mean = samples.WeightedMetricAverage(score);
         return new AbilityScore(texts.Title.Text(), mean, texts.Description.Text(), texts.Formula.Text(), note, texts.Tip.Text(), hasScore);
     }

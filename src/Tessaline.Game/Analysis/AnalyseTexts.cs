@@ -50,7 +50,8 @@ internal static class AnalyseTexts
     public static readonly Phrase ScoreTitle = new("analyse.ability.explain.score_title",
         "{title}  {score}分",
         "{title}  {score} pts",
-        "{title}  {score}点");
+        "{title}  {score}点",
+        One: "{title}  {score} pt");
 
     public static readonly Phrase MeaningLabel = new("analyse.ability.label.meaning", "含义：", "Meaning: ", "意味：");
     public static readonly Phrase FormulaLabel = new("analyse.ability.label.formula", "算法：", "Formula: ", "計算：");
@@ -93,7 +94,7 @@ internal static class AnalyseTexts
         "最近は少し波があります。序盤を落ち着いて始めてみましょう。");
 
     public static readonly Phrase Insight = new("analyse.insight.summary",
-        "{trend} 当前优势是{strongest}，下一步最值得打磨的是{weakest}。",
+        "{trend}当前优势是{strongest}，下一步最值得打磨的是{weakest}。",
         "{trend} Your current strength is {strongest}; the next area to polish is {weakest}.",
-        "{trend} 現在の強みは{strongest}です。次に伸ばしたいのは{weakest}です。");
+        "{trend}現在の強みは{strongest}です。次に伸ばしたいのは{weakest}です。");
 }

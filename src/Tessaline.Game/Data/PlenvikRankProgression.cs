@@ -67,6 +67,9 @@ public static class PlenvikRankProgression
         PlenvikDataStore.SaveSeasonProgress(PlenvikDataStore.LoadActiveSeasonProgress() with { currentRankIndex = highest });
     }
 
+    /// <summary>Whether the rank is the last of the ladder, above which there is no promotion.</summary>
+    public static bool IsTopRank(int rankIndex, int rankCount) => rankIndex >= Math.Max(1, rankCount) - 1;
+
     /// <summary>Unlocks and selects the rank after <paramref name="rankIndex"/>.</summary>
     /// <returns>False when there is none.</returns>
     public static bool TryPromote(ref int rankIndex, int rankCount)

@@ -42,20 +42,20 @@ public static partial class TrainingCompletionFeedbackResolver
             "刷新本段位最快纪录，提速 {0} 秒。", "New rank record, {0}s faster.",
             "seconds",
             Math.Max(0, evaluation.previousBestTimeSec - session.totalPlaySeconds).ToString("0.00", PlenvikLocalization.CurrentCulture)),
-        Highlight.NewBestMistakes => LocalizeValue(TrainingCompletionBestMistakes,
-            "刷新本段位错误纪录，比之前少 {0} 次。", "New accuracy record with {0} fewer mistakes.",
-            "count", Math.Max(1, evaluation.previousBestWrongClickCount - session.wrongClickCount)),
+        Highlight.NewBestMistakes => LocalizeCount(TrainingCompletionBestMistakes,
+            "刷新本段位错误纪录，比之前少 {0} 次。", "New accuracy record with {0} fewer mistake.", "New accuracy record with {0} fewer mistakes.",
+            Math.Max(1, evaluation.previousBestWrongClickCount - session.wrongClickCount)),
         Highlight.NewBestPace => LocalizeValue(TrainingCompletionBestPace,
             "本段位平均节奏提升 {0}%。", "Average pace at this rank improved by {0}%.",
             "percent", Math.Max(1, PercentFaster(session.avgCorrectIntervalSec, evaluation.previousBestAvgCorrectIntervalSec))),
-        Highlight.ConsecutiveClears => LocalizeValue(TrainingCompletionClearStreak,
-            "已连续 {0} 次完成该段位训练。", "{0} consecutive clears at this rank.",
-            "count", evaluation.consecutiveClearCountAfterSession),
+        Highlight.ConsecutiveClears => LocalizeCount(TrainingCompletionClearStreak,
+            "已连续 {0} 次完成该段位训练。", "{0} consecutive clear at this rank.", "{0} consecutive clears at this rank.",
+            evaluation.consecutiveClearCountAfterSession),
         Highlight.Flawless => Localize(TrainingCompletionFlawless,
             "全程零失误，专注状态非常稳定。", "Zero mistakes. Your focus stayed exceptionally steady."),
-        Highlight.LongCombo => LocalizeValue(TrainingCompletionLongCombo,
-            "连续正确 {0} 次，节奏保持得很好。", "{0} correct taps in a row. Excellent rhythm.",
-            "count", session.maxCombo),
+        Highlight.LongCombo => LocalizeCount(TrainingCompletionLongCombo,
+            "连续正确 {0} 次，节奏保持得很好。", "{0} correct tap in a row. Excellent rhythm.", "{0} correct taps in a row. Excellent rhythm.",
+            session.maxCombo),
         Highlight.LateAcceleration when TryGetEarlyLateAverage(session, out float early, out float late) => LocalizeValue(
             TrainingCompletionAcceleration,
             "后半程提速 {0}%，注意力越来越集中。", "{0}% faster in the second half. Your focus sharpened.",
@@ -83,5 +83,13 @@ public static partial class TrainingCompletionFeedbackResolver
     {
         var culture = PlenvikLocalization.CurrentCulture;
         return Localize(key, string.Format(culture, chinese, value), string.Format(culture, english, value), (name, value));
+    }
+
+    /// <summary>For a text with one count, named "count" in the table; the English agrees with it.</summary>
+    private static string LocalizeCount(string key, string chinese, string one, string other, int count)
+    {
+        var culture = PlenvikLocalization.CurrentCulture;
+        string Format(string text) => string.Format(culture, text, count);
+        return PlenvikLocalization.LocalizeCounted(key, count, Format(chinese), Format(one), Format(other), "", ("count", count));
     }
 }

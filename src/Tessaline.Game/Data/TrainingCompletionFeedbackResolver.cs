@@ -13,7 +13,7 @@ public static partial class TrainingCompletionFeedbackResolver
             return Describe(Outcome.Generic, "");
 
         var outcome = session.promoted ? Outcome.Promotion
-            : session.rankIndex >= Math.Max(1, context.rankCount) - 1 ? Outcome.PeakMastery
+            : PlenvikRankProgression.IsTopRank(session.rankIndex, context.rankCount) ? Outcome.PeakMastery
             : session.rankIndex < context.highestUnlockedRankIndexBeforeSession ? Outcome.RankReplay
             : Outcome.CurrentRankClear;
         string rank = SafeRankName(session.promoted ? session.promotionToRankName : session.rankName);

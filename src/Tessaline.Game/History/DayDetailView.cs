@@ -14,17 +14,17 @@ internal sealed class DayDetailView
 
     private readonly RecordSection _training = new("Training",
         () => Get(Keys.CalendarTrainingSection, "Training"),
-        count => Get(Keys.CalendarTrainingCount, "{count} training sessions", ("count", count)),
+        DayTexts.TrainingCount,
         () => Get(Keys.CalendarNoTraining, "No training records"));
 
     private readonly RecordSection _challenge = new("Challenge",
         () => Get(Keys.CalendarChallengeSection, "Challenge"),
-        count => Get(Keys.CalendarChallengeCount, "{count} challenges", ("count", count)),
+        DayTexts.ChallengeCount,
         () => Get(Keys.CalendarNoChallenge, "No challenge records"));
 
     private readonly RecordSection _custom = new("Custom",
         () => SelectText("自定义模式", "Custom", "カスタム"),
-        count => SelectText($"{count} 次自定义", $"{count} custom sessions", $"カスタム {count} 回"),
+        DayTexts.CustomCount,
         () => SelectText("暂无自定义记录", "No custom records", "カスタム記録はありません"));
 
     public DayDetailView()

@@ -13,6 +13,15 @@ public static class DayTexts
         : dateKey.Length == 0 ? Get(Keys.NoDateSelected, "No Date Selected")
         : dateKey;
 
+    public static string TrainingCount(int count) =>
+        GetCounted(Keys.CalendarTrainingCount, count, "{count} training session", "{count} training sessions", ("count", count));
+
+    public static string ChallengeCount(int count) =>
+        GetCounted(Keys.CalendarChallengeCount, count, "{count} challenge", "{count} challenges", ("count", count));
+
+    public static string CustomCount(int count) =>
+        SelectCounted(count, $"{count} 次自定义", $"{count} custom session", $"{count} custom sessions", $"カスタム {count} 回");
+
     /// <summary>The training line, then a line each for challenges and custom sessions if there were any.</summary>
     public static string BuildDaySummaryText(DailyTrainingData day)
     {
@@ -38,6 +47,6 @@ public static class DayTexts
         if (day.classic5x5SessionCount > 0)
             yield return SelectText("经典5x5最佳 ", "Classic best ", "クラシック最高 ") + FormatSeconds(day.bestClassic5x5TimeSec);
         if (day.endlessSessionCount > 0)
-            yield return SelectText($"无限最高 {cells}个方块", $"Endless best {cells} cells", $"エンドレス最高 {cells}マス");
+            yield return SelectCounted(cells, $"无限最高 {cells}个方块", $"Endless best {cells} cell", $"Endless best {cells} cells", $"エンドレス最高 {cells}マス");
     }
 }

@@ -8,7 +8,8 @@ namespace Tessaline.Game.History;
 /// <param name="recent">The training sessions that the three averages cover.</param>
 public sealed class HistorySummary(PlayerProfileData profile, int seasonBest, IReadOnlyList<SessionRecordData> recent, DateTime today)
 {
-    public string CurrentStreakDays => Get(Keys.CurrentStreak, "{value} days", ("value", GetDisplayCurrentStreakDays()));
+    public string CurrentStreakDays => Days(GetDisplayCurrentStreakDays());
+
     public string TotalTrainingDays => Plain(profile.totalTrainingDays);
     public string LongestStreakDays => Plain(profile.longestStreakDays);
     public string TotalSessionCount => Plain(profile.totalSessionCount);
@@ -57,6 +58,8 @@ public sealed class HistorySummary(PlayerProfileData profile, int seasonBest, IR
         DateTime.TryParse(profile.lastActiveDate, CultureInfo.InvariantCulture, out var last) && (today - last.Date).Days is 0 or 1
             ? Math.Max(0, profile.currentStreakDays)
             : 0;
+
+    private static string Days(int days) => GetCounted(Keys.CurrentStreak, days, "{value} day", "{value} days", ("value", days));
 
     private static string Plain(int number) => number.ToString(CultureInfo.InvariantCulture);
 }

@@ -34,15 +34,22 @@ public sealed class MonthSummary(IReadOnlyList<CalendarDayMarkData> marks, Func<
         MonthSummaryMode.Classic5x5 => Localize(Keys.MonthSummaryClassic,
             "本月经典 5×5 挑战 {sessionCount} 次\n最快用时 {time}。",
             "Classic 5×5 this month  {sessionCount}\nFastest  {time}.",
-            "今月のクラシック 5×5 {sessionCount} 回\n最速 {time}。",
+            "今月のクラシック 5×5：{sessionCount} 回\n最速 {time}。",
             ("sessionCount", Count(mode)), ("time", FormatSecondsOrPlaceholder(FindFastestClassicTime()))),
-        MonthSummaryMode.Endless => Localize(Keys.MonthSummaryEndless,
-            "本月无限挑战 {sessionCount} 次\n最高完成 {cells} 个方块。",
-            "Endless this month  {sessionCount}\nBest  {cells} cells.",
-            "今月のエンドレス {sessionCount} 回\n最高 {cells} マス。",
-            ("sessionCount", Count(mode)), ("cells", marks.Max(mark => mark.bestEndlessCells))),
+        MonthSummaryMode.Endless => DescribeEndless(),
         _ => DescribeCustom(),
     };
+
+    private string DescribeEndless()
+    {
+        int cells = marks.Max(mark => mark.bestEndlessCells);
+        return LocalizeCounted(Keys.MonthSummaryEndless, cells,
+            "本月无限挑战 {sessionCount} 次\n最高完成 {cells} 个方块。",
+            "Endless this month  {sessionCount}\nBest  {cells} cell.",
+            "Endless this month  {sessionCount}\nBest  {cells} cells.",
+            "今月のエンドレス {sessionCount} 回\n最高 {cells} マス。",
+            ("sessionCount", Count(MonthSummaryMode.Endless)), ("cells", cells));
+    }
 
     private string DescribeCustom()
     {

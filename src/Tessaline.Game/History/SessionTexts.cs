@@ -60,10 +60,12 @@ public static class SessionTexts
         string motion = board.discDynamic
             ? SelectText("动态", "Dynamic", "動的") + $" · {board.discRotationSpeedDegPerSec:0}°/s"
             : SelectText("静态", "Static", "静的");
+        string layers = SelectCounted(rings, $"{rings}层", $"{rings} layer", $"{rings} layers", $"{rings}層");
+        string targets = SelectCounted(numbers, $"{numbers}个数字", $"{numbers} number", $"{numbers} numbers", $"{numbers}個");
         return SelectText(
-            $"第{round}轮：圆盘 {rings}层 · {motion} · {numbers}个数字",
-            $"Round {round}: Disc {rings} layers · {motion} · {numbers} numbers",
-            $"{round}ラウンド：円盤 {rings}層 · {motion} · {numbers}個");
+            $"第{round}轮：圆盘 {layers} · {motion} · {targets}",
+            $"Round {round}: Disc {layers} · {motion} · {targets}",
+            $"{round}ラウンド：円盤 {layers} · {motion} · {targets}");
     }
 
     private static string DescribeTraining(SessionRecordData session) => Get(Keys.RecordDetailBlock, DetailBlock,

@@ -80,8 +80,9 @@ public sealed class ChallengePageController : Component
     private static string EndlessRulesText() => Localize(Keys.ChallengeEndlessRules,
         "10 秒时间条  /  难度逐轮提升", "10-second timer  /  Harder every round", "10 秒タイマー  /  ラウンドごとに難易度アップ");
 
-    private static string EndlessBest(int cells) => cells > 0
-        ? Localize(Keys.ChallengeBestEndlessCells, "最高 {cells} 个方块", "Best: {cells} cells", "ベスト：{cells} マス", ("cells", cells))
+    internal static string EndlessBest(int cells) => cells > 0
+        ? LocalizeCounted(Keys.ChallengeBestEndlessCells, cells,
+            "最高 {cells} 个方块", "Best: {cells} cell", "Best: {cells} cells", "ベスト：{cells} マス", ("cells", cells))
         : SelectText("最高 --", "Best --", "ベスト --");
 
     private void Refresh()

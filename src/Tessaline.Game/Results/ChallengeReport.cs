@@ -67,8 +67,8 @@ internal sealed record ChallengeReport(string Title, string ModeName, Figure Pri
             : Localize(Keys.ResultChallengeKeepGoing, "再试一次，刷新最佳成绩", "Try again and beat your best", "もう一度挑戦してベストを更新しよう");
     }
 
-    private static string PreviousBestCells(int cells) => Localize(
-        Keys.ResultChallengePreviousEndlessCells, "此前最佳：{cells} 个方块", "Previous best: {cells} cells", "前回ベスト：{cells} マス", ("cells", cells));
+    internal static string PreviousBestCells(int cells) => LocalizeCounted(Keys.ResultChallengePreviousEndlessCells, cells,
+        "此前最佳：{cells} 个方块", "Previous best: {cells} cell", "Previous best: {cells} cells", "前回ベスト：{cells} マス", ("cells", cells));
 
     private static Figure Mistakes(GameResultSummary summary) =>
         (Localize(Keys.ChallengeMistakesLabel, "错误", "Mistakes", "ミス"), $"{summary.wrongClickCount}");

@@ -13,7 +13,7 @@ public sealed partial class ResultPanel
     private const float WidestUnwrappedLine = 700;
 
     /// <summary>The lines under the score.</summary>
-    private static string BuildCompareText(GameResultSummary summary) =>
+    internal static string BuildCompareText(GameResultSummary summary) =>
         summary.IsChallengeLike ? BuildChallengeCompareText(summary) : string.Join('\n', TrainingLines(summary));
 
     private static string BuildChallengeCompareText(GameResultSummary summary) =>
@@ -38,11 +38,23 @@ public sealed partial class ResultPanel
 
         string rounds = $"{summary.clearedBoardCount}/{Math.Max(1, summary.totalRoundCount)}";
         int missing = Math.Max(0, summary.rankTotalTargetCount - summary.clearedCount);
-        return SelectText(
-            $"{rank}：{rounds} 轮，距离晋升还差 {missing} 格",
-            $"{rank}: {rounds} rounds, {missing} tiles to promotion",
-            $"{rank}：{rounds} ラウンド、ランクアップまで残り {missing} マス");
+        return PlenvikRankProgression.IsTopRank(summary.rankIndex, PlenvikRankProgression.DefaultRankCount)
+            ? ShortOfClearing(rank, rounds, missing)
+            : ShortOfPromotion(rank, rounds, missing);
     }
+
+    private static string ShortOfPromotion(string rank, string rounds, int missing) => SelectCounted(missing,
+        $"{rank}：{rounds} 轮，距离晋升还差 {missing} 格",
+        $"{rank}: {rounds} rounds, {missing} tile to promotion",
+        $"{rank}: {rounds} rounds, {missing} tiles to promotion",
+        $"{rank}：{rounds} ラウンド、ランクアップまで残り {missing} マス");
+
+    /// <summary>No rank lies above the top one, so what is left there is to clear it.</summary>
+    private static string ShortOfClearing(string rank, string rounds, int missing) => SelectCounted(missing,
+        $"{rank}：{rounds} 轮，距离通关还差 {missing} 格",
+        $"{rank}: {rounds} rounds, {missing} tile left to clear the rank",
+        $"{rank}: {rounds} rounds, {missing} tiles left to clear the rank",
+        $"{rank}：{rounds} ラウンド、クリアまで残り {missing} マス");
 
     private static string[] ClassicLines(GameResultSummary summary) =>
     [
@@ -66,7 +78,7 @@ public sealed partial class ResultPanel
         ChallengeHeader(summary),
         SelectText("方块数：", "Cells: ", "マス数：") + summary.challengeCompletedCells,
         SelectText("完成轮数：", "Rounds: ", "ラウンド：") + summary.challengeCompletedRounds,
-        SelectText("历史最高：", "Best: ", "ベスト：") + summary.bestEndlessCells + SelectText("个方块", " cells", " マス"),
+        SelectText("历史最高：", "Best: ", "ベスト：") + summary.bestEndlessCells + SelectCounted(summary.bestEndlessCells, "个方块", " cell", " cells", " マス"),
     ];
 
     private static string ChallengeHeader(GameResultSummary summary) => summary.isChallengePersonalBest

@@ -57,7 +57,7 @@ public sealed class StreakPanelView : Component
             .Hold(0.08f)
             .Append(TextEnter(_todayText, SelectText("今日已打卡", "Checked in today", "今日のチェックイン完了")))
             .Hold(0.04f)
-            .Append(TextEnter(_streakText, SelectText($"连续 {days} 天", $"Streak {days} days", $"{days} 日連続")))
+            .Append(TextEnter(_streakText, StreakLine(days)))
             .Hold(HoldDuration)
             .Call(() => onComplete?.Invoke())
             .Hold(ResultHandoffDelay)
@@ -71,6 +71,8 @@ public sealed class StreakPanelView : Component
     }
 
     protected override void OnDisable() => _sequence?.Kill();
+
+    internal static string StreakLine(int days) => SelectCounted(days, $"连续 {days} 天", $"Streak {days} day", $"Streak {days} days", $"{days} 日連続");
 
     private static Tween[] TextEnter(Label label, string text)
     {

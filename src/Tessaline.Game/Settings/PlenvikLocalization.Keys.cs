@@ -35,6 +35,7 @@ public static partial class PlenvikLocalization
         public const string ChallengeEndlessName = "challenge.endless.name";
         public const string ChallengeClassicDescription = "challenge.classic5x5.description";
         public const string ChallengeClassicRules = "challenge.classic5x5.rules";
+        public const string ChallengeClassicModeCode = "challenge.classic5x5.mode_code";
         public const string ChallengeEndlessDescription = "challenge.endless.description";
         public const string ChallengeEndlessRules = "challenge.endless.rules";
         public const string ChallengeBestTime = "challenge.best_time";

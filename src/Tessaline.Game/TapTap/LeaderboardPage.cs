@@ -64,10 +64,10 @@ internal static class LeaderboardPage
         _ => SelectText("S2 训练", "S2 Training", "S2 トレーニング"),
     };
 
-    private static string ScoreText(LeaderboardEntry entry) => entry.LeaderboardId switch
+    internal static string ScoreText(LeaderboardEntry entry) => entry.LeaderboardId switch
     {
         TapTapConfig.Classic5x5TimeLeaderboardId => FormatSeconds(entry.Score / 1000f),
-        TapTapConfig.LongestStreakDaysLeaderboardId => entry.Score + SelectText(" 天", entry.Score == 1 ? " day" : " days", " 日"),
-        _ => entry.Score + SelectText(" 格", entry.Score == 1 ? " cell" : " cells", " マス"),
+        TapTapConfig.LongestStreakDaysLeaderboardId => entry.Score + SelectCounted(entry.Score, " 天", " day", " days", " 日"),
+        _ => entry.Score + SelectCounted(entry.Score, " 格", " cell", " cells", " マス"),
     };
 }

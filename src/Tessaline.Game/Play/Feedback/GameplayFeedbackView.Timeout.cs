@@ -57,12 +57,13 @@ public sealed partial class GameplayFeedbackView
 
     private static string Accented(string text) => $"<color={TimeoutPromptAccentColor}>{text}</color>";
 
-    private static string LocateText(int targetNumber, int remainingCount)
+    internal static string LocateText(int targetNumber, int remainingCount)
     {
         string target = Accented($"<b>{targetNumber}</b>");
         string title = SelectText("时间到", "TIME'S UP", "タイムアップ");
-        string stop = SelectText(
+        string stop = SelectCounted(remainingCount,
             $"你停在了数字 {target} / 还有 {remainingCount} 个未找到",
+            $"You stopped at {target} / {remainingCount} number left",
             $"You stopped at {target} / {remainingCount} numbers left",
             $"数字 {target} で終了 / 残り {remainingCount} 個");
         string next = SelectText("下一个数字在这里", "Here's the next number", "次の数字はここです");

@@ -13,7 +13,7 @@ public sealed partial class ChallengeGameLayoutController
     private const float StatLabelHeight = 32;
 
     private readonly Label _classicModeTitle = Title();
-    private readonly Label _classicModeCode = Ui.Text("Text_ModeCode", "TIME ATTACK", Theme.CaptionSize, Theme.Accent, bold: true);
+    private readonly Label _classicModeCode = Ui.Text("Text_ModeCode", "", Theme.CaptionSize, Theme.Accent, bold: true);
     private readonly Label _classicRulesText = Ui.Text("Text_Rules", "", color: Theme.Muted);
     private readonly ThemedButton _classicStartButton = Ui.Button("Button_Start", "", style: ButtonStyle.Solid);
     private readonly Shape _gateCard = Ui.Card("Card");

@@ -132,6 +132,7 @@ public sealed partial class ChallengeGameLayoutController : Component
         else
         {
             _classicModeTitle.Text = ModeNames.Classic();
+            _classicModeCode.Text = Localize(Keys.ChallengeClassicModeCode, "计时挑战", "TIME ATTACK", "タイムアタック");
             _classicRulesText.Text = Localize(Keys.ChallengeClassicRules,
                 "随机颜色  /  点击后保留", "Random colors  /  Tiles stay visible", "ランダムカラー  /  タップ後も表示");
             _classicStartButton.Caption.Text = waiting

@@ -1,6 +1,7 @@
 using Tessaline.Game.Analysis;
 using Tessaline.Game.Data;
 using Tessaline.Game.Rules;
+using Tessaline.Game.Settings;
 
 namespace Tessaline.Tests.Game.Analysis;
 
@@ -88,6 +89,19 @@ public sealed class AnalysisFigureTests : IDisposable
 
         Assert.Contains(trend, insight);
         Assert.EndsWith("strength is Reaction Speed; the next area to polish is Reaction Speed.", insight);
+    }
+
+    [Theory]
+    [InlineData("zh", "最近表现比较稳定，可以继续保持每日训练。当前优势是反应速度，下一步最值得打磨的是反应速度。")]
+    [InlineData("ja", "最近のパフォーマンスは安定しています。毎日の練習を続けましょう。現在の強みは反応速度です。次に伸ばしたいのは反応速度です。")]
+    [InlineData("en",
+        "Recent performance is fairly stable. Keep the daily training rhythm going. Your current strength is Reaction Speed; "
+        + "the next area to polish is Reaction Speed.")]
+    public void A_full_width_stop_is_followed_by_the_next_sentence_directly(string language, string insight)
+    {
+        PlenvikLocalization.SetSelectedLocaleByCode(language);
+
+        Assert.Equal(insight, Insight.Build([new SessionRecordData { derivedMetrics = new() }], PlenvikGameMode.Training));
     }
 
     private static AbilityScore[] Scores(PlenvikGameMode mode, params SessionDerivedMetricsData[] metrics) =>

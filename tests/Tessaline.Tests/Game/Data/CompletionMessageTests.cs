@@ -29,6 +29,7 @@ public class CompletionMessageTests : StoreTest
         [
             (Completed(77.5f, mistakes: 0), "New rank record, 2.50s faster."),
             (Completed(80, mistakes: 0), "New accuracy record with 2 fewer mistakes."),
+            (Completed(80, mistakes: 1), "New accuracy record with 1 fewer mistake."),
             (Completed(80, pace: 0.72f), "Average pace at this rank improved by 20%."),
             (plain with { maxCombo = 15 }, "15 correct taps in a row. Excellent rhythm."),
             (plain with { boards = [Board(1), Board(1.2f), Board(0.9f), Board(0.9f)] },

@@ -1,6 +1,7 @@
 using Tessaline.Game.Data;
 using Tessaline.Game.History;
 using Tessaline.Game.Rules;
+using Tessaline.Game.Settings;
 
 namespace Tessaline.Tests.Game.History;
 
@@ -84,6 +85,15 @@ public sealed class HistoryTextTests : IDisposable
 
         Assert.Equal(
             ["Endless this month  2\nBest  70 cells.", "Custom this month  1\nFastest  -- (--)."], summary.BuildMonthSummaryItems());
+    }
+
+    [Fact]
+    public void The_Japanese_classic_summary_sets_its_count_apart_from_the_grid_size()
+    {
+        PlenvikLocalization.SetSelectedLocaleByCode("ja");
+        var summary = new MonthSummary([new() { dateKey = "2026-06-01", classic5x5SessionCount = 4, bestClassic5x5TimeSec = 19 }], _ => []);
+
+        Assert.Equal(["今月のクラシック 5×5：4 回\n最速 19.00s。"], summary.BuildMonthSummaryItems());
     }
 
     [Fact]

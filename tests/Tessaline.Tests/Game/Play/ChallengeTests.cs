@@ -10,6 +10,18 @@ public sealed class ChallengeTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
+    [Theory]
+    [InlineData("en", "TIME ATTACK")]
+    [InlineData("zh", "计时挑战")]
+    [InlineData("ja", "タイムアタック")]
+    public void The_classic_page_names_its_mode_in_the_players_language(string language, string code)
+    {
+        using var game = TestGame.StartEmpty(language);
+        game.OpenClassic();
+        game.Wait(1);
+        Assert.True(game.Shows(code));
+    }
+
     [Fact]
     public void A_classic_run_counts_up_from_the_start_cue_and_can_be_retried()
     {

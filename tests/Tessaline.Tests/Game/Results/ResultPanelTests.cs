@@ -86,6 +86,17 @@ public sealed class ResultPanelTests : IDisposable
     }
 
     [Theory]
+    [InlineData("en", "Peak: 3/5 rounds, 48 tiles left to clear the rank")]
+    [InlineData("zh", "Peak：3/5 轮，距离通关还差 48 格")]
+    [InlineData("ja", "Peak：3/5 ラウンド、クリアまで残り 48 マス")]
+    public void At_the_top_rank_a_short_run_counts_what_is_left_to_clear_it(string language, string line)
+    {
+        PlenvikLocalization.SetSelectedLocaleByCode(language);
+        Show(Training with { rankIndex = 4, rankName = "Peak" });
+        Assert.Equal(line, TextOf("Text_Compare").Split('\n')[0]);
+    }
+
+    [Theory]
     [InlineData(true, 0.25f)]
     [InlineData(false, 0)]
     public void The_record_sound_obeys_the_effects_switch_and_volume(bool on, float gain)

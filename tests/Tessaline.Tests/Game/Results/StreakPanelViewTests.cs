@@ -11,16 +11,16 @@ public sealed class StreakPanelViewTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Theory]
-    [InlineData(30, "30")]
-    [InlineData(0, "1")]
-    public void It_counts_the_streak_and_then_uncovers_the_result_card(int days, string shown)
+    [InlineData(30, "30", "Streak 30 days")]
+    [InlineData(0, "1", "Streak 1 day")]
+    public void It_counts_the_streak_and_then_uncovers_the_result_card(int days, string shown, string streak)
     {
         var card = _game.Find<ResultPanel>();
         double start = _game.Host.Clock.Time;
         Streak.Play(days, () => card.Show(Summaries.Training, null));
 
         _game.Wait(5);
-        Assert.Equal([shown, "Checked in today", $"Streak {shown} days"], _game.ShownLabels.Select(label => label.Text));
+        Assert.Equal([shown, "Checked in today", streak], _game.ShownLabels.Select(label => label.Text));
         _game.WaitUntil(() => card.Node.Active);
         Assert.Equal(6.16, _game.Host.Clock.Time - start, tolerance: 0.02);
         _game.WaitUntil(() => _game.CanClick("Try again"));
