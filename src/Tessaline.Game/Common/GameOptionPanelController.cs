@@ -18,12 +18,15 @@ public sealed class GameOptionPanelController : Component
     private readonly Slider _sfxSlider = CreateSlider("OptionSlider_SFX");
     private readonly ThemedButton _hapticButton = CreateStateButton("OptionButton_Haptic", "Text_HapticState");
     private readonly Dropdown _languageDropdown = CreateLanguageDropdown("OptionDropdown_Language");
+    private Image _sfxIcon = null!;
 
     protected override void OnCreate()
     {
+        var sfxRow = Row("IconSound", Caption("text_SFX", Keys.OptionSfx, "SFX"), _sfxSlider);
+        _sfxIcon = sfxRow.Child("Icon")!.Get<Image>()!;
         Node.With(
             Row("IconMusic", Caption("text_BGM", Keys.OptionBgm, "BGM"), _bgmSlider),
-            Row("IconSound", Caption("text_SFX", Keys.OptionSfx, "SFX"), _sfxSlider),
+            sfxRow,
             Row("IconHaptics", Caption("text_Haptic", Keys.OptionHaptic, "Haptic"), _hapticButton),
             Row("IconLanguage", Caption("text_Language", Keys.OptionLanguage, "Language"), _languageDropdown));
         WireEvents();
@@ -62,6 +65,11 @@ public sealed class GameOptionPanelController : Component
     {
         _bgmSlider.SetSilently(SettingsData.ReadBgmVolumePreference());
         _sfxSlider.SetSilently(SettingsData.ReadSfxVolumePreference());
+
+        // The switch lives on the other panel, which is closed whenever this one is open.
+        bool sfxOn = SettingsData.ReadSfxEnabledPreference();
+        ShowMuted(_sfxSlider, !sfxOn);
+        _sfxIcon.Sprite = Sprite.Load(sfxOn ? "IconSound" : "IconSoundOff");
         (_hapticButton.Caption.Text, _hapticButton.Style) = SettingsData.ReadHapticsEnabledPreference()
             ? (Get(Keys.OptionStateOn, "ON"), ButtonStyle.Solid)
             : (Get(Keys.OptionStateOff, "OFF"), ButtonStyle.Outlined);

@@ -15,6 +15,9 @@ internal static class OptionControls
     private const float IconSize = 40;
     private const float NameGap = 14;
 
+    private static readonly (Color Fill, Color Handle) Loud = (Theme.Ink, Theme.Accent);
+    private static readonly (Color Fill, Color Handle) Muted = (Theme.Faint, Theme.Muted);
+
     /// <summary>An icon and a name on the left, and the control on the right.</summary>
     public static Node Row(string icon, Label name, SceneObject control) => new Node("Row",
         Ui.Picture("Icon", icon, Theme.Ink).At(Place.At(Anchor.Left, 0, 0, IconSize, IconSize)),
@@ -27,12 +30,23 @@ internal static class OptionControls
 
     public static Slider CreateSlider(string name)
     {
-        var fill = Ui.Panel("Fill", Theme.Ink);
-        var handle = new Shape { Color = Theme.Accent, Cut = 7 };
+        var fill = Ui.Panel("Fill", Loud.Fill);
+        var handle = new Shape { Color = Loud.Handle, Cut = 7 };
         return Frame(name, SliderHeight,
             Ui.Panel("Track", Color.Grey(0.82f), fill).At(Place.Center(ControlWidth - 48, 12)),
             new Node("Handle Slide Area", Place.Fill(26, 0, 26, 0), new Node("Handle", Place.Center(28, 28), handle)))
             .Add(new Slider { Fill = fill.Rect, Handle = handle.Rect, Target = handle });
+    }
+
+    /// <summary>
+    /// Greys a volume slider while its sound is switched off. It still moves, so that the volume is
+    /// ready for when the sound is back.
+    /// </summary>
+    public static void ShowMuted(Slider slider, bool muted)
+    {
+        var look = muted ? Muted : Loud;
+        slider.Fill!.Node.Get<Image>()!.Color = look.Fill;
+        slider.Target!.Color = look.Handle;
     }
 
     public static ThemedButton CreateStateButton(string name, string captionName)

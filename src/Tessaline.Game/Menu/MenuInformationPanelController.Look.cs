@@ -62,12 +62,14 @@ public sealed partial class MenuInformationPanelController
         return panel;
     }
 
+    // A framed card, so that its edges and cut corners show. Its pieces leave about as much room at the flag
+    // as beside the widest banner word, the Japanese one.
     private static Node SeasonArtwork() =>
         new("Season2Artwork",
-            new Shape { Color = Color.Grey(0.97f), Cut = Theme.ButtonCut },
-            Season2GuideDiscGraphic.Create().At(Place.Center(18, 0, 236, 236)),
-            Ui.Picture("Season2Character", "Season2WhiteCharacter").At(Place.Center(200, 0, 132, 208)),
-            Ui.Text("Season2BannerTitle", BannerTitle, 25, bold: true).Wrapped().At(Place.Center(-188, 0, 156, 170)));
+            new Shape { Color = Color.Grey(0.97f), Cut = Theme.ButtonCut, OutlineWidth = Theme.ThinLineWidth, OutlineColor = Theme.Ink },
+            Season2GuideDiscGraphic.Create().At(Place.Center(25, 0, 236, 236)),
+            Ui.Picture("Season2Character", "Season2WhiteCharacter").At(Place.Center(185, 0, 132, 208)),
+            Ui.Text("Season2BannerTitle", BannerTitle, 25, bold: true).Wrapped().At(Place.Center(-181, 0, 156, 170)));
 
     private static string BannerTitle() => "<size=52>S2</size>\n" + SelectText("圆盘舒尔特", "Circular Schulte", "円盤シュルテ");
 

@@ -1,4 +1,3 @@
-using Tessaline.Game.Common;
 using Tessaline.Game.Rules;
 
 namespace Tessaline.Game.Play.Boards;
@@ -40,8 +39,8 @@ public sealed partial class GridManager : Component
     public float challengeSpawnScaleFrom = 0.55f;
     public float challengeBoardScaleFrom = 0.86f;
     public float challengeBoardScaleDuration = 0.38f;
-    public Color timeoutRevealColor = Theme.Accent;
-    public Color timeoutFocusColor = Color.Rgb(0xFFD24A);
+    public Color timeoutRevealColor = Palettes.TimeoutReveal;
+    public Color timeoutFocusColor = Palettes.TimeoutFocus;
     public float timeoutClearedCellAlpha = 0.34f;
 
     /// <summary>Receives the number of every accepted tap.</summary>

@@ -35,7 +35,7 @@ public readonly record struct TimeoutPulse(
     private static Tween[] Highlight(INumberFace face, Color fill, float scale, float duration) =>
     [
         face.FillTo(fill, duration, Ease.OutCubic),
-        face.Label.ColorTo(Color.White, duration, Ease.OutCubic),
+        face.Label.ColorTo(Palettes.NumberOn(fill), duration, Ease.OutCubic),
         face.ScaleTo(scale, duration, Ease.OutBack),
     ];
 

@@ -43,6 +43,32 @@ public class OptionsOverlayTests
     }
 
     [Fact]
+    public void The_effects_slider_looks_muted_while_effects_are_off_and_still_sets_their_volume()
+    {
+        using var game = Open();
+        var (music, effects) = (SliderNamed(game, "OptionSlider_BGM"), SliderNamed(game, "OptionSlider_SFX"));
+        (Color Fill, Color Handle) LookOf(Slider slider) =>
+            (PixelAt(game, slider.Fill!.ScreenBounds.Center), PixelAt(game, slider.Handle!.ScreenBounds.Center));
+        var loud = LookOf(effects);
+
+        game.Click("Sound & Haptics");
+        game.Click("Toggle_SFX");
+        game.Click("Back");
+        Assert.Equal((Theme.Ink, Theme.Accent), loud);
+        Assert.Equal((Theme.Faint, Theme.Muted), LookOf(effects));
+        Assert.Equal(loud, LookOf(music));
+
+        var handle = effects.Handle!.ScreenBounds.Center;
+        game.Drag(handle, handle - new Vector2(1000, 0));
+        Assert.Equal((false, 0f), (SettingsData.Instance!.SfxOn, SettingsData.Instance.SfxVolume));
+
+        game.Click("Sound & Haptics");
+        game.Click("Toggle_SFX");
+        game.Click("Back");
+        Assert.Equal(loud.Handle, LookOf(effects).Handle);
+    }
+
+    [Fact]
     public void Choosing_a_language_stores_it_and_translates_the_panels()
     {
         using var game = Open();
@@ -94,6 +120,12 @@ public class OptionsOverlayTests
         });
         game.Click("Open");
         return game;
+    }
+
+    private static Color PixelAt(TestGame game, Vector2 point)
+    {
+        var pixel = game.Render().GetPixel((int)point.X, (int)point.Y);
+        return Color.Rgb(pixel.Red << 16 | pixel.Green << 8 | pixel.Blue);
     }
 
     private static Slider SliderNamed(TestGame game, string name) => game.NodeNamed(name).Get<Slider>()!;

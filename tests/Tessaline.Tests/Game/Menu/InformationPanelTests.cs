@@ -50,5 +50,33 @@ public class InformationPanelTests
         Assert.Throws<TimeoutException>(() => game.WaitUntil(() => Picture(game, "girl_black") != "GuideNormal", 1));
     }
 
+    [Theory, InlineData("zh"), InlineData("en"), InlineData("ja")]
+    public void The_season_picture_keeps_clear_of_its_card_s_edges_and_the_card_of_the_page(string language)
+    {
+        // Canvas units, as much as the picture's widest word leaves.
+        const float Clearance = 24;
+        using var game = OpenMenu(language: language);
+        game.ClickThrough("Button_OpenGuide");
+        var artwork = game.NodeNamed("Season2Artwork").Rect;
+        var card = artwork.ScreenBounds;
+        Assert.Equal(card, game.NodeNamed("PageContent").Rect.ScreenBounds.Intersect(card));
+
+        // Clear of the frame and its cut corners.
+        var inset = new Vector2(6, 24);
+        var (left, right) = InkColumns(game, Bounds.Between(card.Min + inset, card.Max - inset));
+        float scale = card.Width / artwork.Bounds.Width;
+        Assert.InRange(Math.Min(left - card.Min.X, card.Max.X - right) / scale, Clearance, float.MaxValue);
+    }
+
+    /// <summary>The first and last columns in which something is drawn on the card's grey.</summary>
+    private static (float Left, float Right) InkColumns(TestGame game, Bounds inside)
+    {
+        var pixels = game.Render();
+        var fill = pixels.GetPixel((int)inside.Min.X, (int)inside.Min.Y);
+        bool IsInk(int x) => Enumerable.Range((int)inside.Min.Y, (int)inside.Height).Any(y => pixels.GetPixel(x, y) != fill);
+        var columns = Enumerable.Range((int)inside.Min.X, (int)inside.Width).Where(IsInk).ToList();
+        return (columns[0], columns[^1] + 1);
+    }
+
     private static string Picture(TestGame game, string node) => game.NodeNamed(node).Get<Image>()!.Sprite!.Name;
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using SkiaSharp;
 using Tessaline.Game.Play.Boards;
 using static Tessaline.Game.Rules.DifficultyProfile;
@@ -42,6 +43,10 @@ internal sealed class BoardBench : IDisposable
     /// <summary>The colour drawn just above a number.</summary>
     public SKColor FillOf(int number) =>
         PixelAt(Game.PointOfNumber(number) - new Vector2(0, Grid.GetCellByNumber(number) is null ? 19 : 30));
+
+    /// <summary>The label that shows a number on either kind of board.</summary>
+    public Label LabelOf(int number) =>
+        Grid.Node.AllBelow<Label>().First(label => label.IsActiveAndEnabled && label.Text == number.ToString(CultureInfo.InvariantCulture));
 
     public SKColor PixelAt(Vector2 point) => Game.Render().GetPixel((int)point.X, (int)point.Y);
 

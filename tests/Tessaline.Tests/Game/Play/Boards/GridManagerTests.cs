@@ -136,7 +136,7 @@ public class GridManagerTests
         bench.Game.ClickAt(bench.Game.PointOfNumber(6));
         Assert.Equal(5, bench.Taps.Count);
         Assert.Equal(grid.timeoutFocusColor.ToSkia(), bench.FillOf(6));
-        Assert.All(Enumerable.Range(7, bench.Game.NumberCount - 6), number => Assert.Equal(Theme.Accent.ToSkia(), bench.FillOf(number)));
+        Assert.All(Enumerable.Range(7, bench.Game.NumberCount - 6), number => Assert.Equal(grid.timeoutRevealColor.ToSkia(), bench.FillOf(number)));
     }
 
     [Theory, InlineData(2, 1), InlineData(13, 12), InlineData(14, 7), InlineData(30, 8), InlineData(38, 10)]
