@@ -38,9 +38,15 @@ public sealed partial class ResultPanel
 
         string rounds = $"{summary.clearedBoardCount}/{Math.Max(1, summary.totalRoundCount)}";
         int missing = Math.Max(0, summary.rankTotalTargetCount - summary.clearedCount);
-        return PlenvikRankProgression.IsTopRank(summary.rankIndex, PlenvikRankProgression.DefaultRankCount)
-            ? ShortOfClearing(rank, rounds, missing)
-            : ShortOfPromotion(rank, rounds, missing);
+        return CanPromote(summary) ? ShortOfPromotion(rank, rounds, missing) : ShortOfClearing(rank, rounds, missing);
+    }
+
+    /// <summary>Only clearing the highest unlocked rank unlocks another, and none lies above the top one.</summary>
+    private static bool CanPromote(GameResultSummary summary)
+    {
+        int rankCount = PlenvikRankProgression.DefaultRankCount;
+        return !PlenvikRankProgression.IsTopRank(summary.rankIndex, rankCount)
+            && summary.rankIndex >= PlenvikRankProgression.LoadCurrentRankIndex(rankCount);
     }
 
     private static string ShortOfPromotion(string rank, string rounds, int missing) => SelectCounted(missing,
@@ -49,7 +55,7 @@ public sealed partial class ResultPanel
         $"{rank}: {rounds} rounds, {missing} tiles to promotion",
         $"{rank}：{rounds} ラウンド、ランクアップまで残り {missing} マス");
 
-    /// <summary>No rank lies above the top one, so what is left there is to clear it.</summary>
+    /// <summary>Where clearing the rank promotes nobody, what is left is to clear it.</summary>
     private static string ShortOfClearing(string rank, string rounds, int missing) => SelectCounted(missing,
         $"{rank}：{rounds} 轮，距离通关还差 {missing} 格",
         $"{rank}: {rounds} rounds, {missing} tile left to clear the rank",

@@ -86,13 +86,18 @@ public sealed class ResultPanelTests : IDisposable
     }
 
     [Theory]
-    [InlineData("en", "Peak: 3/5 rounds, 48 tiles left to clear the rank")]
-    [InlineData("zh", "Peak：3/5 轮，距离通关还差 48 格")]
-    [InlineData("ja", "Peak：3/5 ラウンド、クリアまで残り 48 マス")]
-    public void At_the_top_rank_a_short_run_counts_what_is_left_to_clear_it(string language, string line)
+    [InlineData("en", 4, 4, "Peak: 3/5 rounds, 48 tiles left to clear the rank")]
+    [InlineData("zh", 4, 4, "巅峰：3/5 轮，距离通关还差 48 格")]
+    [InlineData("ja", 4, 4, "ピーク：3/5 ラウンド、クリアまで残り 48 マス")]
+    [InlineData("en", 1, 3, "Silver: 3/5 rounds, 48 tiles left to clear the rank")]
+    [InlineData("en", 3, 3, "Diamond: 3/5 rounds, 48 tiles to promotion")]
+    public void Where_clearing_promotes_nobody_a_short_run_counts_what_is_left_to_clear_it(
+        string language, int rankIndex, int highestUnlocked, string line)
     {
         PlenvikLocalization.SetSelectedLocaleByCode(language);
-        Show(Training with { rankIndex = 4, rankName = "Peak" });
+        PlenvikRankProgression.SaveCurrentRankIndex(highestUnlocked, PlenvikRankProgression.DefaultRankCount);
+        string rankName = PlenvikRankProgression.GetRankDisplayName(null, rankIndex);
+        Show(Training with { rankIndex = rankIndex, rankName = rankName });
         Assert.Equal(line, TextOf("Text_Compare").Split('\n')[0]);
     }
 
