@@ -78,6 +78,10 @@ public sealed partial class Host
         while (_quitWork.Exists(work => !work.IsCompleted) && InTime())
             AdvanceTime(QuitStepSeconds);
         Preferences.Save();
+
+        // A write that the disk has refused so far gets a last chance.
+        Disk.TryAgain();
+        Disk.WaitUntilIdle(TimeSpan.FromSeconds(QuitGraceSeconds));
     }
 
     private void AdvanceTime(float seconds)

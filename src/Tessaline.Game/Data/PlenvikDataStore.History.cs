@@ -80,7 +80,10 @@ public static partial class PlenvikDataStore
             return null;
         if (!File.Exists(path))
             path = ListSessionStamps(Path.GetFileName(path)).FirstOrDefault().Path;
-        return LoadJson<SessionRecordData>(path) is { } session ? NormalizeSession(session) : null;
+        // Nothing takes the place of a session that cannot be read, so it is an error of its own, unlike in LoadJson.
+        return path is not null && View(RecordCache.Current.Read<SessionRecordData>(path)) is { } session
+            ? NormalizeSession(session.Copy())
+            : null;
     }
 
     /// <summary>The readable sessions, normalised. Their boards, taps and metrics are still the cache's: copy what is handed out.</summary>
