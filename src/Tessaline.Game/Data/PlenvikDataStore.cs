@@ -70,7 +70,7 @@ public static partial class PlenvikDataStore
 
         string path = GetSeasonProgressPath(seasonId);
         var progress = NormalizeSeasonProgress(LoadJson<SeasonTrainingProgressData>(path) ?? new(), seasonId);
-        if (!File.Exists(path))
+        if (RecordCache.Current.Stamp(path) is null)
             SaveJson(path, progress);
         return progress;
     }
