@@ -35,14 +35,13 @@ internal sealed partial class LogFile(string folder)
     }
 
     /// <summary>"tessaline: failed to read …/Plenvik/x.json" for "[Store] Failed to read /home/me/.local/share/tessaline/Plenvik/x.json\n…".</summary>
-    internal string TerminalLine(string message)
+    private string TerminalLine(string message)
     {
-        string line = message.AsSpan().TrimStart() is var text && text.IndexOfAny('\r', '\n') is var end and >= 0
-            ? text[..end].ToString()
-            : text.ToString();
+        string line = message.Trim().Split(['\r', '\n'], 2)[0];
         line = SourceTag().Replace(line, "").Replace(folder, "…", StringComparison.Ordinal);
-        // "Failed" reads on after the colon, but an abbreviation such as "SDK" keeps its capitals.
-        if (line.Length > 1 && char.IsUpper(line[0]) && char.IsLower(line[1]))
+        // "Failed" reads on after the colon, but a name such as "TapTap" or "SDK" keeps its capitals.
+        string firstWord = line.Split(' ', 2)[0];
+        if (firstWord.Length > 1 && char.IsUpper(firstWord[0]) && firstWord.Skip(1).All(char.IsLower))
             line = char.ToLowerInvariant(line[0]) + line[1..];
         return $"tessaline: {line}";
     }

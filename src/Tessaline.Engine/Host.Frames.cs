@@ -81,7 +81,8 @@ public sealed partial class Host
 
         // A write that the disk has refused so far gets a last chance.
         Disk.TryAgain();
-        Disk.WaitUntilIdle(TimeSpan.FromSeconds(QuitGraceSeconds));
+        if (!Disk.WaitUntilIdle(TimeSpan.FromSeconds(QuitGraceSeconds)) && Disk.UnwrittenPaths is { Length: > 0 } lost)
+            Log.Error($"[DiskWriter] Lost {lost.Length} files that the disk refused to the end.\n{string.Join('\n', lost)}");
     }
 
     private void AdvanceTime(float seconds)

@@ -7,9 +7,12 @@ namespace Tessaline.Engine.Storage;
 /// </summary>
 public sealed class DiskWriter : IDisposable
 {
+    private static readonly TimeSpan StopPatience = TimeSpan.FromSeconds(5);
+
     private readonly Disk _disk;
     private readonly SynchronizationContext? _mainThread;
-    // A monitor, for its waiting.
+
+    // A monitor rather than a Lock, for its waiting.
     private readonly object _lock = new();
     private readonly List<Job> _queue = [];
     private readonly HashSet<string> _refusedPaths = new(StringComparer.Ordinal);
@@ -31,6 +34,16 @@ public sealed class DiskWriter : IDisposable
         {
             lock (_lock)
                 return _queue.Count > 0;
+        }
+    }
+
+    /// <summary>The files that have not reached the disk, refused or still waiting.</summary>
+    public string[] UnwrittenPaths
+    {
+        get
+        {
+            lock (_lock)
+                return [.. _queue.Select(job => job.Path).OfType<string>()];
         }
     }
 
@@ -109,7 +122,10 @@ public sealed class DiskWriter : IDisposable
         }
     }
 
-    /// <summary>Stops the thread once the write under way is done. What is left is lost; see <see cref="WaitUntilIdle"/>.</summary>
+    /// <summary>
+    /// Stops the thread once the write under way is done, or gives up on a device that hangs. What is left is lost; see
+    /// <see cref="WaitUntilIdle"/>.
+    /// </summary>
     public void Dispose()
     {
         Thread? thread;
@@ -119,7 +135,7 @@ public sealed class DiskWriter : IDisposable
             thread = _thread;
             Monitor.PulseAll(_lock);
         }
-        thread?.Join();
+        thread?.Join(StopPatience);
     }
 
     private void ForgiveAll() => _queue.ForEach(job => job.Refused = false);
@@ -202,6 +218,12 @@ public sealed class DiskWriter : IDisposable
         {
             if (failure is not null)
                 job.OnFailure?.Invoke(failure);
+            return;
+        }
+
+        if (failure is not null && !SafeFile.IsFailure(failure))
+        {
+            Log.Exception(failure);
             return;
         }
 

@@ -36,16 +36,18 @@ public sealed class RecordCache
     /// </summary>
     public void Write<T>(string path, T record) where T : class, IStoredRecord<T>
     {
-        // A damaged file that an earlier write was to keep aside is still there if that write has not begun: this one replaces it.
-        var keepAside = _unwritten.GetValueOrDefault(path)?.KeepAside ?? new StrongBox<bool>();
+        bool damaged = false;
         if (Stamp(path) is { } stamp)
         {
             // What counts is how the last read went: the new record was built without the file if that read failed.
             var old = Known<T>(stamp) ?? Read<T>(stamp);
             if (old.Shared?.SameAs(record) == true)
                 return;
-            keepAside.Value |= old.Failure is not null;
+            damaged = old.Failure is not null;
         }
+        // A damaged file that an earlier write is to keep aside is still there if that write has not begun: this one replaces
+        // it, so they share the task, and whichever comes first does it.
+        var keepAside = _unwritten.GetValueOrDefault(path)?.KeepAside ?? new StrongBox<bool>(damaged);
 
         byte[] content = Json.ToBytes(record, pretty: true);
         var copy = record.Copy();

@@ -14,12 +14,14 @@ public sealed class RefusedWriteTests
         BackHome,
         NextRun,
         Quit,
+        Never,
     }
 
     [Theory]
     [InlineData(Chance.BackHome)]
     [InlineData(Chance.NextRun)]
     [InlineData(Chance.Quit)]
+    [InlineData(Chance.Never)]
     public void A_refused_run_stays_in_memory_and_is_written_once_when_the_disk_takes_it(Chance chance)
     {
         using var disk = new TestDisk();
@@ -36,7 +38,7 @@ public sealed class RefusedWriteTests
             && entry.Message.Contains("session_", StringComparison.Ordinal));
 
         // Making room is not enough by itself: the game has to try again.
-        disk.Refuses = false;
+        disk.Refuses = chance == Chance.Never;
         game.Step();
         Assert.Empty(SessionFiles(game));
         Assert.True(game.Shows(NotSaved));
@@ -55,6 +57,11 @@ public sealed class RefusedWriteTests
                 break;
             case Chance.Quit:
                 game.Restart();
+                break;
+            case Chance.Never:
+                game.Restart();
+                Assert.Contains(game.Problems, problem => problem.StartsWith("[DiskWriter] Lost ", StringComparison.Ordinal));
+                runs = 0;
                 break;
         }
 
