@@ -13,7 +13,7 @@ public static class SafeFile
     /// <summary>Writes under a temporary name, flushes, and then moves into place, creating the folder if need be.</summary>
     public static void Write(string path, ReadOnlySpan<byte> content)
     {
-        string folder = Path.GetDirectoryName(path)!;
+        string folder = FolderOf(path);
         CreateFolder(folder);
         string temporary = path + TemporarySuffix;
         try
@@ -40,7 +40,7 @@ public static class SafeFile
     public static void Delete(string path)
     {
         File.Delete(path);
-        FolderFlush.Flush(Path.GetDirectoryName(path)!);
+        FolderFlush.Flush(FolderOf(path));
     }
 
     /// <summary>Deletes what killed writes have left below a folder, in which nobody else may be writing.</summary>
@@ -65,23 +65,25 @@ public static class SafeFile
         for (int copy = 2; Path.Exists(aside); copy++)
             aside = $"{path}.damaged{copy}";
         File.Move(path, aside);
-        FolderFlush.Flush(Path.GetDirectoryName(path)!);
+        FolderFlush.Flush(FolderOf(path));
         return aside;
     }
 
     /// <summary>Whether the file system refused something, as opposed to a bug in the caller.</summary>
     public static bool IsFailure(Exception exception) => exception is IOException or UnauthorizedAccessException;
 
-    // A folder made on the way is an entry in its parent, which has to reach the device as much as the file does.
-    private static void CreateFolder(string folder)
+    /// <summary>Creates a folder with those above it, each of them on the device when the call returns.</summary>
+    /// <remarks>A folder made on the way is an entry in its parent, which has to reach the device as much as a file does.</remarks>
+    public static void CreateFolder(string folder)
     {
         if (Directory.Exists(folder))
             return;
-        string? parent = Path.GetDirectoryName(folder);
-        if (parent is not null)
-            CreateFolder(parent);
+        string parent = FolderOf(folder);
+        CreateFolder(parent);
         Directory.CreateDirectory(folder);
-        if (parent is not null)
-            FolderFlush.Flush(parent);
+        FolderFlush.Flush(parent);
     }
+
+    // A name without a folder lies in the working folder.
+    private static string FolderOf(string path) => Path.GetDirectoryName(path) is { Length: > 0 } folder ? folder : ".";
 }

@@ -102,8 +102,8 @@ public static partial class PlenvikDataStore
     {
         try
         {
-            Directory.CreateDirectory(DailyDirectory);
-            Directory.CreateDirectory(SessionDirectory);
+            SafeFile.CreateFolder(DailyDirectory);
+            SafeFile.CreateFolder(SessionDirectory);
         }
         catch (Exception exception) when (SafeFile.IsFailure(exception))
         {
