@@ -78,6 +78,11 @@ public sealed partial class Host
         while (_quitWork.Exists(work => !work.IsCompleted) && InTime())
             AdvanceTime(QuitStepSeconds);
         Preferences.Save();
+
+        // A write that the disk has refused so far gets a last chance.
+        Disk.TryAgain();
+        if (!Disk.WaitUntilIdle(TimeSpan.FromSeconds(QuitGraceSeconds)) && Disk.UnwrittenPaths is { Length: > 0 } lost)
+            Log.Error($"[DiskWriter] Lost {lost.Length} files that the disk refused to the end.\n{string.Join('\n', lost)}");
     }
 
     private void AdvanceTime(float seconds)

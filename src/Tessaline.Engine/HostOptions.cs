@@ -1,3 +1,5 @@
+using Tessaline.Engine.Storage;
+
 namespace Tessaline.Engine;
 
 /// <summary>What a <see cref="Host"/> needs to know of the computer it runs on.</summary>
@@ -17,6 +19,12 @@ public sealed record HostOptions
 
     /// <summary>Seed of the random generator; null gives a different run every time.</summary>
     public int? Seed { get; init; }
+
+    /// <summary>The file layer under the player's files.</summary>
+    public Disk Disk { get; init; } = new();
+
+    /// <summary>Whether the player's files are written on a thread of their own; otherwise within the call that saves them.</summary>
+    public bool WritesInBackground { get; init; } = true;
 
     /// <summary>Reads a setting from the environment; null when it is not set.</summary>
     public Func<string, string?> ReadSetting { get; init; } = Environment.GetEnvironmentVariable;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Tessaline.Game.Common;
 using Tessaline.Game.Data;
 using Tessaline.Game.Intro;
@@ -12,6 +13,8 @@ internal static class Bench
 {
     private const int Peak = 4;
     private const int SessionsPerDay = 6;
+    private const int SavedSessions = 300;
+    private const int SaveTrials = 21;
 
     public static IReadOnlyDictionary<string, Action> Trials { get; } = new Dictionary<string, Action>
     {
@@ -22,6 +25,7 @@ internal static class Bench
         ["window"] = PlayInTheWindow,
         ["stall-1000"] = () => Print("stall_1000_ms", LongestFrameWith(1000)),
         ["stall-3000"] = () => Print("stall_3000_ms", LongestFrameWith(3000)),
+        ["save"] = TimeSaves,
     };
 
     private static void Print(string name, double value) => Console.WriteLine(FormattableString.Invariant($"{name} {value:0.#}"));
@@ -34,6 +38,7 @@ internal static class Bench
         var game = TestGame.Start(new TestGameOptions
         {
             ScreenSize = screenSize,
+            WritesInBackground = true,
             Prepare = _ => PlenvikRankProgression.SaveCurrentRankIndex(Peak, PlenvikRankProgression.DefaultRankCount),
         });
         game.Measure(() => game.Wait(2));
@@ -99,10 +104,42 @@ internal static class Bench
         Print("idle_cpu_percent", 100 * (game.Process.TotalProcessorTime - before) / idleTime);
     }
 
+    /// <summary>
+    /// Saving a finished training run, from the call until all its files are on the device, and the part of that which the
+    /// frame of the winning tap bears. The player has a few months behind them, which the percentile reads.
+    /// </summary>
+    private static void TimeSaves()
+    {
+        using var game = TestGame.Start(new TestGameOptions
+        {
+            WritesInBackground = true,
+            Prepare = host => SampleHistory.Write(host, SavedSessions, SavedSessions / SessionsPerDay),
+        });
+        var disk = game.Host.Disk;
+        var run = PlenvikDataStore.LoadRecentTrainingSessions(1).Single();
+        List<(double Whole, double Frame)> saves = [];
+        for (int save = 0; save < SaveTrials; save++)
+        {
+            game.Step();
+            var session = run.Copy();
+            session.sessionId = "";
+            var watch = Stopwatch.StartNew();
+            PlenvikDataStore.SaveSession(session);
+            double frame = watch.Elapsed.TotalMilliseconds;
+            disk.WaitUntilIdle(TimeSpan.FromMinutes(1));
+            saves.Add((watch.Elapsed.TotalMilliseconds, frame));
+        }
+        Print("save_ms", Median(saves.Select(save => save.Whole)));
+        Print("save_frame_ms", Median(saves.Select(save => save.Frame)));
+    }
+
+    private static double Median(IEnumerable<double> values) => values.Order().ElementAt(values.Count() / 2);
+
     private static double LongestFrameWith(int sessions)
     {
         using var game = TestGame.Start(new TestGameOptions
         {
+            WritesInBackground = true,
             Prepare = host => SampleHistory.Write(host, sessions, sessions / SessionsPerDay),
         });
         game.Restart();

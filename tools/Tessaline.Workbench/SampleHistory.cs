@@ -11,8 +11,8 @@ public static class SampleHistory
 
     /// <summary>
     /// Stores sessions over the days up to and including today, with the profile, day and season files that saving them one
-    /// by one would give. Also works in <see cref="TestGameOptions.Prepare"/>. The host knows the files afterwards: restart
-    /// the game to measure a first read.
+    /// by one would give, all on the disk when it returns. Also works in <see cref="TestGameOptions.Prepare"/>. The host knows
+    /// the files afterwards: restart the game to measure a first read.
     /// </summary>
     /// <returns>The sessions, oldest first.</returns>
     public static List<SessionRecordData> Write(Host host, int sessions, int days, int seed = 1)
@@ -47,6 +47,8 @@ public static class SampleHistory
 
         files.Write(PlenvikDataStore.ProfilePath, profile);
         PlenvikDataStore.SaveSeasonProgress(season);
+        // A game that writes in the background would otherwise start on half a history.
+        host.Disk.WaitUntilIdle(TimeSpan.FromMinutes(30));
         return written;
     }
 

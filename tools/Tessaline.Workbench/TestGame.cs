@@ -120,6 +120,8 @@ public sealed partial class TestGame : IDisposable
             SimulatedStart = _options.Now,
             Seed = _options.Seed,
             ReadSetting = _ => null,
+            Disk = _options.Disk,
+            WritesInBackground = _options.WritesInBackground,
         })
         { ScreenSize = _options.ScreenSize };
         host.Logged += _log.Enqueue;

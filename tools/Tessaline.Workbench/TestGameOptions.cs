@@ -1,3 +1,4 @@
+using Tessaline.Engine.Storage;
 using Tessaline.Game.Common;
 
 namespace Tessaline.Workbench;
@@ -23,6 +24,15 @@ public sealed record TestGameOptions
     public DateTimeOffset Now { get; init; } = new(2026, 6, 17, 9, 30, 0, TimeSpan.FromHours(8));
     public int Seed { get; init; } = 1;
     public Vector2 ScreenSize { get; init; } = new(540, 960);
+
+    /// <summary>The file layer under the player's files; a test may put one in that refuses.</summary>
+    public Disk Disk { get; init; } = new();
+
+    /// <summary>
+    /// Writes the player's files on the game's own writer thread, as a player's game does. Otherwise each file is written
+    /// before the call that saves it returns, so that a test can read it at once.
+    /// </summary>
+    public bool WritesInBackground { get; init; }
 
     /// <summary>Runs when the platform and the game are installed, before any hook or scene.</summary>
     public Action<Host>? Prepare { get; init; }

@@ -8,12 +8,15 @@ public sealed class Preferences
 {
     private readonly SortedDictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly string _path;
+    private readonly DiskWriter _writer;
     private bool _changed;
     private bool _fileIsDamaged;
 
-    public Preferences(string path)
+    /// <param name="writer">Writes the file; without one, each save writes it before it returns.</param>
+    public Preferences(string path, DiskWriter? writer = null)
     {
         _path = path;
+        _writer = writer ?? new DiskWriter(new Disk(), mainThread: null);
         if (File.Exists(path))
             Load();
     }
@@ -34,23 +37,22 @@ public sealed class Preferences
 
     public void Delete(string key) => _changed |= _values.Remove(key);
 
-    /// <summary>Writes the file if anything has changed. A failure is logged, and the next save tries again.</summary>
+    /// <summary>Writes the file if anything has changed. A failure is logged, and the writer keeps the content and tries again.</summary>
     public void Save()
     {
         if (!_changed)
             return;
-        try
+        _changed = false;
+        byte[] content = Encode().ToArray();
+        bool keepAside = _fileIsDamaged;
+        _fileIsDamaged = false;
+        _writer.Write(_path, disk =>
         {
-            if (_fileIsDamaged && File.Exists(_path))
-                SafeFile.KeepAside(_path);
-            _fileIsDamaged = false;
-            SafeFile.Write(_path, Encode());
-            _changed = false;
-        }
-        catch (Exception exception) when (SafeFile.IsFailure(exception))
-        {
-            Log.Error($"[Preferences] Failed to save {_path}: {exception.Message}");
-        }
+            if (keepAside && File.Exists(_path))
+                disk.KeepAside(_path);
+            keepAside = false;
+            disk.Write(_path, content);
+        }, $"[Preferences] Failed to save {_path}");
     }
 
     private void Set(string key, object value)

@@ -20,9 +20,7 @@ internal readonly record struct FileStamp(string Path, long Size, DateTime Writt
                 var options = new EnumerationOptions { RecurseSubdirectories = recursive };
                 stamps.AddRange(new FileSystemEnumerable<FileStamp>(folder, Of, options)
                 {
-                    ShouldIncludePredicate = (ref entry) => !entry.IsDirectory
-                        && entry.FileName.StartsWith(prefix, StringComparison.Ordinal)
-                        && entry.FileName.EndsWith(".json", StringComparison.Ordinal),
+                    ShouldIncludePredicate = (ref entry) => !entry.IsDirectory && IsListed(entry.FileName, prefix),
                 });
             }
         }
@@ -33,6 +31,18 @@ internal readonly record struct FileStamp(string Path, long Size, DateTime Writt
         stamps.Sort((a, b) => string.CompareOrdinal(a.Path, b.Path));
         return stamps;
     }
+
+    /// <summary>Whether <see cref="List"/> would list a file of this path.</summary>
+    public static bool Matches(string path, string folder, string prefix, bool recursive)
+    {
+        string? parent = System.IO.Path.GetDirectoryName(path);
+        bool inFolder = parent == folder
+            || (recursive && parent?.StartsWith(folder + System.IO.Path.DirectorySeparatorChar, StringComparison.Ordinal) == true);
+        return inFolder && IsListed(System.IO.Path.GetFileName(path.AsSpan()), prefix);
+    }
+
+    private static bool IsListed(ReadOnlySpan<char> fileName, string prefix) =>
+        fileName.StartsWith(prefix, StringComparison.Ordinal) && fileName.EndsWith(".json", StringComparison.Ordinal);
 
     private static FileStamp Of(ref FileSystemEntry entry) =>
         new(entry.ToSpecifiedFullPath(), entry.Length, entry.LastWriteTimeUtc.UtcDateTime);

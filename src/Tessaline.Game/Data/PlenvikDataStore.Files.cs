@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
-using Tessaline.Engine.Storage;
 
 namespace Tessaline.Game.Data;
 
@@ -72,10 +71,10 @@ public static partial class PlenvikDataStore
         }
     }
 
-    private static List<FileStamp> ListDailyStamps(string prefix = "") => FileStamp.List(DailyDirectory, prefix, recursive: false);
+    private static List<FileStamp> ListDailyStamps(string prefix = "") => RecordCache.Current.List(DailyDirectory, prefix, recursive: false);
 
     private static List<FileStamp> ListSessionStamps(string prefix = SessionPrefix) =>
-        FileStamp.List(SessionDirectory, prefix, recursive: true);
+        RecordCache.Current.List(SessionDirectory, prefix, recursive: true);
 
     private static string? GetSessionPath(string dateKey, string sessionId) =>
         CanNameFile(dateKey, MonthKeyLength) && CanNameFile(sessionId)
@@ -92,30 +91,30 @@ public static partial class PlenvikDataStore
         return false;
     }
 
+    /// <remarks>
+    /// These records are made anew when their file cannot be read, and the file is kept aside when the new one is saved, which
+    /// is what the player is told of. The reason is for the log.
+    /// </remarks>
     private static T? LoadJson<T>(string? path) where T : class, IStoredRecord<T> =>
-        path is null ? null : View(RecordCache.Current.Read<T>(path))?.Copy();
+        path is null ? null : View(RecordCache.Current.Read<T>(path), LogLevel.Info)?.Copy();
 
     /// <summary>The cache's own record. A damaged or empty file is reported once, not at every save from then on.</summary>
-    private static T? View<T>(RecordFile<T>? file) where T : class, IStoredRecord<T>
+    private static T? View<T>(RecordFile<T>? file) where T : class, IStoredRecord<T> => View(file, LogLevel.Error);
+
+    private static T? View<T>(RecordFile<T>? file, LogLevel level) where T : class, IStoredRecord<T>
     {
         if (file is { HasRecord: false, FailureLogged: false })
         {
             file.FailureLogged = true;
-            Log.Error($"[PlenvikDataStore] Failed to load json: {file.Path}\n{file.Failure?.ToString() ?? "The file is empty."}");
+            string message = $"[PlenvikDataStore] Failed to load json: {file.Path}\n{file.Failure?.ToString() ?? "The file is empty."}";
+            (level == LogLevel.Error ? (Action<string>)Log.Error : Log.Info)(message);
         }
         return file?.Shared;
     }
 
     private static void SaveJson<T>(string? path, T record) where T : class, IStoredRecord<T>
     {
-        try
-        {
-            if (path is not null)
-                RecordCache.Current.Write(path, record);
-        }
-        catch (Exception exception) when (SafeFile.IsFailure(exception))
-        {
-            Log.Error($"[PlenvikDataStore] Failed to save json: {path}\n{exception}");
-        }
+        if (path is not null)
+            RecordCache.Current.Write(path, record);
     }
 }

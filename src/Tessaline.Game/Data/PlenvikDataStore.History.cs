@@ -78,9 +78,12 @@ public static partial class PlenvikDataStore
     {
         if (sessionId.Length == 0 || GetSessionPath(dateKey, sessionId) is not { } path)
             return null;
-        if (!File.Exists(path))
+        if (RecordCache.Current.Stamp(path) is null)
             path = ListSessionStamps(Path.GetFileName(path)).FirstOrDefault().Path;
-        return LoadJson<SessionRecordData>(path) is { } session ? NormalizeSession(session) : null;
+        // Nothing takes the place of a session that cannot be read, so it is an error of its own, unlike in LoadJson.
+        return path is not null && View(RecordCache.Current.Read<SessionRecordData>(path)) is { } session
+            ? NormalizeSession(session.Copy())
+            : null;
     }
 
     /// <summary>The readable sessions, normalised. Their boards, taps and metrics are still the cache's: copy what is handed out.</summary>

@@ -37,6 +37,27 @@ public static partial class PlenvikDataStore
         EnsureInitialized();
     }
 
+    /// <summary>
+    /// Waits until every record handed to the disk is on it, having first tried again what the disk has refused. A sync waits
+    /// for this before it sends anything, so that it never uploads a run that is not yet safe here.
+    /// </summary>
+    /// <exception cref="IOException">The disk still refuses some.</exception>
+    public static async Task WhenWrittenAsync()
+    {
+        var disk = Host.Current.Disk;
+        disk.TryAgain();
+        while (disk.IsBusy)
+            await Host.Current.Clock.NextFrame();
+        if (disk.HasUnwritten)
+            throw new IOException("Some records are not on the disk yet: the disk refuses them.");
+    }
+
+    /// <summary>Whether a saved session is on the disk, rather than only in memory, refused or on its way.</summary>
+    public static bool IsOnDisk(GameResultSummary summary) =>
+        summary.sessionId.Length == 0
+        || GetSessionPath(summary.dateKey, summary.sessionId) is not { } path
+        || !RecordCache.Current.IsUnwritten(path);
+
     /// <summary>The progress of the season that is being played.</summary>
     public static SeasonTrainingProgressData LoadActiveSeasonProgress() => LoadSeasonProgress(ActiveSeasonId)!;
 
@@ -49,7 +70,7 @@ public static partial class PlenvikDataStore
 
         string path = GetSeasonProgressPath(seasonId);
         var progress = NormalizeSeasonProgress(LoadJson<SeasonTrainingProgressData>(path) ?? new(), seasonId);
-        if (!File.Exists(path))
+        if (RecordCache.Current.Stamp(path) is null)
             SaveJson(path, progress);
         return progress;
     }
@@ -81,8 +102,8 @@ public static partial class PlenvikDataStore
     {
         try
         {
-            Directory.CreateDirectory(DailyDirectory);
-            Directory.CreateDirectory(SessionDirectory);
+            SafeFile.CreateFolder(DailyDirectory);
+            SafeFile.CreateFolder(SessionDirectory);
         }
         catch (Exception exception) when (SafeFile.IsFailure(exception))
         {

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Tessaline.Engine.Storage;
 
@@ -6,11 +7,17 @@ namespace Tessaline.Game.Data;
 
 /// <summary>
 /// Reads and writes record files, and remembers them: a file is parsed again only when its size or time stamp has changed,
-/// and written again only when its content has.
+/// and written again only when its content has. A write goes to the host's <see cref="DiskWriter"/>; until it is on the
+/// disk, the cache shows the new content in its place, so the game never sees the file go back.
 /// </summary>
 public sealed class RecordCache
 {
     private readonly Dictionary<string, object> _files = new(StringComparer.Ordinal);
+
+    /// <summary>The files that the writer has not yet written, by path: each with the stamp that stands for it meanwhile.</summary>
+    private readonly Dictionary<string, Unwritten> _unwritten = new(StringComparer.Ordinal);
+
+    private long _writeCount;
 
     /// <summary>The JSON form of the record types.</summary>
     public static RecordJson Json { get; } = new(RecordJsonContext.Default);
@@ -18,33 +25,68 @@ public sealed class RecordCache
     public static RecordCache Current => Host.Current.Get<RecordCache>();
 
     /// <returns>Null when there is no such file. Nothing is thrown or logged: see <see cref="RecordFile{T}.Failure"/>.</returns>
-    public RecordFile<T>? Read<T>(string path) where T : class, IStoredRecord<T> => FileStamp.Of(path) is { } stamp ? Read<T>(stamp) : null;
+    public RecordFile<T>? Read<T>(string path) where T : class, IStoredRecord<T> => Stamp(path) is { } stamp ? Read<T>(stamp) : null;
 
-    /// <summary>Replaces the file in one step. A file that could not be read is first kept aside.</summary>
-    /// <exception cref="Exception">The file system refused; see <see cref="SafeFile.IsFailure"/>.</exception>
+    /// <summary>Whether the file's last content is still on its way to the disk.</summary>
+    public bool IsUnwritten(string path) => _unwritten.ContainsKey(path);
+
+    /// <summary>
+    /// Hands the file's new content to the writer, unless it is the same. A file that could not be read is kept aside first.
+    /// A refusal by the disk is logged by the writer, which keeps the content and tries again.
+    /// </summary>
     public void Write<T>(string path, T record) where T : class, IStoredRecord<T>
     {
-        if (FileStamp.Of(path) is { } stamp)
+        bool damaged = false;
+        if (Stamp(path) is { } stamp)
         {
             // What counts is how the last read went: the new record was built without the file if that read failed.
             var old = Known<T>(stamp) ?? Read<T>(stamp);
             if (old.Shared?.SameAs(record) == true)
                 return;
-            if (old.Failure is not null)
-                SafeFile.KeepAside(path);
+            damaged = old.Failure is not null;
         }
+        // A damaged file that an earlier write is to keep aside is still there if that write has not begun: this one replaces
+        // it, so they share the task, and whichever comes first does it.
+        var keepAside = _unwritten.GetValueOrDefault(path)?.KeepAside ?? new StrongBox<bool>(damaged);
 
-        _files.Remove(path);
-        SafeFile.Write(path, Json.ToBytes(record, pretty: true));
-        if (FileStamp.Of(path) is { } written)
-            _files[path] = new RecordFile<T>(written, record.Copy());
+        byte[] content = Json.ToBytes(record, pretty: true);
+        var copy = record.Copy();
+        var unwritten = Expect(path, new FileStamp(path, -content.Length, DateTime.MinValue), keepAside);
+        _files[path] = new RecordFile<T>(unwritten.Stamp!.Value, copy);
+        Host.Current.Disk.Write(path, disk =>
+        {
+            // Only the writer's thread touches the flag from here on.
+            if (keepAside.Value && File.Exists(path))
+                Log.Warning($"[PlenvikDataStore] Kept an unreadable file aside: {disk.KeepAside(path)}");
+            keepAside.Value = false;
+            disk.Write(path, content);
+        }, $"[PlenvikDataStore] Failed to save json: {path}", () => Settle(path, unwritten, stamp => new RecordFile<T>(stamp, copy)));
     }
 
-    /// <inheritdoc cref="Write{T}" path="/exception"/>
+    /// <summary>Hands the file's removal to the writer.</summary>
     public void Delete(string path)
     {
-        File.Delete(path);
         _files.Remove(path);
+        var unwritten = Expect(path, null, new StrongBox<bool>());
+        Host.Current.Disk.Write(path, disk => disk.Delete(path), $"[PlenvikDataStore] Failed to delete {path}",
+            () => Settle(path, unwritten, null));
+    }
+
+    /// <summary>The file's stamp as the game is to see it: that of a content on its way to the disk, if there is one.</summary>
+    internal FileStamp? Stamp(string path) => _unwritten.TryGetValue(path, out var unwritten) ? unwritten.Stamp : FileStamp.Of(path);
+
+    /// <inheritdoc cref="FileStamp.List"/>
+    /// <remarks>Files on their way to the disk are listed as if they were there, and those on their way out are not.</remarks>
+    internal List<FileStamp> List(string folder, string prefix, bool recursive)
+    {
+        var stamps = FileStamp.List(folder, prefix, recursive);
+        if (_unwritten.Count == 0)
+            return stamps;
+        var coming = _unwritten.Where(entry => FileStamp.Matches(entry.Key, folder, prefix, recursive)).ToDictionary();
+        stamps.RemoveAll(stamp => coming.ContainsKey(stamp.Path));
+        stamps.AddRange(coming.Values.Select(unwritten => unwritten.Stamp).OfType<FileStamp>());
+        stamps.Sort((a, b) => string.CompareOrdinal(a.Path, b.Path));
+        return stamps;
     }
 
     internal RecordFile<T> Read<T>(FileStamp stamp) where T : class, IStoredRecord<T>
@@ -59,6 +101,26 @@ public sealed class RecordCache
 
     internal RecordFile<T>? Known<T>(FileStamp stamp) where T : class, IStoredRecord<T> =>
         _files.GetValueOrDefault(stamp.Path) is RecordFile<T> file && file.Stamp == stamp ? file : null;
+
+    /// <param name="stamp">Null for a file that is to go. Its size is negative, so that no real file has the same.</param>
+    private Unwritten Expect(string path, FileStamp? stamp, StrongBox<bool> keepAside)
+    {
+        var coming = stamp is { } known ? known with { WrittenUtc = DateTime.MinValue.AddTicks(++_writeCount) } : (FileStamp?)null;
+        var unwritten = new Unwritten(coming, keepAside);
+        _unwritten[path] = unwritten;
+        return unwritten;
+    }
+
+    // Called on the main thread once the writer is done; by then a later write of the same file may be waiting.
+    private void Settle(string path, Unwritten unwritten, Func<FileStamp, object>? rebuild)
+    {
+        if (_unwritten.GetValueOrDefault(path) != unwritten)
+            return;
+        _unwritten.Remove(path);
+        _files.Remove(path);
+        if (rebuild is not null && FileStamp.Of(path) is { } written)
+            _files[path] = rebuild(written);
+    }
 
     private static RecordFile<T> Parse<T>(FileStamp stamp) where T : class, IStoredRecord<T>
     {
@@ -75,5 +137,14 @@ public sealed class RecordCache
         {
             return new RecordFile<T>(stamp, null, exception);
         }
+    }
+
+    /// <summary>A reference, so that a later write of the same file can be told from this one.</summary>
+    private sealed class Unwritten(FileStamp? stamp, StrongBox<bool> keepAside)
+    {
+        public FileStamp? Stamp => stamp;
+
+        /// <summary>Whether the file on the disk is damaged and is to be kept aside before it is replaced.</summary>
+        public StrongBox<bool> KeepAside => keepAside;
     }
 }

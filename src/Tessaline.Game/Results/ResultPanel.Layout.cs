@@ -11,6 +11,7 @@ public sealed partial class ResultPanel
     private Label _textScoreLabel = null!;
     private Label _textUserScore = null!;
     private Label _textCompare = null!;
+    private Label _textUnsaved = null!;
     private ThemedButton _btnRestart = null!;
     private ThemedButton _btnLeaderboard = null!;
     private ThemedButton _btnMenu = null!;
@@ -32,6 +33,7 @@ public sealed partial class ResultPanel
             _textScoreLabel = Ui.Text("Text_UserScore", "", 32, Theme.Muted),
             _textUserScore = Ui.Text("Text_Score", "", CountSize, bold: true).Sized(height: 196),
             _textCompare = Ui.Text("Text_Compare", ""),
+            (_textUnsaved = Ui.Text("Text_Unsaved", "", Theme.CaptionSize, Theme.Accent)).Node.Inactive(),
             Ui.Gap(30),
             ResultCard.Buttons(
                 _btnRestart = Ui.Button("Button_restart", "", style: ButtonStyle.Solid),
@@ -40,6 +42,7 @@ public sealed partial class ResultPanel
             ResultCard.Corner((_badge = NewRecordBadge.Create()).Node));
         _textUserScore.LineHeight = 1.1f;
         _textCompare.LineHeight = 1.5f;
+        _textUnsaved.Wrap = true;
 
         Ui.Panel(nameof(ResultPanel), Theme.Mist, this, _canvasGroup,
             new Node("girls_result", Place.Center(0, -462, Theme.ContentWidth, 330),

@@ -96,6 +96,14 @@ public sealed partial class ResultPanel : Component
         TapTapService.Instance.OpenLeaderboard(board, friendsOnly: false);
     }
 
+    // The run may reach the disk only after the card is up, or only once the player has made room on it.
+    protected override void Update()
+    {
+        bool unsaved = !PlenvikDataStore.IsOnDisk(_currentSummary);
+        if (_textUnsaved.Node.Active != unsaved)
+            _textUnsaved.Node.Active = unsaved;
+    }
+
     // Not in the layout, as a clone does not take handlers over.
     protected override void OnCreate() =>
         (_btnRestart.Handler, _btnMenu.Handler, _btnLeaderboard.Handler) = (OnClickRestart, OnClickMenu, OnClickLeaderboard);

@@ -23,16 +23,25 @@ public static class TessalineGame
         TapTapStartUp.Install(host);
         host.Provide<IConsentPresenter>(new ConsentPresenter());
         host.AfterFirstScene += ButtonClickSfxRouter.Bootstrap;
-        host.AfterFirstScene += () => SafeFile.RemoveLeftovers(PlenvikDataStore.RootDirectory);
+        // In its turn among the writes, so that it never takes a file that is being written.
+        host.AfterFirstScene += () => host.Disk.Run(_ => SafeFile.RemoveLeftovers(PlenvikDataStore.RootDirectory)).Forget();
         host.AfterFirstScene += () => PlenvikDataStore.WarmUpAsync().Forget();
         host.AfterFirstScene += OAIDTest.Bootstrap;
         host.Scenes.Loaded += StartSound;
+        host.Scenes.Loaded += name => TryWritingAgain(host, name);
 
         host.Scenes.Register(SceneNames.Start, StartScene.Build);
 
         host.Scenes.Register(SceneNames.Menu, MenuScene.Build);
 
         host.Scenes.Register(SceneNames.Game, GameScene.Build);
+    }
+
+    // A run that the disk refused is written as soon as it takes it: the menu is where a player comes back after making room.
+    private static void TryWritingAgain(Host host, string sceneName)
+    {
+        if (sceneName == SceneNames.Menu)
+            host.Disk.TryAgain();
     }
 
     // The start scene has a sound of its own; music and effects begin after it.

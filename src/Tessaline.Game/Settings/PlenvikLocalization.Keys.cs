@@ -96,6 +96,7 @@ public static partial class PlenvikLocalization
         public const string ResultChallengePreviousEndlessCells = "result.challenge.previous_endless_cells";
         public const string ResultChallengeRetry = "result.challenge.retry";
         public const string ResultChallengeBack = "result.challenge.back";
+        public const string ResultNotSaved = "result.not_saved";
 
         public const string NoRecord = "history.no_record";
         public const string NoDateSelected = "history.no_date_selected";

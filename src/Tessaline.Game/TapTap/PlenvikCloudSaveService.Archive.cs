@@ -74,6 +74,7 @@ public sealed partial class PlenvikCloudSaveService
             return;
         }
 
+        await PlenvikDataStore.WhenWrittenAsync();
         await Clock.NextFrame();
         string path = await WriteSnapshotFileAsync(snapshot);
         // Asked at the last moment, because encoding can take a while. What others write later still, the platform refuses to replace.

@@ -126,6 +126,8 @@ public sealed partial class PlenvikCloudSaveService
     {
         var remote = MergedArchive.Recall(primary) ?? await DownloadSnapshotAsync(primary);
         var (local, merged, changeCount) = await MergeIntoLocalAsync(remote);
+        // What the merge has imported counts as saved only once it is on the disk.
+        await PlenvikDataStore.WhenWrittenAsync();
 
         await Clock.NextFrame();
         bool archiveIsCurrent = remote.Fingerprint() == _appliedFingerprint;

@@ -36,5 +36,5 @@ public sealed class PrivacyConsentStandIn(Host host)
         new() { Methods = { ["getString"] = arguments => Open(name).GetString((string)arguments[0]!, (string)arguments[1]!) } };
 
     private Preferences Open(string name) =>
-        _files.TryGetValue(name, out var file) ? file : _files[name] = new Preferences(Path.Combine(host.PlatformFolder, name + ".json"));
+        _files.TryGetValue(name, out var file) ? file : _files[name] = new Preferences(Path.Combine(host.PlatformFolder, name + ".json"), host.Disk);
 }

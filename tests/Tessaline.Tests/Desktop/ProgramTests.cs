@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using static Tessaline.Game.Intro.PrivacyConsentController;
 using Tessaline.Workbench.Windowed;
 
 namespace Tessaline.Tests.Desktop;
@@ -49,6 +50,25 @@ public class ProgramTests
 
         Assert.Equal(0, program.ExitCode);
         Assert.Contains("\"ja\"", File.ReadAllText(preferences));
+    }
+
+    [Fact]
+    public void A_damaged_file_costs_one_line_on_the_terminal_and_its_detail_goes_to_the_log()
+    {
+        using var display = new VirtualDisplay();
+        using var folder = new TemporaryFolder();
+        string profile = Path.Combine(Directory.CreateDirectory(Path.Combine(folder.Path, "Plenvik")).FullName, "player_profile.json");
+        File.WriteAllText(profile, """{ "bestClearedCount": 12""");
+        File.WriteAllText(Path.Combine(folder.Path, "preferences.json"), $$"""{ "PRIVACY_CONSENT_VERSION": "{{ConsentVersion}}" }""");
+        using var program = display.Start(WindowedGame.ProgramPath, "--data-dir", folder.Path);
+        SpinWait.SpinUntil(() => File.Exists(profile + ".damaged") || program.HasExited, TimeSpan.FromSeconds(60));
+
+        Signals.Terminate(program);
+
+        Assert.Equal(
+            ["tessaline: kept an unreadable file aside: …/Plenvik/player_profile.json.damaged"],
+            program.StandardError.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("JsonException", File.ReadAllText(Path.Combine(folder.Path, "log.txt")));
     }
 
     [Theory]

@@ -51,7 +51,7 @@ public static class PlenvikCloudLocalSnapshotStore
         foreach (var change in PlanChanges(snapshot))
         {
             await budget.YieldIfSpent();
-            if (FileStamp.Of(change.Path) == change.Seen)
+            if (RecordCache.Current.Stamp(change.Path) == change.Seen)
                 change.Apply();
         }
     }

@@ -88,8 +88,9 @@ public sealed partial class LocalTapTap
 
         try
         {
+            // The folder stands for a server, so its files are written where no frame waits for them, in turn with the rest.
             using var turn = await LockCloudAsync();
-            return work();
+            return await host.Disk.Run(_ => work());
         }
         catch (Exception exception) when (SafeFile.IsFailure(exception))
         {

@@ -1,5 +1,4 @@
 using Tessaline.Engine;
-using Tessaline.Engine.Storage;
 
 namespace Tessaline.Platform.TapTap.Local;
 
@@ -122,18 +121,11 @@ public sealed partial class LocalTapTap(Host host, string cloudFolder) : ITapTap
     }
 
     // A disk that refuses the marker must not keep the player out: they are only asked again at the next start.
-    private void Remember(bool signedIn)
+    private void Remember(bool signedIn) => host.Disk.Write(_signedInMarker, disk =>
     {
-        try
-        {
-            if (signedIn)
-                SafeFile.Write(_signedInMarker, "");
-            else if (File.Exists(_signedInMarker))
-                File.Delete(_signedInMarker);
-        }
-        catch (Exception exception) when (SafeFile.IsFailure(exception))
-        {
-            Log.Error($"[LocalTapTap] Failed to remember the account: {exception.Message}");
-        }
-    }
+        if (signedIn)
+            disk.Write(_signedInMarker, []);
+        else if (File.Exists(_signedInMarker))
+            disk.Delete(_signedInMarker);
+    }, "[LocalTapTap] Failed to remember the account");
 }

@@ -49,7 +49,7 @@ public class RecordFileTests : StoreTest
         Assert.Equal(
             (1, 30, 1),
             (LoadPlayerProfile().totalSessionCount, LoadActiveSeasonProgress().bestClearedCount, LoadMonthCalendarMarks(2026, 6).Count));
-        Assert.StartsWith("[PlenvikDataStore] Failed to load json: ", Assert.Single(Game.Problems));
+        Assert.StartsWith("[PlenvikDataStore] Kept an unreadable file aside: ", Assert.Single(Game.Problems));
     }
 
     [Fact]

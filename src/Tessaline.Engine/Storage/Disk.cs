@@ -1,0 +1,14 @@
+namespace Tessaline.Engine.Storage;
+
+/// <summary>The file operations that <see cref="DiskWriter"/> performs, each durable when it returns. A test may refuse them.</summary>
+public class Disk
+{
+    /// <inheritdoc cref="SafeFile.Write(string, ReadOnlySpan{byte})"/>
+    public virtual void Write(string path, byte[] content) => SafeFile.Write(path, content);
+
+    /// <inheritdoc cref="SafeFile.KeepAside"/>
+    public virtual string KeepAside(string path) => SafeFile.KeepAside(path);
+
+    /// <inheritdoc cref="SafeFile.Delete"/>
+    public virtual void Delete(string path) => SafeFile.Delete(path);
+}
