@@ -107,7 +107,7 @@ public sealed partial class ResultPanel
         _textUnsaved.Text = Localize(
             Keys.ResultNotSaved,
             "尚未保存。磁盘可能已满或为只读；游戏会保留本局记录，并在可以写入时立即保存。",
-            "Not saved yet. The disk may be full or read-only; the game keeps this run and saves it as soon as it can.",
+            "Not saved yet. The disk may be full or read-only; the game keeps this run and saves it when it can.",
             "まだ保存されていません。ディスクがいっぱいか読み取り専用かもしれません。記録は保持され、書き込めるようになり次第保存されます。");
         _btnRestart.Caption.Text = Get(_currentSummary.IsChallengeLike ? Keys.ResultChallengeRetry : Keys.ResultRetry, "Try again");
         _btnLeaderboard.Caption.Text = Localize("result.leaderboard", "排行榜", "Leaderboard", "ランキング");
