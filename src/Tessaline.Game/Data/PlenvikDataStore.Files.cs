@@ -10,7 +10,6 @@ public static partial class PlenvikDataStore
     private const string SessionPrefix = "session_";
     private const int MonthKeyLength = 7;
     private const int MaxKeyLength = 64;
-    private const double WarmUpMillisecondsPerFrame = 4;
 
     // The rules of the strictest system apply everywhere, because records travel between computers.
     private static readonly SearchValues<char> ForbiddenInNames =
@@ -45,8 +44,8 @@ public static partial class PlenvikDataStore
         ListSessionStamps().ConvertAll(RecordCache.Current.Read<SessionRecordData>);
 
     /// <summary>
-    /// Parses the day and session files that are not yet known, a few milliseconds in each frame, so that no later call has
-    /// to parse them all at once. A call made meanwhile joins the one under way. Nothing is written or logged.
+    /// Parses the day and session files that are not yet known on a worker thread, so that no later call has to parse them
+    /// in a frame. A call made meanwhile joins the one under way. Nothing is written or logged.
     /// </summary>
     public static Task WarmUpAsync() => Current.WarmUp is { IsCompleted: false } running ? running : Current.WarmUp = ReadAheadAsync();
 
@@ -59,17 +58,13 @@ public static partial class PlenvikDataStore
     private static async Task ReadAheadAsync<T>(List<FileStamp> stamps) where T : class, IStoredRecord<T>
     {
         var cache = RecordCache.Current;
-        var budget = new FrameBudget(WarmUpMillisecondsPerFrame);
+        var unknown = stamps.FindAll(stamp => cache.Known<T>(stamp) is null);
+        var parsed = await Host.Current.OnWorker(() => unknown.ConvertAll(RecordCache.Parse<T>));
 
-        // The newest files are the first that the player will want to see.
-        stamps.Reverse();
-        foreach (var stamp in stamps)
-        {
-            // By path, because the file may have been rewritten in the frames since it was listed.
-            if (cache.Known<T>(stamp) is null)
-                cache.Read<T>(stamp.Path);
-            await budget.YieldIfSpent();
-        }
+        // What was written or read in the frames since then is newer, and stays. A file that changed on the disk meanwhile
+        // has another stamp now, and is parsed again when it is read.
+        foreach (var file in parsed)
+            cache.Learn(file);
     }
 
     private static List<FileStamp> ListDailyStamps(string prefix = "") => FileStamp.List(DailyDirectory, prefix, recursive: false);

@@ -57,10 +57,14 @@ public sealed class RecordCache
         return file;
     }
 
+    /// <summary>Takes a file that was parsed beside the frames, unless the cache has learnt of the path meanwhile.</summary>
+    internal void Learn<T>(RecordFile<T> file) where T : class, IStoredRecord<T> => _files.TryAdd(file.Stamp.Path, file);
+
     internal RecordFile<T>? Known<T>(FileStamp stamp) where T : class, IStoredRecord<T> =>
         _files.GetValueOrDefault(stamp.Path) is RecordFile<T> file && file.Stamp == stamp ? file : null;
 
-    private static RecordFile<T> Parse<T>(FileStamp stamp) where T : class, IStoredRecord<T>
+    /// <summary>Reads and parses a file. It touches nothing of the cache's, so a worker thread may call it.</summary>
+    internal static RecordFile<T> Parse<T>(FileStamp stamp) where T : class, IStoredRecord<T>
     {
         try
         {

@@ -58,7 +58,7 @@ public sealed partial class LocalTapTap
         UseCloudAsync(TapTapOperation.GetArchiveList, () => _seenArchives = Cloud.Archives());
 
     public Task<byte[]?> GetArchiveDataAsync(string uuid, string fileId) =>
-        UseCloudAsync<byte[]?>(TapTapOperation.GetArchiveData, () => Cloud.ReadArchive(uuid, fileId));
+        UseCloudAsync<byte[]?>(TapTapOperation.GetArchiveData, () => Cloud.ReadArchive(uuid, fileId), onWorker: true);
 
     public Task<ArchiveRecord> CreateArchiveAsync(ArchiveMetadata metadata, string filePath) =>
         WriteArchiveAsync(TapTapOperation.CreateArchive, () => Cloud.CreateArchive(metadata, File.ReadAllBytes(filePath)));
@@ -71,12 +71,14 @@ public sealed partial class LocalTapTap
     {
         if (Cloud.Archives().Except(_seenArchives).Any())
             throw new TapTapException(TapTapException.ArchiveChanged, "Another installation has changed the archive.");
-        var record = write();
-        _seenArchives = [.. _seenArchives, record];
-        return record;
-    });
+        return write();
+    }, onWorker: true, then: record => _seenArchives = [.. _seenArchives, record]);
 
-    private async Task<T> UseCloudAsync<T>(TapTapOperation operation, Func<T> work)
+    /// <param name="onWorker">
+    /// For moving an archive, which a real service does over the network: the folder's reading and writing then keeps out of
+    /// the frames, and <paramref name="then"/> follows on the main thread, still under the lock.
+    /// </param>
+    private async Task<T> UseCloudAsync<T>(TapTapOperation operation, Func<T> work, bool onWorker = false, Action<T>? then = null)
     {
         await EnterAsync(operation);
         if (!IsSignedIn)
@@ -89,7 +91,9 @@ public sealed partial class LocalTapTap
         try
         {
             using var turn = await LockCloudAsync();
-            return work();
+            var result = onWorker ? await host.OnWorker(work) : work();
+            then?.Invoke(result);
+            return result;
         }
         catch (Exception exception) when (SafeFile.IsFailure(exception))
         {
