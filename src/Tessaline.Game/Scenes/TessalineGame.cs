@@ -25,6 +25,7 @@ public static class TessalineGame
         host.AfterFirstScene += ButtonClickSfxRouter.Bootstrap;
         host.AfterFirstScene += () => SafeFile.RemoveLeftovers(PlenvikDataStore.RootDirectory);
         host.AfterFirstScene += () => PlenvikDataStore.WarmUpAsync().Forget();
+        host.AfterFirstScene += BGMManager.ReadAhead;
         host.AfterFirstScene += OAIDTest.Bootstrap;
         host.Scenes.Loaded += StartSound;
 
