@@ -124,11 +124,11 @@ public sealed partial class PlenvikCloudSaveService
 
     private async Task MergeWithAsync(ArchiveHandle primary)
     {
-        var remote = MergedArchive.Recall(primary) ?? await DownloadSnapshotAsync(primary);
+        var remote = await MergedArchive.RecallAsync(primary) ?? await DownloadSnapshotAsync(primary);
         var (local, merged, changeCount) = await MergeIntoLocalAsync(remote);
 
         await Clock.NextFrame();
-        bool archiveIsCurrent = remote.Fingerprint() == _appliedFingerprint;
+        bool archiveIsCurrent = await Host.Current.OnWorker(remote.Fingerprint) == _appliedFingerprint;
         MergedArchive.Remember(primary, archiveIsCurrent ? merged : remote);
         if (archiveIsCurrent)
             MarkSaved(merged, changeCount);
@@ -149,10 +149,13 @@ public sealed partial class PlenvikCloudSaveService
             long changeCount = _changeCount;
             var local = ExportSnapshot();
 
-            await Clock.NextFrame();
-            var merged = MergeSnapshots(local, remote);
-            string fingerprint = merged.Fingerprint();
-            if (fingerprint == _appliedFingerprint && fingerprint == local.Fingerprint())
+            // Merging and fingerprinting only read the two snapshots, so they keep out of the frames.
+            var (merged, fingerprint, localFingerprint) = await Host.Current.OnWorker(() =>
+            {
+                var merged = MergeSnapshots(local, remote);
+                return (merged, merged.Fingerprint(), local.Fingerprint());
+            });
+            if (fingerprint == _appliedFingerprint && fingerprint == localFingerprint)
                 return (local, merged, changeCount);
 
             await Clock.NextFrame();
