@@ -25,11 +25,9 @@ public sealed partial class HistoryPageController : Component
     /// <summary>Reads everything again. The selection returns to today, but the calendar stays on its month.</summary>
     public void RefreshPage()
     {
-        RefreshSummary();
-        RefreshCalendar();
-        SelectDate(selectTodayOnRefresh || _selectedDateKey.Length == 0 ? RecordTime.TodayKey : _selectedDateKey, scrollToDetail: false);
-        if (resetScrollToTopOnRefresh)
-            ScrollToTop();
+        foreach (var _ in RefreshSteps())
+        {
+        }
     }
 
     public void ShowPreviousMonth() => StepMonth(-1);
@@ -66,9 +64,33 @@ public sealed partial class HistoryPageController : Component
 
     protected override void OnCreate() => ResetMonthToToday();
 
-    protected override void OnEnable() => FollowLanguage(RefreshPage);
+    // The page opens behind the transition's cover, which leaves time to fill it in over a few frames rather than one.
+    // A new language shows at once.
+    protected override void OnEnable()
+    {
+        bool opening = true;
+        FollowLanguage(() =>
+        {
+            if (opening)
+                StartRoutine(RefreshSteps());
+            else
+                RefreshPage();
+            opening = false;
+        });
+    }
 
     protected override void OnDisable() => _monthSummary.StopMonthSummaryRotation();
+
+    private IEnumerable<Wait> RefreshSteps()
+    {
+        RefreshSummary();
+        yield return Wait.NextFrame;
+        RefreshCalendar();
+        yield return Wait.NextFrame;
+        SelectDate(selectTodayOnRefresh || _selectedDateKey.Length == 0 ? RecordTime.TodayKey : _selectedDateKey, scrollToDetail: false);
+        if (resetScrollToTopOnRefresh)
+            ScrollToTop();
+    }
 
     private void ResetMonthToToday() => (_displayYear, _displayMonth, _) = Clock.Today;
 
