@@ -40,8 +40,17 @@ public static partial class PlenvikDataStore
         ListDailyStamps().ConvertAll(RecordCache.Current.Read<DailyTrainingData>);
 
     /// <summary>Every session file, readable or not, oldest first. Await <see cref="WarmUpAsync"/> first to keep this short.</summary>
-    public static List<RecordFile<SessionRecordData>> ListSessionFiles() =>
-        ListSessionStamps().ConvertAll(RecordCache.Current.Read<SessionRecordData>);
+    public static List<RecordFile<SessionRecordData>> ListSessionFiles() => ReadFiles<SessionRecordData>(ListSessionStamps());
+
+    /// <summary>
+    /// The session and day files as they lie on the disk, oldest first, unread. With a long history the listing alone takes
+    /// milliseconds, and it touches nothing but the disk, so a worker thread may do it.
+    /// </summary>
+    internal static (List<FileStamp> Sessions, List<FileStamp> Days) ListRecordStamps() => (ListSessionStamps(), ListDailyStamps());
+
+    /// <summary>The listed files, readable or not, as the cache knows them or reads them now.</summary>
+    internal static List<RecordFile<T>> ReadFiles<T>(List<FileStamp> stamps) where T : class, IStoredRecord<T> =>
+        stamps.ConvertAll(RecordCache.Current.Read<T>);
 
     /// <summary>
     /// Parses the day and session files that are not yet known on a worker thread, so that no later call has to parse them
@@ -51,14 +60,17 @@ public static partial class PlenvikDataStore
 
     private static async Task ReadAheadAsync()
     {
-        await ReadAheadAsync<SessionRecordData>(ListSessionStamps());
-        await ReadAheadAsync<DailyTrainingData>(ListDailyStamps());
+        var (sessions, days) = await Host.Current.OnWorker(ListRecordStamps);
+        await ReadAheadAsync<SessionRecordData>(sessions);
+        await ReadAheadAsync<DailyTrainingData>(days);
     }
 
     private static async Task ReadAheadAsync<T>(List<FileStamp> stamps) where T : class, IStoredRecord<T>
     {
         var cache = RecordCache.Current;
         var unknown = stamps.FindAll(stamp => cache.Known<T>(stamp) is null);
+        if (unknown.Count == 0)
+            return;
         var parsed = await Host.Current.OnWorker(() => unknown.ConvertAll(RecordCache.Parse<T>));
 
         // What was written or read in the frames since then is newer, and stays. A file that changed on the disk meanwhile

@@ -30,7 +30,7 @@ internal sealed class MergedArchive
         if (!Is(handle))
             return null;
         // After a restart the local records stand in for it, provided that none has been added or lost since.
-        if (Content is null && PlenvikCloudLocalSnapshotStore.ExportSnapshot() is var local
+        if (Content is null && await PlenvikCloudLocalSnapshotStore.ExportSnapshotAsync() is var local
             && await Host.Current.OnWorker(local.Fingerprint) == Fingerprint)
             Content = local;
         return Content;

@@ -94,7 +94,7 @@ public sealed partial class PlenvikCloudSaveService
         if (!IsDirty)
             return;
         long changeCount = _changeCount;
-        var local = ExportSnapshot();
+        var local = await ExportSnapshotAsync();
         // The archive may hold what this installation never had, or has lost since.
         if (MergedArchive.Content is not { } archived || !local.Covers(archived))
             throw new UnmergedArchiveException();
@@ -108,7 +108,7 @@ public sealed partial class PlenvikCloudSaveService
             try
             {
                 var primary = await FetchPrimaryArchiveAsync();
-                await (primary is null ? UploadSnapshotAsync(ExportSnapshot(), _changeCount) : MergeWithAsync(primary));
+                await (primary is null ? UploadLocalSnapshotAsync() : MergeWithAsync(primary));
                 return;
             }
             catch (Exception exception) when (attempt < SyncAttempts && IsOvertaken(exception))
@@ -116,6 +116,12 @@ public sealed partial class PlenvikCloudSaveService
                 Log.Info($"{Tag} Another installation has uploaded meanwhile. Merging again.");
             }
         }
+    }
+
+    private async Task UploadLocalSnapshotAsync()
+    {
+        long changeCount = _changeCount;
+        await UploadSnapshotAsync(await ExportSnapshotAsync(), changeCount);
     }
 
     private static bool IsOvertaken(Exception exception) =>
@@ -147,7 +153,7 @@ public sealed partial class PlenvikCloudSaveService
         {
             await Clock.NextFrame();
             long changeCount = _changeCount;
-            var local = ExportSnapshot();
+            var local = await ExportSnapshotAsync();
 
             // Merging and fingerprinting only read the two snapshots, so they keep out of the frames.
             var (merged, fingerprint, localFingerprint) = await Host.Current.OnWorker(() =>

@@ -8,12 +8,11 @@ namespace Tessaline.Game.TapTap.Snapshots;
 public static class PlenvikCloudLocalSnapshotStore
 {
     /// <summary>Everything stored locally. Await <see cref="PlenvikDataStore.WarmUpAsync"/> first to keep this short.</summary>
-    public static PlenvikCloudSnapshot ExportSnapshot() => PlenvikCloudSnapshot.Of(
-        PlenvikDataStore.LoadPlayerProfile().Copy(),
-        PlenvikDataStore.LoadActiveSeasonProgress(),
-        SettingsData.ExportCloudSnapshot(),
-        LoadAllDailyRecords(),
-        LoadAllSessionRecords());
+    public static PlenvikCloudSnapshot ExportSnapshot() => Export(PlenvikDataStore.ListRecordStamps());
+
+    /// <summary>As <see cref="ExportSnapshot"/>, with the record folders listed on a worker thread.</summary>
+    public static async Task<PlenvikCloudSnapshot> ExportSnapshotAsync() =>
+        Export(await Host.Current.OnWorker(PlenvikDataStore.ListRecordStamps));
 
     public static bool HasMeaningfulLocalData() => ExportSnapshot().HasMeaningfulData();
 
@@ -56,10 +55,12 @@ public static class PlenvikCloudLocalSnapshotStore
         }
     }
 
-    private static List<DailyTrainingData> LoadAllDailyRecords() => [.. Readable(PlenvikDataStore.ListDailyFiles())];
-
-    private static List<SessionRecordData> LoadAllSessionRecords() =>
-        [.. Readable(PlenvikDataStore.ListSessionFiles()).Select(SessionRepair.ForStorage)];
+    private static PlenvikCloudSnapshot Export((List<FileStamp> Sessions, List<FileStamp> Days) stamps) => PlenvikCloudSnapshot.Of(
+        PlenvikDataStore.LoadPlayerProfile().Copy(),
+        PlenvikDataStore.LoadActiveSeasonProgress(),
+        SettingsData.ExportCloudSnapshot(),
+        [.. Readable(PlenvikDataStore.ReadFiles<DailyTrainingData>(stamps.Days))],
+        [.. Readable(PlenvikDataStore.ReadFiles<SessionRecordData>(stamps.Sessions)).Select(SessionRepair.ForStorage)]);
 
     private static IEnumerable<T> Readable<T>(List<RecordFile<T>> files) where T : class, IStoredRecord<T>
     {
