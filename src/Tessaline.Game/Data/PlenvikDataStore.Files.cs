@@ -43,10 +43,10 @@ public static partial class PlenvikDataStore
     public static List<RecordFile<SessionRecordData>> ListSessionFiles() => ReadFiles<SessionRecordData>(ListSessionStamps());
 
     /// <summary>
-    /// The session and day files as they lie on the disk, oldest first, unread. With a long history the listing alone takes
-    /// milliseconds, and it touches nothing but the disk, so a worker thread may do it.
+    /// Lists the session and day files. With a long history the listing alone takes milliseconds, and it touches nothing but
+    /// the disk, so a worker thread may do it.
     /// </summary>
-    internal static (List<FileStamp> Sessions, List<FileStamp> Days) ListRecordStamps() => (ListSessionStamps(), ListDailyStamps());
+    internal static RecordStamps ListRecordStamps() => new(ListSessionStamps(), ListDailyStamps());
 
     /// <summary>The listed files, readable or not, as the cache knows them or reads them now.</summary>
     internal static List<RecordFile<T>> ReadFiles<T>(List<FileStamp> stamps) where T : class, IStoredRecord<T> =>

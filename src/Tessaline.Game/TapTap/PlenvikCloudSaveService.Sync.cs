@@ -164,15 +164,16 @@ public sealed partial class PlenvikCloudSaveService
             if (fingerprint == _appliedFingerprint && fingerprint == localFingerprint)
                 return (local, merged, changeCount);
 
-            await Clock.NextFrame();
+            // The folders are listed on a worker thread in the frames between: what the game saves in those shows as a change.
+            var listed = await Host.Current.OnWorker(PlenvikDataStore.ListRecordStamps);
             if (HasChangedSince(local, changeCount))
                 continue;
-            await WriteAheadAsync(merged, NewBudget());
+            await WriteAheadAsync(merged, listed, NewBudget());
 
-            await Clock.NextFrame();
+            listed = await Host.Current.OnWorker(PlenvikDataStore.ListRecordStamps);
             if (HasChangedSince(local, changeCount))
                 continue;
-            ApplyRemoteSnapshot(merged, fingerprint);
+            ApplyRemoteSnapshot(merged, fingerprint, listed);
             return (local, merged, changeCount);
         }
     }
@@ -181,12 +182,12 @@ public sealed partial class PlenvikCloudSaveService
     private bool HasChangedSince(PlenvikCloudSnapshot export, long changeCount) =>
         changeCount != _changeCount || !export.profile.SameAs(PlenvikDataStore.LoadPlayerProfile());
 
-    private void ApplyRemoteSnapshot(PlenvikCloudSnapshot snapshot, string fingerprint)
+    private void ApplyRemoteSnapshot(PlenvikCloudSnapshot snapshot, string fingerprint, RecordStamps listed)
     {
         _isApplyingRemoteSnapshot = true;
         try
         {
-            ImportSnapshot(snapshot);
+            ImportSnapshot(snapshot, listed);
         }
         finally
         {
