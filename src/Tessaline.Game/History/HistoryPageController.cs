@@ -25,7 +25,7 @@ public sealed partial class HistoryPageController : Component
     /// <summary>Reads everything again. The selection returns to today, but the calendar stays on its month.</summary>
     public void RefreshPage()
     {
-        foreach (var _ in RefreshSteps())
+        foreach (var _ in RefreshSteps(acrossFrames: false))
         {
         }
     }
@@ -72,7 +72,7 @@ public sealed partial class HistoryPageController : Component
         FollowLanguage(() =>
         {
             if (opening)
-                StartRoutine(RefreshSteps());
+                StartRoutine(RefreshSteps(acrossFrames: true));
             else
                 RefreshPage();
             opening = false;
@@ -81,12 +81,18 @@ public sealed partial class HistoryPageController : Component
 
     protected override void OnDisable() => _monthSummary.StopMonthSummaryRotation();
 
-    private IEnumerable<Wait> RefreshSteps()
+    // Across frames, a worker thread lists the records first, which takes milliseconds with a long history.
+    private IEnumerable<Wait> RefreshSteps(bool acrossFrames)
     {
-        RefreshSummary();
-        yield return Wait.NextFrame;
+        var listing = acrossFrames ? Host.Current.OnWorker(PlenvikDataStore.ListRecordStamps) : null;
+        if (listing is not null)
+            yield return Wait.Until(() => listing.IsCompleted);
+        RefreshSummary(listing?.Result ?? PlenvikDataStore.ListRecordStamps());
+        if (acrossFrames)
+            yield return Wait.NextFrame;
         RefreshCalendar();
-        yield return Wait.NextFrame;
+        if (acrossFrames)
+            yield return Wait.NextFrame;
         SelectDate(selectTodayOnRefresh || _selectedDateKey.Length == 0 ? RecordTime.TodayKey : _selectedDateKey, scrollToDetail: false);
         if (resetScrollToTopOnRefresh)
             ScrollToTop();
@@ -101,7 +107,7 @@ public sealed partial class HistoryPageController : Component
             ShowMonth(year, monthFromZero + 1);
     }
 
-    private void RefreshSummary() => _summary.Show(HistorySummary.Load(recentSessionWindow));
+    private void RefreshSummary(RecordStamps listed) => _summary.Show(HistorySummary.Load(recentSessionWindow, listed));
 
     private void RefreshCalendar()
     {
