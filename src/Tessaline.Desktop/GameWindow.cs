@@ -59,11 +59,17 @@ internal sealed unsafe partial class GameWindow : IDisposable
         SDL_DestroySurface(surface);
     }
 
-    /// <summary>Draws what has changed and shows it.</summary>
-    public void Present(Host host)
+    /// <summary>Draws what has changed into the window's surface, and says where, for <see cref="Show"/>.</summary>
+    public SKRectI Draw(Host host)
     {
         ShowHand(host.Input.Mouse.IsOverControl);
-        if (CurrentCanvas(host.Renderer) is not { } canvas || host.Renderer.Draw(canvas) is not { IsEmpty: false } changed)
+        return CurrentCanvas(host.Renderer) is { } canvas ? host.Renderer.Draw(canvas) : default;
+    }
+
+    /// <summary>Shows the part of the surface that <see cref="Draw"/> has changed.</summary>
+    public void Show(SKRectI changed)
+    {
+        if (changed.IsEmpty)
             return;
         var area = new SDL_Rect { x = changed.Left, y = changed.Top, w = changed.Width, h = changed.Height };
         SDL_UpdateWindowSurfaceRects(_window, &area, 1);

@@ -38,6 +38,7 @@ internal static class Program
         using var interrupt = QuitOn(PosixSignal.SIGINT, host);
         using var terminate = QuitOn(PosixSignal.SIGTERM, host);
         using var hangUp = QuitOn(PosixSignal.SIGHUP, host);
+        using var times = FrameTimes.FromEnvironment();
         host.Logged += new LogFile(folder.Path).Write;
         host.ScreenSize = window.PixelSize;
         Log.Guard(CompileAhead, host.CacheFolder);
@@ -45,7 +46,7 @@ internal static class Program
         DesktopPlatform.Install(host, command.CloudFolder);
         TessalineGame.Install(host);
         host.Start(SceneNames.Start);
-        RunFrame(host, window, 0);
+        RunFrame(host, window, 0, times);
         Log.Info("[Desktop] First frame shown.");
 
         using var audio = new AudioDevice(host.Get<AudioMixer>());
@@ -53,7 +54,7 @@ internal static class Program
         var pacer = new FramePacer();
         while (!host.QuitRequested)
         {
-            RunFrame(host, window, pacer.WaitForFrame(host.TargetFrameRate));
+            RunFrame(host, window, pacer.WaitForFrame(host.TargetFrameRate), times);
             audio.Muted = host.IsPaused;
         }
         host.Shutdown();
@@ -74,12 +75,17 @@ internal static class Program
         ProfileOptimization.StartProfile("startup.profile");
     }
 
-    private static void RunFrame(Host host, GameWindow window, float seconds)
+    private static void RunFrame(Host host, GameWindow window, float seconds, FrameTimes? times)
     {
+        times?.Begin();
         window.PumpEvents(host);
+        times?.Lap();
         host.Frame(seconds);
-        if (!host.IsPaused)
-            window.Present(host);
+        times?.Lap();
+        var changed = host.IsPaused ? default : window.Draw(host);
+        times?.Lap();
+        window.Show(changed);
+        times?.Lap();
     }
 
     private static PosixSignalRegistration QuitOn(PosixSignal signal, Host host) => PosixSignalRegistration.Create(signal, context =>

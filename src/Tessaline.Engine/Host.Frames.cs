@@ -89,6 +89,7 @@ public sealed partial class Host
     {
         Clock.Advance(seconds);
         Log.GuardEach(FrameStarted, seconds);
+        WaitForWorkersIfSimulated();
         MainThread.RunPosted();
     }
 }

@@ -9,7 +9,7 @@ using Tessaline.Workbench.Windowed;
 namespace Tessaline.Workbench;
 
 /// <summary>Measures the real game. Each trial is meant for a process of its own, so that none finds the code warmed by another.</summary>
-internal static class Bench
+internal static partial class Bench
 {
     private const int Peak = 4;
     private const int SessionsPerDay = 6;
@@ -26,6 +26,9 @@ internal static class Bench
         ["stall-1000"] = () => Print("stall_1000_ms", LongestFrameWith(1000)),
         ["stall-3000"] = () => Print("stall_3000_ms", LongestFrameWith(3000)),
         ["save"] = TimeSaves,
+        ["hitch-start-1000"] = () => PrintHitches("hitch_start_1000", WatchSignedInStart(1000)),
+        ["hitch-day-1000"] = () => PrintHitches("hitch_day_1000", SpendADay(1000)),
+        ["hitch-day-3000"] = () => PrintHitches("hitch_day_3000", SpendADay(3000)),
     };
 
     private static void Print(string name, double value) => Console.WriteLine(FormattableString.Invariant($"{name} {value:0.#}"));

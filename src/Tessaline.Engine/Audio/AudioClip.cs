@@ -10,6 +10,7 @@ public sealed class AudioClip
     private readonly Lazy<OggPackets?> _packets;
     private readonly Lazy<ClipReader?> _reader;
     private Task? _preparing;
+    private Task? _readingAhead;
     private volatile bool _failed;
 
     internal AudioClip(AudioMixer mixer, string path)
@@ -49,6 +50,9 @@ public sealed class AudioClip
             _ = _packets.Value;
         return !_failed;
     }
+
+    /// <summary>Reads and indexes the file on a worker thread, so that whoever first asks for its length need not wait for the disk.</summary>
+    public void ReadAhead() => _readingAhead ??= Task.Run(() => _packets.Value);
 
     /// <summary>Silences the clip for good. Safe on any thread.</summary>
     internal void Fail(Exception exception)

@@ -10,4 +10,7 @@ public sealed class SceneLoad(string sceneName)
     public float Progress { get; internal set; }
     public bool AllowActivation { get; set; } = true;
     public bool IsDone => Progress >= 1;
+
+    /// <summary>The scene's tree, once it has been built; it lies dormant until the scene is shown.</summary>
+    internal Node? Root { get; set; }
 }

@@ -51,19 +51,28 @@ public sealed class SceneManager
             return;
         if (load.Progress < SceneLoad.Ready)
         {
+            // The tree lies dormant until it hangs in the scene. Built ahead, it leaves the frame that swaps the scenes
+            // only the swap, and the first drawing of the new scene.
+            Log.Guard(BuildAhead, load);
             load.Progress = SceneLoad.Ready;
         }
         else if (load.AllowActivation)
         {
             _load = null;
-            Log.Guard(Replace, load.SceneName);
+            Log.Guard(Activate, load);
             load.Progress = 1;
         }
     }
 
-    internal void Replace(string name)
+    internal void Replace(string name) => Show(name, root: null);
+
+    private void BuildAhead(SceneLoad load) => load.Root = _builders[load.SceneName]();
+
+    private void Activate(SceneLoad load) => Show(load.SceneName, load.Root);
+
+    private void Show(string name, Node? root)
     {
-        var root = _builders[name]();
+        root ??= _builders[name]();
         Active?.Destroy();
         ActiveName = name;
         Active = root;

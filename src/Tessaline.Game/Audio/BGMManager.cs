@@ -9,6 +9,9 @@ public sealed class BGMManager : Persistent<BGMManager>
     private const float FadeDuration = 0.35f;
     private const float StartFadeInDuration = 1;
     private const float EndMarginSeconds = 0.1f;
+    private const string MenuTrack = "MenuBgm";
+    private const string GameTrack = "GameBgm";
+    private const string ResultTrack = "ResultBgm";
 
     private static readonly float[] DefaultMenuStartPoints = [0, 106, 138];
     private static readonly float[] DefaultGameStartPoints = [0, 47, 68, 94, 116, 140, 163, 210, 244];
@@ -21,15 +24,22 @@ public sealed class BGMManager : Persistent<BGMManager>
 
     public static BGMManager? Instance => Existing;
 
-    public AudioClip MenuBgm { get; } = AudioClip.Named("MenuBgm");
-    public AudioClip GameBgm { get; } = AudioClip.Named("GameBgm");
-    public AudioClip ResultBgm { get; } = AudioClip.Named("ResultBgm");
+    public AudioClip MenuBgm { get; } = AudioClip.Named(MenuTrack);
+    public AudioClip GameBgm { get; } = AudioClip.Named(GameTrack);
+    public AudioClip ResultBgm { get; } = AudioClip.Named(ResultTrack);
 
     public IReadOnlyList<float> MenuStartPoints { get => _menuStarts.Configured; init => _menuStarts.Configured = value; }
     public IReadOnlyList<float> GameStartPoints { get => _gameStarts.Configured; init => _gameStarts.Configured = value; }
 
     /// <summary>The volume that fades lead to.</summary>
     public float Volume { get; private set; } = 1;
+
+    /// <summary>Has the tracks read while the logo plays, so that the first scene with music need not wait for them.</summary>
+    public static void ReadAhead()
+    {
+        foreach (string track in (string[])[MenuTrack, GameTrack, ResultTrack])
+            AudioClip.Named(track).ReadAhead();
+    }
 
     /// <summary>Changes to a track, unless it is playing already.</summary>
     /// <param name="instant">Cuts the old track off instead of fading it out.</param>

@@ -9,7 +9,10 @@ public static partial class PlenvikDataStore
     private const string SessionPrefix = "session_";
     private const int MonthKeyLength = 7;
     private const int MaxKeyLength = 64;
-    private const double WarmUpMillisecondsPerFrame = 4;
+
+    // Sessions lie in a folder for each month, days all in one.
+    private const bool SessionsInSubfolders = true;
+    private const bool DaysInSubfolders = false;
 
     // The rules of the strictest system apply everywhere, because records travel between computers.
     private static readonly SearchValues<char> ForbiddenInNames =
@@ -40,41 +43,62 @@ public static partial class PlenvikDataStore
         ListDailyStamps().ConvertAll(RecordCache.Current.Read<DailyTrainingData>);
 
     /// <summary>Every session file, readable or not, oldest first. Await <see cref="WarmUpAsync"/> first to keep this short.</summary>
-    public static List<RecordFile<SessionRecordData>> ListSessionFiles() =>
-        ListSessionStamps().ConvertAll(RecordCache.Current.Read<SessionRecordData>);
+    public static List<RecordFile<SessionRecordData>> ListSessionFiles() => ReadFiles<SessionRecordData>(ListSessionStamps());
+
+    /// <summary>Lists the session and day files.</summary>
+    internal static RecordStamps ListRecordStamps() => new(ListSessionStamps(), ListDailyStamps());
 
     /// <summary>
-    /// Parses the day and session files that are not yet known, a few milliseconds in each frame, so that no later call has
-    /// to parse them all at once. A call made meanwhile joins the one under way. Nothing is written or logged.
+    /// <see cref="ListRecordStamps"/>, with the folders read on a worker thread: with a long history the listing alone takes
+    /// milliseconds. The files on their way to the disk are added on the main thread, which alone knows them.
+    /// </summary>
+    internal static async Task<RecordStamps> ListRecordStampsAsync()
+    {
+        var cache = RecordCache.Current;
+        string[] unwritten = cache.UnwrittenPaths;
+        string sessionFolder = SessionDirectory, dayFolder = DailyDirectory;
+        var (sessions, days) = await Host.Current.OnWorker(() => new RecordStamps(
+            FileStamp.List(sessionFolder, SessionPrefix, SessionsInSubfolders), FileStamp.List(dayFolder, "", DaysInSubfolders)));
+        return new(
+            cache.WithUnwritten(sessions, sessionFolder, SessionPrefix, SessionsInSubfolders, unwritten),
+            cache.WithUnwritten(days, dayFolder, "", DaysInSubfolders, unwritten));
+    }
+
+    /// <summary>The listed files, readable or not, as the cache knows them or reads them now.</summary>
+    internal static List<RecordFile<T>> ReadFiles<T>(List<FileStamp> stamps) where T : class, IStoredRecord<T> =>
+        stamps.ConvertAll(RecordCache.Current.Read<T>);
+
+    /// <summary>
+    /// Parses the day and session files that are not yet known on a worker thread, so that no later call has to parse them
+    /// in a frame. A call made meanwhile joins the one under way. Nothing is written or logged.
     /// </summary>
     public static Task WarmUpAsync() => Current.WarmUp is { IsCompleted: false } running ? running : Current.WarmUp = ReadAheadAsync();
 
     private static async Task ReadAheadAsync()
     {
-        await ReadAheadAsync<SessionRecordData>(ListSessionStamps());
-        await ReadAheadAsync<DailyTrainingData>(ListDailyStamps());
+        var (sessions, days) = await ListRecordStampsAsync();
+        await ReadAheadAsync<SessionRecordData>(sessions);
+        await ReadAheadAsync<DailyTrainingData>(days);
     }
 
     private static async Task ReadAheadAsync<T>(List<FileStamp> stamps) where T : class, IStoredRecord<T>
     {
         var cache = RecordCache.Current;
-        var budget = new FrameBudget(WarmUpMillisecondsPerFrame);
+        var unknown = stamps.FindAll(stamp => cache.Known<T>(stamp) is null);
+        if (unknown.Count == 0)
+            return;
+        var parsed = await Host.Current.OnWorker(() => unknown.ConvertAll(RecordCache.Parse<T>));
 
-        // The newest files are the first that the player will want to see.
-        stamps.Reverse();
-        foreach (var stamp in stamps)
-        {
-            // By path, because the file may have been rewritten in the frames since it was listed.
-            if (cache.Known<T>(stamp) is null)
-                cache.Read<T>(stamp.Path);
-            await budget.YieldIfSpent();
-        }
+        // What was written or read in the frames since then is newer, and stays. A file that changed on the disk meanwhile
+        // has another stamp now, and is parsed again when it is read.
+        foreach (var file in parsed)
+            cache.Learn(file);
     }
 
-    private static List<FileStamp> ListDailyStamps(string prefix = "") => RecordCache.Current.List(DailyDirectory, prefix, recursive: false);
+    private static List<FileStamp> ListDailyStamps(string prefix = "") => RecordCache.Current.List(DailyDirectory, prefix, DaysInSubfolders);
 
     private static List<FileStamp> ListSessionStamps(string prefix = SessionPrefix) =>
-        RecordCache.Current.List(SessionDirectory, prefix, recursive: true);
+        RecordCache.Current.List(SessionDirectory, prefix, SessionsInSubfolders);
 
     private static string? GetSessionPath(string dateKey, string sessionId) =>
         CanNameFile(dateKey, MonthKeyLength) && CanNameFile(sessionId)

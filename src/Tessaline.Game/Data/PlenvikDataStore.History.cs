@@ -50,11 +50,16 @@ public static partial class PlenvikDataStore
         LoadRecentSessionsForMode(PlenvikGameMode.Custom, maxCount);
 
     /// <summary>A season's training sessions by their start, latest first. Far cheaper than loading all to keep a few.</summary>
-    public static List<SessionRecordData> LoadLatestSeasonSessions(string seasonId, int maxCount)
+    public static List<SessionRecordData> LoadLatestSeasonSessions(string seasonId, int maxCount) =>
+        LoadLatestSeasonSessions(seasonId, maxCount, ListSessionStamps());
+
+    /// <inheritdoc cref="LoadLatestSeasonSessions(string, int)"/>
+    /// <param name="listed">The session files, as <see cref="ListRecordStamps"/> found them.</param>
+    internal static List<SessionRecordData> LoadLatestSeasonSessions(string seasonId, int maxCount, List<FileStamp> listed)
     {
         EnsureInitialized();
         List<SessionRecordData> latest = [];
-        foreach (var folder in ListSessionStamps().AsEnumerable().Reverse().GroupBy(stamp => Path.GetDirectoryName(stamp.Path)))
+        foreach (var folder in listed.AsEnumerable().Reverse().GroupBy(stamp => Path.GetDirectoryName(stamp.Path)))
         {
             if (latest.ElementAtOrDefault(maxCount - 1) is { } last && HoldsOnlySessionsBefore(folder.Key, last.startedAtLocal))
                 continue;

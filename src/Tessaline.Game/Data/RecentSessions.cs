@@ -6,8 +6,12 @@ namespace Tessaline.Game.Data;
 public static class RecentSessions
 {
     /// <summary>This season's training, oldest first. A count below 1 counts as 1.</summary>
-    public static List<SessionRecordData> OfTraining(int count) =>
-        Prepare(PlenvikDataStore.LoadLatestSeasonSessions(PlenvikRankProgression.ActiveSeasonId, Math.Max(1, count)));
+    public static List<SessionRecordData> OfTraining(int count) => OfTraining(count, PlenvikDataStore.ListRecordStamps());
+
+    /// <inheritdoc cref="OfTraining(int)"/>
+    /// <param name="listed">The record folders, listed ahead.</param>
+    internal static List<SessionRecordData> OfTraining(int count, RecordStamps listed) =>
+        Prepare(PlenvikDataStore.LoadLatestSeasonSessions(PlenvikRankProgression.ActiveSeasonId, Math.Max(1, count), listed.Sessions));
 
     /// <summary>Custom sessions, oldest first. A count below 1 counts as 1.</summary>
     public static List<SessionRecordData> OfCustom(int count) =>

@@ -75,16 +75,34 @@ public sealed class RecordCache
     /// <summary>The file's stamp as the game is to see it: that of a content on its way to the disk, if there is one.</summary>
     internal FileStamp? Stamp(string path) => _unwritten.TryGetValue(path, out var unwritten) ? unwritten.Stamp : FileStamp.Of(path);
 
+    /// <summary>The files whose content is on its way to the disk, or on its way out.</summary>
+    internal string[] UnwrittenPaths => [.. _unwritten.Keys];
+
     /// <inheritdoc cref="FileStamp.List"/>
     /// <remarks>Files on their way to the disk are listed as if they were there, and those on their way out are not.</remarks>
-    internal List<FileStamp> List(string folder, string prefix, bool recursive)
+    internal List<FileStamp> List(string folder, string prefix, bool recursive) =>
+        WithUnwritten(FileStamp.List(folder, prefix, recursive), folder, prefix, recursive, []);
+
+    /// <summary>
+    /// Files that <see cref="FileStamp.List"/> found, maybe on another thread, as the game is to see them now: with the
+    /// files on their way to the disk in place of what the disk holds.
+    /// </summary>
+    /// <param name="unwrittenWhenListed">
+    /// <see cref="UnwrittenPaths"/> from before the listing began. The writer may have finished with them while the folder
+    /// was read, so they are looked at again.
+    /// </param>
+    internal List<FileStamp> WithUnwritten(
+        List<FileStamp> stamps, string folder, string prefix, bool recursive, IReadOnlyCollection<string> unwrittenWhenListed)
     {
-        var stamps = FileStamp.List(folder, prefix, recursive);
-        if (_unwritten.Count == 0)
-            return stamps;
         var coming = _unwritten.Where(entry => FileStamp.Matches(entry.Key, folder, prefix, recursive)).ToDictionary();
-        stamps.RemoveAll(stamp => coming.ContainsKey(stamp.Path));
+        var settled = unwrittenWhenListed
+            .Where(path => !_unwritten.ContainsKey(path) && FileStamp.Matches(path, folder, prefix, recursive))
+            .ToHashSet(StringComparer.Ordinal);
+        if (coming.Count == 0 && settled.Count == 0)
+            return stamps;
+        stamps.RemoveAll(stamp => coming.ContainsKey(stamp.Path) || settled.Contains(stamp.Path));
         stamps.AddRange(coming.Values.Select(unwritten => unwritten.Stamp).OfType<FileStamp>());
+        stamps.AddRange(settled.Select(path => FileStamp.Of(path)).OfType<FileStamp>());
         stamps.Sort((a, b) => string.CompareOrdinal(a.Path, b.Path));
         return stamps;
     }
@@ -98,6 +116,9 @@ public sealed class RecordCache
         _files[stamp.Path] = file;
         return file;
     }
+
+    /// <summary>Takes a file that was parsed beside the frames, unless the cache has learnt of the path meanwhile.</summary>
+    internal void Learn<T>(RecordFile<T> file) where T : class, IStoredRecord<T> => _files.TryAdd(file.Stamp.Path, file);
 
     internal RecordFile<T>? Known<T>(FileStamp stamp) where T : class, IStoredRecord<T> =>
         _files.GetValueOrDefault(stamp.Path) is RecordFile<T> file && file.Stamp == stamp ? file : null;
@@ -122,7 +143,8 @@ public sealed class RecordCache
             _files[path] = rebuild(written);
     }
 
-    private static RecordFile<T> Parse<T>(FileStamp stamp) where T : class, IStoredRecord<T>
+    /// <summary>Reads and parses a file. It touches nothing of the cache's, so a worker thread may call it.</summary>
+    internal static RecordFile<T> Parse<T>(FileStamp stamp) where T : class, IStoredRecord<T>
     {
         try
         {

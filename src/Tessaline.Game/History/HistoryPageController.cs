@@ -25,11 +25,9 @@ public sealed partial class HistoryPageController : Component
     /// <summary>Reads everything again. The selection returns to today, but the calendar stays on its month.</summary>
     public void RefreshPage()
     {
-        RefreshSummary();
-        RefreshCalendar();
-        SelectDate(selectTodayOnRefresh || _selectedDateKey.Length == 0 ? RecordTime.TodayKey : _selectedDateKey, scrollToDetail: false);
-        if (resetScrollToTopOnRefresh)
-            ScrollToTop();
+        foreach (var _ in RefreshSteps(acrossFrames: false))
+        {
+        }
     }
 
     public void ShowPreviousMonth() => StepMonth(-1);
@@ -66,9 +64,39 @@ public sealed partial class HistoryPageController : Component
 
     protected override void OnCreate() => ResetMonthToToday();
 
-    protected override void OnEnable() => FollowLanguage(RefreshPage);
+    // The page opens behind the transition's cover, which leaves time to fill it in over a few frames rather than one.
+    // A new language shows at once.
+    protected override void OnEnable()
+    {
+        bool opening = true;
+        FollowLanguage(() =>
+        {
+            if (opening)
+                StartRoutine(RefreshSteps(acrossFrames: true));
+            else
+                RefreshPage();
+            opening = false;
+        });
+    }
 
     protected override void OnDisable() => _monthSummary.StopMonthSummaryRotation();
+
+    // Across frames, a worker thread lists the records first, which takes milliseconds with a long history.
+    private IEnumerable<Wait> RefreshSteps(bool acrossFrames)
+    {
+        var listing = acrossFrames ? PlenvikDataStore.ListRecordStampsAsync() : null;
+        if (listing is not null)
+            yield return Wait.Until(() => listing.IsCompleted);
+        RefreshSummary(listing?.Result ?? PlenvikDataStore.ListRecordStamps());
+        if (acrossFrames)
+            yield return Wait.NextFrame;
+        RefreshCalendar();
+        if (acrossFrames)
+            yield return Wait.NextFrame;
+        SelectDate(selectTodayOnRefresh || _selectedDateKey.Length == 0 ? RecordTime.TodayKey : _selectedDateKey, scrollToDetail: false);
+        if (resetScrollToTopOnRefresh)
+            ScrollToTop();
+    }
 
     private void ResetMonthToToday() => (_displayYear, _displayMonth, _) = Clock.Today;
 
@@ -79,7 +107,7 @@ public sealed partial class HistoryPageController : Component
             ShowMonth(year, monthFromZero + 1);
     }
 
-    private void RefreshSummary() => _summary.Show(HistorySummary.Load(recentSessionWindow));
+    private void RefreshSummary(RecordStamps listed) => _summary.Show(HistorySummary.Load(recentSessionWindow, listed));
 
     private void RefreshCalendar()
     {

@@ -36,7 +36,8 @@ public sealed partial class IntroLogoController(Image background, Image logoImag
         LogLogoRelatedObjects("Before preparing logo motion", motionRoot: null);
         yield return Wait.For(ChoosePresentation());
         yield return Wait.For(PrivacyConsentController.WaitForConsent());
-        Host.Current.Scenes.Load(NextSceneName);
+        // Loaded in two steps, so that the frame that shows the menu does not also build it.
+        Host.Current.Scenes.LoadAsync(NextSceneName);
     }
 
     private IEnumerable<Wait> ChoosePresentation() => (UseBriselLogoMotion, LogoMotionVariant) switch

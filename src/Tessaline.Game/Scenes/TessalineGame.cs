@@ -26,6 +26,7 @@ public static class TessalineGame
         // In its turn among the writes, so that it never takes a file that is being written.
         host.AfterFirstScene += () => host.Disk.Run(_ => SafeFile.RemoveLeftovers(PlenvikDataStore.RootDirectory)).Forget();
         host.AfterFirstScene += () => PlenvikDataStore.WarmUpAsync().Forget();
+        host.AfterFirstScene += BGMManager.ReadAhead;
         host.AfterFirstScene += OAIDTest.Bootstrap;
         host.Scenes.Loaded += StartSound;
         host.Scenes.Loaded += name => TryWritingAgain(host, name);

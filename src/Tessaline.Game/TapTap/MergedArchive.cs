@@ -25,12 +25,13 @@ internal sealed class MergedArchive
         handle.Uuid == Uuid && handle.FileId.Length > 0 && handle.FileId == _preferences.GetString(FileIdKey);
 
     /// <summary>The archive's content, if it is known without a download.</summary>
-    public PlenvikCloudSnapshot? Recall(ArchiveHandle handle)
+    public async Task<PlenvikCloudSnapshot?> RecallAsync(ArchiveHandle handle)
     {
         if (!Is(handle))
             return null;
         // After a restart the local records stand in for it, provided that none has been added or lost since.
-        if (Content is null && PlenvikCloudLocalSnapshotStore.ExportSnapshot() is var local && local.Fingerprint() == Fingerprint)
+        if (Content is null && await PlenvikCloudLocalSnapshotStore.ExportSnapshotAsync() is var local
+            && await Host.Current.OnWorker(local.Fingerprint) == Fingerprint)
             Content = local;
         return Content;
     }

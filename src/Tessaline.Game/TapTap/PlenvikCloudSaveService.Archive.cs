@@ -58,7 +58,7 @@ public sealed partial class PlenvikCloudSaveService
         if (await Sdk.GetArchiveDataAsync(handle.Uuid, handle.FileId) is not { Length: > 0 } bytes)
             throw new InvalidDataException("Remote cloud snapshot data is empty.");
 
-        var snapshot = await SnapshotDecoder.ReadSnapshotBytesAsync(bytes, NewBudget());
+        var snapshot = await Host.Current.OnWorker(() => SnapshotDecoder.ReadSnapshotBytes(bytes));
         // A session that cannot be stored must not count in the profile either.
         snapshot.sessionRecords.RemoveAll(session => PlenvikDataStore.GetSessionPath(session) is null);
         return snapshot;
@@ -91,7 +91,8 @@ public sealed partial class PlenvikCloudSaveService
     private async Task<string> WriteSnapshotFileAsync(PlenvikCloudSnapshot snapshot)
     {
         var file = new FileInfo(Path.Combine(Host.Current.CacheFolder, SnapshotFileName));
-        await _encoder.WriteAsync(snapshot, file.FullName, NewBudget());
+        // The snapshot holds the record cache's own records, which are replaced when they change and never altered.
+        await Host.Current.OnWorker(() => _encoder.Write(snapshot, file.FullName));
         if (!file.Exists)
             throw new IOException("Cloud snapshot temp file was not created.");
         if (file.Length > MaxArchiveBytes)

@@ -94,7 +94,7 @@ public sealed partial class PlenvikCloudSaveService
         if (!IsDirty)
             return;
         long changeCount = _changeCount;
-        var local = ExportSnapshot();
+        var local = await ExportSnapshotAsync();
         // The archive may hold what this installation never had, or has lost since.
         if (MergedArchive.Content is not { } archived || !local.Covers(archived))
             throw new UnmergedArchiveException();
@@ -108,7 +108,7 @@ public sealed partial class PlenvikCloudSaveService
             try
             {
                 var primary = await FetchPrimaryArchiveAsync();
-                await (primary is null ? UploadSnapshotAsync(ExportSnapshot(), _changeCount) : MergeWithAsync(primary));
+                await (primary is null ? UploadLocalSnapshotAsync() : MergeWithAsync(primary));
                 return;
             }
             catch (Exception exception) when (attempt < SyncAttempts && IsOvertaken(exception))
@@ -118,19 +118,25 @@ public sealed partial class PlenvikCloudSaveService
         }
     }
 
+    private async Task UploadLocalSnapshotAsync()
+    {
+        long changeCount = _changeCount;
+        await UploadSnapshotAsync(await ExportSnapshotAsync(), changeCount);
+    }
+
     private static bool IsOvertaken(Exception exception) =>
         exception is UnmergedArchiveException
             or TapTapException { Code: TapTapException.ArchiveNotFound or TapTapException.ArchiveChanged };
 
     private async Task MergeWithAsync(ArchiveHandle primary)
     {
-        var remote = MergedArchive.Recall(primary) ?? await DownloadSnapshotAsync(primary);
+        var remote = await MergedArchive.RecallAsync(primary) ?? await DownloadSnapshotAsync(primary);
         var (local, merged, changeCount) = await MergeIntoLocalAsync(remote);
         // What the merge has imported counts as saved only once it is on the disk.
         await PlenvikDataStore.WhenWrittenAsync();
 
         await Clock.NextFrame();
-        bool archiveIsCurrent = remote.Fingerprint() == _appliedFingerprint;
+        bool archiveIsCurrent = await Host.Current.OnWorker(remote.Fingerprint) == _appliedFingerprint;
         MergedArchive.Remember(primary, archiveIsCurrent ? merged : remote);
         if (archiveIsCurrent)
             MarkSaved(merged, changeCount);
@@ -149,23 +155,27 @@ public sealed partial class PlenvikCloudSaveService
         {
             await Clock.NextFrame();
             long changeCount = _changeCount;
-            var local = ExportSnapshot();
+            var local = await ExportSnapshotAsync();
 
-            await Clock.NextFrame();
-            var merged = MergeSnapshots(local, remote);
-            string fingerprint = merged.Fingerprint();
-            if (fingerprint == _appliedFingerprint && fingerprint == local.Fingerprint())
+            // Merging and fingerprinting only read the two snapshots, so they keep out of the frames.
+            var (merged, fingerprint, localFingerprint) = await Host.Current.OnWorker(() =>
+            {
+                var merged = MergeSnapshots(local, remote);
+                return (merged, merged.Fingerprint(), local.Fingerprint());
+            });
+            if (fingerprint == _appliedFingerprint && fingerprint == localFingerprint)
                 return (local, merged, changeCount);
 
-            await Clock.NextFrame();
+            // The folders are listed on a worker thread in the frames between: what the game saves in those shows as a change.
+            var listed = await PlenvikDataStore.ListRecordStampsAsync();
             if (HasChangedSince(local, changeCount))
                 continue;
-            await WriteAheadAsync(merged, NewBudget());
+            await WriteAheadAsync(merged, listed, NewBudget());
 
-            await Clock.NextFrame();
+            listed = await PlenvikDataStore.ListRecordStampsAsync();
             if (HasChangedSince(local, changeCount))
                 continue;
-            ApplyRemoteSnapshot(merged, fingerprint);
+            ApplyRemoteSnapshot(merged, fingerprint, listed);
             return (local, merged, changeCount);
         }
     }
@@ -174,12 +184,12 @@ public sealed partial class PlenvikCloudSaveService
     private bool HasChangedSince(PlenvikCloudSnapshot export, long changeCount) =>
         changeCount != _changeCount || !export.profile.SameAs(PlenvikDataStore.LoadPlayerProfile());
 
-    private void ApplyRemoteSnapshot(PlenvikCloudSnapshot snapshot, string fingerprint)
+    private void ApplyRemoteSnapshot(PlenvikCloudSnapshot snapshot, string fingerprint, RecordStamps listed)
     {
         _isApplyingRemoteSnapshot = true;
         try
         {
-            ImportSnapshot(snapshot);
+            ImportSnapshot(snapshot, listed);
         }
         finally
         {

@@ -25,12 +25,21 @@ public sealed class VirtualDisplay : IDisposable
     }
 
     /// <summary>Starts a program on this display, in English, with its output captured.</summary>
-    public Process Start(string program, params string[] arguments) => Process.Start(new ProcessStartInfo(program, arguments)
+    public Process Start(string program, params string[] arguments) => Start(new Dictionary<string, string>(), program, arguments);
+
+    /// <summary>Starts a program on this display, in English, with these variables added to its environment.</summary>
+    public Process Start(IReadOnlyDictionary<string, string> variables, string program, params string[] arguments)
     {
-        RedirectStandardOutput = true,
-        RedirectStandardError = true,
-        Environment = { ["DISPLAY"] = _name, ["SDL_VIDEO_DRIVER"] = "x11", ["SDL_AUDIO_DRIVER"] = "dummy", ["LC_ALL"] = "en_US.UTF-8" },
-    })!;
+        var start = new ProcessStartInfo(program, arguments)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            Environment = { ["DISPLAY"] = _name, ["SDL_VIDEO_DRIVER"] = "x11", ["SDL_AUDIO_DRIVER"] = "dummy", ["LC_ALL"] = "en_US.UTF-8" },
+        };
+        foreach (var (name, value) in variables)
+            start.Environment[name] = value;
+        return Process.Start(start)!;
+    }
 
     /// <summary>Runs an xdotool command and returns what it printed.</summary>
     public string Xdotool(FormattableString command)

@@ -19,18 +19,33 @@ public sealed partial class WindowedGame : IDisposable
 
     private readonly VirtualDisplay _display = new();
     private readonly TemporaryFolder _folder = new();
+    private readonly TemporaryFolder _twinFolder = new();
     private Task<string> _terminal = Task.FromResult("");
     private Vector2 _origin;
 
+    /// <summary>Starts a new player.</summary>
     public WindowedGame()
+        : this(prepare: null)
+    {
+    }
+
+    /// <param name="prepare">
+    /// Fills the data folder of a returning player who has signed in, as <see cref="TestGameOptions.Prepare"/> does; the twin
+    /// starts on a copy. Null starts a new player.
+    /// </param>
+    public WindowedGame(Action<Host>? prepare)
     {
         try
         {
+            Twin = prepare is null
+                ? TestGame.Start(new TestGameOptions { Scene = SceneNames.Start, NewPlayer = true })
+                : StartReturningPlayer(prepare);
             Process = Launch();
         }
         catch
         {
             // Nobody gets to dispose a game that did not start, and the display's server would run on for good.
+            Twin?.Dispose();
             _display.Dispose();
             throw;
         }
@@ -38,9 +53,12 @@ public sealed partial class WindowedGame : IDisposable
 
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "tessaline");
 
-    public TestGame Twin { get; } = TestGame.Start(new TestGameOptions { Scene = SceneNames.Start, NewPlayer = true });
+    public TestGame Twin { get; }
     public Process Process { get; private set; }
     public string DataFolder => _folder.Path;
+
+    /// <summary>Where the program writes what each of its frames cost; started afresh with each start.</summary>
+    public string FrameTimesFile => DataFolder + ".frames";
 
     /// <summary>From starting the process until it reported its first frame.</summary>
     public TimeSpan TimeToFirstFrame { get; private set; }
@@ -97,6 +115,28 @@ public sealed partial class WindowedGame : IDisposable
         Twin.TapNumbers(2, cells.Length);
     }
 
+    /// <summary>
+    /// Starts a countdown that waits for a first tap, which any tile gives. The clock runs once the full time bar begins to
+    /// drain from its right end. The window's board is shuffled otherwise, so its tap may clear the 1 or miss; the twin's
+    /// tap follows suit, so that both show the same results.
+    /// </summary>
+    public void StartTheClock()
+    {
+        Twin.WaitForBoard();
+        Twin.Wait(1);
+        var bar = Twin.NodeNamed("TimeBar").Rect.ScreenBounds;
+        var end = new Vector2(bar.Max.X - bar.Height, bar.Center.Y);
+        var full = new Patch(Twin.Render(), end);
+        var tile = Twin.PointOfNumber(Twin.NumberCount);
+        WaitUntilSteady(() => Shows(full, end), "the full time bar");
+        var untouched = WaitForSteadyPatch(tile);
+        ClickUntil(tile, () => !Shows(full, end), "the clock to start");
+
+        // A miss shakes the tile and leaves it; a hit takes it away.
+        bool cleared = !WaitForSteadyPatch(tile).LooksLike(untouched);
+        Twin.TapNumber(cleared ? 1 : Twin.NumberCount);
+    }
+
     public void PressEscape()
     {
         _display.Xdotool($"key Escape");
@@ -134,6 +174,37 @@ public sealed partial class WindowedGame : IDisposable
         Twin.Dispose();
         _display.Dispose();
         _folder.Dispose();
+        _twinFolder.Dispose();
+        File.Delete(FrameTimesFile);
+    }
+
+    /// <summary>How many lines of the present start's log mention one of these texts.</summary>
+    public int LogCount(params string[] texts)
+    {
+        string log = Path.Combine(DataFolder, "log.txt");
+        return File.Exists(log) ? File.ReadLines(log).Count(line => texts.Any(text => line.Contains(text, StringComparison.Ordinal))) : 0;
+    }
+
+    /// <summary>The frames that the present start has written so far: their whole cost in milliseconds, the first frame first.</summary>
+    public List<double> FrameCosts() =>
+        [.. File.ReadLines(FrameTimesFile).Select(line => double.Parse(line.Split(' ')[0], CultureInfo.InvariantCulture))];
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string folder in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, folder)));
+        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)), overwrite: true);
+    }
+
+    // Both games must start alike, so the history is written on today's date, once, and copied.
+    private TestGame StartReturningPlayer(Action<Host> prepare)
+    {
+        var today = DateTimeOffset.Now;
+        using (var writer = TestGame.Start(new TestGameOptions { DataFolder = DataFolder, Now = today, Prepare = prepare }))
+            writer.Host.Shutdown();
+        CopyFolder(DataFolder, _twinFolder.Path);
+        return TestGame.Start(new TestGameOptions { DataFolder = _twinFolder.Path, Now = today, Scene = SceneNames.Start });
     }
 
     [GeneratedRegex(@"X=(\d+)\sY=(\d+)")]
@@ -144,7 +215,8 @@ public sealed partial class WindowedGame : IDisposable
         string log = Path.Combine(DataFolder, "log.txt");
         File.Delete(log);
         var clock = Stopwatch.StartNew();
-        Process = _display.Start(ProgramPath, "--data-dir", DataFolder);
+        File.Delete(FrameTimesFile);
+        Process = _display.Start(new Dictionary<string, string> { ["TESSALINE_FRAME_TIMES"] = FrameTimesFile }, ProgramPath, "--data-dir", DataFolder);
         _terminal = Process.StandardError.ReadToEndAsync();
         WaitUntil(() => File.Exists(log) && File.ReadAllText(log).Contains("First frame shown", StringComparison.Ordinal));
         TimeToFirstFrame = clock.Elapsed;
@@ -194,6 +266,19 @@ public sealed partial class WindowedGame : IDisposable
     {
         using var screen = _display.Capture();
         return candidates.Cast<Vector2?>().FirstOrDefault(point => new Patch(screen, _origin + point!.Value).LooksLike(expected));
+    }
+
+    /// <summary>What the window shows around a point once it has stopped changing there.</summary>
+    private Patch WaitForSteadyPatch(Vector2 point)
+    {
+        Patch Take()
+        {
+            using var screen = _display.Capture();
+            return new Patch(screen, _origin + point);
+        }
+        var last = Take();
+        WaitUntilSteady(() => (last, last = Take()) is var (before, now) && now.LooksLike(before), "a steady tile");
+        return last;
     }
 
     private void WaitUntilSteady(Func<bool> condition, string what)

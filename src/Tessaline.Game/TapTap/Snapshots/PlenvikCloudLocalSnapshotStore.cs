@@ -8,12 +8,11 @@ namespace Tessaline.Game.TapTap.Snapshots;
 public static class PlenvikCloudLocalSnapshotStore
 {
     /// <summary>Everything stored locally. Await <see cref="PlenvikDataStore.WarmUpAsync"/> first to keep this short.</summary>
-    public static PlenvikCloudSnapshot ExportSnapshot() => PlenvikCloudSnapshot.Of(
-        PlenvikDataStore.LoadPlayerProfile().Copy(),
-        PlenvikDataStore.LoadActiveSeasonProgress(),
-        SettingsData.ExportCloudSnapshot(),
-        LoadAllDailyRecords(),
-        LoadAllSessionRecords());
+    public static PlenvikCloudSnapshot ExportSnapshot() => Export(PlenvikDataStore.ListRecordStamps());
+
+    /// <summary>As <see cref="ExportSnapshot"/>, with the record folders listed on a worker thread.</summary>
+    public static async Task<PlenvikCloudSnapshot> ExportSnapshotAsync() =>
+        Export(await PlenvikDataStore.ListRecordStampsAsync());
 
     public static bool HasMeaningfulLocalData() => ExportSnapshot().HasMeaningfulData();
 
@@ -21,11 +20,15 @@ public static class PlenvikCloudLocalSnapshotStore
     /// Makes the local records those of the snapshot, one whole file at a time and only where they differ. It removes no
     /// session and no file that cannot be read, so nothing is lost wherever it fails or is killed.
     /// </summary>
-    public static void ImportSnapshot(PlenvikCloudSnapshot? snapshot)
+    public static void ImportSnapshot(PlenvikCloudSnapshot? snapshot) => ImportSnapshot(snapshot, PlenvikDataStore.ListRecordStamps());
+
+    /// <inheritdoc cref="ImportSnapshot(PlenvikCloudSnapshot?)"/>
+    /// <param name="listed">The record folders, listed since the last write of the import.</param>
+    internal static void ImportSnapshot(PlenvikCloudSnapshot? snapshot, RecordStamps listed)
     {
         if (snapshot is null)
             return;
-        foreach (var change in PlanChanges(snapshot))
+        foreach (var change in PlanChanges(snapshot, listed))
             change.Apply();
 
         var profile = snapshot.profile.Copy();
@@ -46,9 +49,10 @@ public static class PlenvikCloudLocalSnapshotStore
     /// Does the bulk of an import, its session and day files, over as many frames as it takes. A file that the game writes
     /// meanwhile is left alone.
     /// </summary>
-    internal static async Task WriteAheadAsync(PlenvikCloudSnapshot snapshot, FrameBudget budget)
+    /// <param name="listed">The record folders, listed since the game last saved.</param>
+    internal static async Task WriteAheadAsync(PlenvikCloudSnapshot snapshot, RecordStamps listed, FrameBudget budget)
     {
-        foreach (var change in PlanChanges(snapshot))
+        foreach (var change in PlanChanges(snapshot, listed))
         {
             await budget.YieldIfSpent();
             if (RecordCache.Current.Stamp(change.Path) == change.Seen)
@@ -56,10 +60,12 @@ public static class PlenvikCloudLocalSnapshotStore
         }
     }
 
-    private static List<DailyTrainingData> LoadAllDailyRecords() => [.. Readable(PlenvikDataStore.ListDailyFiles())];
-
-    private static List<SessionRecordData> LoadAllSessionRecords() =>
-        [.. Readable(PlenvikDataStore.ListSessionFiles()).Select(SessionRepair.ForStorage)];
+    private static PlenvikCloudSnapshot Export(RecordStamps stamps) => PlenvikCloudSnapshot.Of(
+        PlenvikDataStore.LoadPlayerProfile().Copy(),
+        PlenvikDataStore.LoadActiveSeasonProgress(),
+        SettingsData.ExportCloudSnapshot(),
+        [.. Readable(PlenvikDataStore.ReadFiles<DailyTrainingData>(stamps.Days))],
+        [.. Readable(PlenvikDataStore.ReadFiles<SessionRecordData>(stamps.Sessions)).Select(SessionRepair.ForStorage)]);
 
     private static IEnumerable<T> Readable<T>(List<RecordFile<T>> files) where T : class, IStoredRecord<T>
     {
@@ -73,7 +79,7 @@ public static class PlenvikCloudLocalSnapshotStore
     }
 
     // Sessions come first, because everything else can be worked out from them again.
-    private static List<FileChange> PlanChanges(PlenvikCloudSnapshot snapshot)
+    private static List<FileChange> PlanChanges(PlenvikCloudSnapshot snapshot, RecordStamps listed)
     {
         var sessions = ByPath(snapshot.KeyedSessions.Select(SessionRepair.ForStorage), PlenvikDataStore.GetSessionPath);
         var days = ByPath(snapshot.dailyRecords.Where(day => day.dateKey.Length > 0), day => PlenvikDataStore.GetDailyPath(day.dateKey));
@@ -81,8 +87,9 @@ public static class PlenvikCloudLocalSnapshotStore
         return
         [
             // A session file in the wrong folder goes once its session stands in the right one; it would count twice.
-            .. Differences(sessions, PlenvikDataStore.ListSessionFiles(), mayGo: session => ids.Contains(session.sessionId)),
-            .. Differences(days, PlenvikDataStore.ListDailyFiles(), mayGo: _ => true),
+            .. Differences(sessions, PlenvikDataStore.ReadFiles<SessionRecordData>(listed.Sessions),
+                mayGo: session => ids.Contains(session.sessionId)),
+            .. Differences(days, PlenvikDataStore.ReadFiles<DailyTrainingData>(listed.Days), mayGo: _ => true),
         ];
     }
 

@@ -6,18 +6,19 @@ namespace Tessaline.Game.TapTap.Snapshots;
 
 /// <summary>
 /// Writes snapshots as gzipped compact JSON. Sessions are compressed in batches that are kept from one upload to the next,
-/// so a new session costs one batch and not the whole history.
+/// so a new session costs one batch and not the whole history. It takes its time, so it runs on a worker thread, one write
+/// at a time.
 /// </summary>
 internal sealed class SnapshotEncoder
 {
-    // Enough for the compressor to get into its stride, few enough for one frame.
+    // Enough for the compressor to get into its stride, few enough that a changed session costs little.
     private const int SessionsPerBatch = 16;
 
     private readonly List<Batch> _batches = [];
 
     private static ReadOnlySpan<byte> Ending => "]}"u8;
 
-    public async Task WriteAsync(PlenvikCloudSnapshot snapshot, string path, FrameBudget budget)
+    public void Write(PlenvikCloudSnapshot snapshot, string path)
     {
         // The session list is the last value, so the text without sessions falls into a beginning and an ending.
         byte[] frame = SnapshotJson.Format.ToBytes(snapshot with { sessionRecords = [] });
@@ -26,7 +27,6 @@ internal sealed class SnapshotEncoder
         var buffer = new ArrayBufferWriter<byte>();
         foreach (var (index, sessions) in snapshot.sessionRecords.Chunk(SessionsPerBatch).Index())
         {
-            await budget.YieldIfSpent();
             if (index == _batches.Count)
                 _batches.Add(Encode(sessions, index, buffer));
             else if (!_batches[index].Holds(sessions))
@@ -35,7 +35,6 @@ internal sealed class SnapshotEncoder
         }
         segments.Add(GzipSegment.Compress(Ending));
 
-        await budget.YieldIfSpent();
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         using var file = File.Open(path, FileMode.Create, FileAccess.Write, FileShare.None);
         GzipSegment.Join(segments, file);

@@ -8,12 +8,9 @@ public sealed class SnapshotFormatTests : IDisposable
 {
     private readonly TestGame _game = Installation.Start(new() { NewPlayer = true });
 
-    // No budget at all makes the coders stop and resume at every chance they have.
-    private static FrameBudget NoBudget => new(0);
-
     public void Dispose() => _game.Dispose();
 
-    private PlenvikCloudSnapshot Decode(byte[] bytes) => _game.Await(SnapshotDecoder.ReadSnapshotBytesAsync(bytes, NoBudget));
+    private static PlenvikCloudSnapshot Decode(byte[] bytes) => SnapshotDecoder.ReadSnapshotBytes(bytes);
 
     [Fact]
     public void Reused_batches_still_give_one_gzip_stream_of_the_plain_json()
@@ -28,7 +25,7 @@ public sealed class SnapshotFormatTests : IDisposable
             [.. sessions[..20], sessions[20] with { rankName = "青铜" }, .. sessions[21..]], sessions[1..] })
         {
             var snapshot = all with { sessionRecords = some };
-            _game.Await(encoder.WriteAsync(snapshot, path, NoBudget));
+            encoder.Write(snapshot, path);
 
             byte[] bytes = File.ReadAllBytes(path);
             byte[] json = SnapshotJson.Format.ToBytes(snapshot);

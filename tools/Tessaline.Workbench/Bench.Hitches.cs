@@ -1,0 +1,46 @@
+using Tessaline.Game.Intro;
+using Tessaline.Workbench.Windowed;
+
+namespace Tessaline.Workbench;
+
+// The longest frames that a player with a long history sees in the window, read from the program's own frame file.
+internal static partial class Bench
+{
+    /// <summary>A 60 Hz display's budget for a frame.</summary>
+    private const double FrameBudgetMs = 16.7;
+
+    private static void PrintHitches(string name, List<double> costs)
+    {
+        Print(name + "_ms", costs.DefaultIfEmpty(0).Max());
+        Print(name + "_count", costs.Count(cost => cost > FrameBudgetMs));
+    }
+
+    /// <summary>The second start of a signed-in player: the logo, the sync, the menu.</summary>
+    private static List<double> WatchSignedInStart(int sessions) => InTheSecondStart(sessions, _ => { }, countTheStart: true);
+
+    /// <summary>A training run, Back Home and its sync, History, Analyse, after the menu has synced.</summary>
+    private static List<double> SpendADay(int sessions) => InTheSecondStart(sessions, ReturningDay.SpendADay, countTheStart: false);
+
+    /// <summary>
+    /// Plays a first start, which leaves the profile of what to compile ahead, and then measures a fresh second one. Its first
+    /// frame does not count.
+    /// </summary>
+    private static List<double> InTheSecondStart(int sessions, Action<WindowedGame> play, bool countTheStart)
+    {
+        using var game = StartWithHistory(sessions);
+        game.ReachTheMenuAndSync();
+        play(game);
+        game.Close();
+        game.StartAgain();
+        game.ReachTheMenuAndSync();
+        int uncounted = countTheStart ? 1 : game.FrameCosts().Count;
+        play(game);
+        return [.. game.FrameCosts().Skip(Math.Max(1, uncounted))];
+    }
+
+    private static WindowedGame StartWithHistory(int sessions) => new(host =>
+    {
+        host.Preferences.SetString(PrivacyConsentController.ConsentVersionKey, PrivacyConsentController.ConsentVersion);
+        SampleHistory.Write(host, sessions, sessions / SessionsPerDay);
+    });
+}
