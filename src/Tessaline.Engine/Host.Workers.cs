@@ -1,9 +1,17 @@
+using System.Diagnostics;
+
 namespace Tessaline.Engine;
 
 // Work that needs none of the game's state, such as reading, parsing and compressing, done beside the frames.
 public sealed partial class Host
 {
     private readonly List<Task> _workers = [];
+
+    /// <summary>
+    /// How long the present frame of a simulated run waited for workers, which a real frame never does. A benchmark leaves it
+    /// out of the frame's cost.
+    /// </summary>
+    public TimeSpan WorkerWait { get; private set; }
 
     /// <summary>
     /// Runs <paramref name="work"/> on a worker thread and hands its result, or its failure, to the main thread at the start of
@@ -38,8 +46,10 @@ public sealed partial class Host
 
     private void WaitForWorkersIfSimulated()
     {
+        long start = Stopwatch.GetTimestamp();
         if (Options.SimulatedStart is not null)
             FinishWorkers();
+        WorkerWait = Stopwatch.GetElapsedTime(start);
     }
 
     // A worker that writes a file must be done with it before the folder can go. Each worker catches its own failure.

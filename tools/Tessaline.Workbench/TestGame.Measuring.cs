@@ -21,6 +21,7 @@ public sealed partial class TestGame
         var (start, allocated) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
         host.Frame(FrameSeconds);
         Render();
-        return new FrameCost(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        double work = (Stopwatch.GetElapsedTime(start) - host.WorkerWait).TotalMilliseconds;
+        return new FrameCost(work, GC.GetAllocatedBytesForCurrentThread() - allocated);
     }
 }
