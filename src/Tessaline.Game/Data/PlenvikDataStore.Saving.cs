@@ -22,6 +22,8 @@ public static partial class PlenvikDataStore
         FillIfEmpty(ref session.sessionId, BuildSessionId(Host.Current.Clock.Now));
         FillIfEmpty(ref session.dateKey, RecordTime.TodayKey);
 
+        // Taken before this save changes the folder; the session itself is counted in below.
+        var prepared = PreparedTrainingCounts();
         var profileBefore = profile with { };
         var season = session is { mode: PlenvikGameMode.Training, seasonId: ActiveSeasonId } ? LoadActiveSeasonProgress() : null;
         var day = LoadDailyTraining(session.dateKey);
@@ -45,7 +47,12 @@ public static partial class PlenvikDataStore
         {
             summary.isNewRecord = session.isNewSeasonBestClearedCount || session.isNewBestClearedCount;
             summary.isFirstSessionToday = !trainedToday;
-            summary.percentile = CalculatePercentile(session.totalClearedCount, season is null ? "" : ActiveSeasonId);
+            string seasonId = season is null ? "" : ActiveSeasonId;
+            summary.percentile = prepared is null
+                ? CalculatePercentile(session.totalClearedCount, seasonId)
+                : PercentileAmong(
+                    [.. prepared.Of(seasonId), .. GetSessionPath(session) is null ? [] : new[] { session.totalClearedCount }],
+                    session.totalClearedCount, seasonId);
         }
         return summary;
     }
@@ -55,7 +62,36 @@ public static partial class PlenvikDataStore
     public static int CalculatePercentile(int clearedCount, string? seasonId = "")
     {
         EnsureInitialized();
-        int[] counts = [.. ViewTrainingSessions(seasonId).Select(session => session.totalClearedCount)];
+        return PercentileAmong([.. ViewTrainingSessions(seasonId).Select(session => session.totalClearedCount)], clearedCount, seasonId);
+    }
+
+    /// <summary>
+    /// Counts the stored training runs ahead of a save, with the folders listed on a worker thread, so that the save's
+    /// percentile need not list thousands of files in its frame. The counts serve while no session file changes.
+    /// </summary>
+    public static async Task PrepareToSaveAsync()
+    {
+        EnsureInitialized();
+        long changes = RecordCache.Current.ChangesBelow(SessionDirectory);
+        var listed = await ListRecordStampsAsync();
+        if (RecordCache.Current.ChangesBelow(SessionDirectory) != changes)
+            return;
+        var training = ViewSessions(listed.Sessions).Where(session => IsTrainingOf("", session)).ToList();
+        Current.Prepared = new TrainingCounts(
+            changes,
+            [.. training.Where(session => session.seasonId == ActiveSeasonId).Select(session => session.totalClearedCount)],
+            [.. training.Select(session => session.totalClearedCount)]);
+    }
+
+    private static TrainingCounts? PreparedTrainingCounts()
+    {
+        var prepared = Current.Prepared;
+        Current.Prepared = null;
+        return prepared?.Changes == RecordCache.Current.ChangesBelow(SessionDirectory) ? prepared : null;
+    }
+
+    private static int PercentileAmong(int[] counts, int clearedCount, string? seasonId)
+    {
         if (counts.Length < SessionsForPercentile)
         {
             float excellentCount = seasonId == ActiveSeasonId ? 200 : 80;
@@ -111,4 +147,10 @@ public static partial class PlenvikDataStore
             PlenvikChallengeType.Classic5x5TimeAttack => SessionTotals.IsBetterClassic(session, profile.bestClassic5x5TimeSec),
             _ => session.isChallengePersonalBest,
         };
+
+    /// <summary>The cleared counts of the stored training runs, as they were after so many changes to the session files.</summary>
+    private sealed record TrainingCounts(long Changes, int[] Season, int[] All)
+    {
+        public int[] Of(string seasonId) => seasonId == ActiveSeasonId ? Season : All;
+    }
 }

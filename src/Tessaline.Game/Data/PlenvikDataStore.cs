@@ -139,6 +139,9 @@ public static partial class PlenvikDataStore
         public PlayerProfileData? Profile;
 
         public Task? WarmUp;
+
+        /// <summary>Counted ahead of the next save, or null.</summary>
+        public TrainingCounts? Prepared;
         public Action? LocalDataChanged;
     }
 }

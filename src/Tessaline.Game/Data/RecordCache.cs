@@ -19,6 +19,9 @@ public sealed class RecordCache
 
     private long _writeCount;
 
+    /// <summary>How many writes and removals the game has handed over in each folder.</summary>
+    private readonly Dictionary<string, long> _changes = new(StringComparer.Ordinal);
+
     /// <summary>The JSON form of the record types.</summary>
     public static RecordJson Json { get; } = new(RecordJsonContext.Default);
 
@@ -75,6 +78,13 @@ public sealed class RecordCache
     /// <summary>The file's stamp as the game is to see it: that of a content on its way to the disk, if there is one.</summary>
     internal FileStamp? Stamp(string path) => _unwritten.TryGetValue(path, out var unwritten) ? unwritten.Stamp : FileStamp.Of(path);
 
+    /// <summary>
+    /// How many writes and removals the game has handed over below the folder, so that what was worked out from its files
+    /// can tell whether it still holds. Nobody else writes in the data folder while the game runs.
+    /// </summary>
+    internal long ChangesBelow(string folder) =>
+        _changes.Where(entry => entry.Key.StartsWith(folder, StringComparison.Ordinal)).Sum(entry => entry.Value);
+
     /// <summary>The files whose content is on its way to the disk, or on its way out.</summary>
     internal string[] UnwrittenPaths => [.. _unwritten.Keys];
 
@@ -126,6 +136,8 @@ public sealed class RecordCache
     /// <param name="stamp">Null for a file that is to go. Its size is negative, so that no real file has the same.</param>
     private Unwritten Expect(string path, FileStamp? stamp, StrongBox<bool> keepAside)
     {
+        string folder = Path.GetDirectoryName(path) ?? "";
+        _changes[folder] = _changes.GetValueOrDefault(folder) + 1;
         var coming = stamp is { } known ? known with { WrittenUtc = DateTime.MinValue.AddTicks(++_writeCount) } : (FileStamp?)null;
         var unwritten = new Unwritten(coming, keepAside);
         _unwritten[path] = unwritten;

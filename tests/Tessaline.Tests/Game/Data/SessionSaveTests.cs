@@ -114,6 +114,29 @@ public class SessionSaveTests : StoreTest
         Assert.Equal((3, 3, 3, "2025-03-01"), (profile.currentStreakDays, profile.longestStreakDays, profile.totalTrainingDays, profile.lastActiveDate));
     }
 
+    /// <summary>The counts taken ahead of a save must give what counting at the save gives, whatever was saved between.</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_percentile_counted_ahead_is_the_one_counted_at_the_save(bool ahead, bool saveBetween)
+    {
+        Save(Training(1) with { seasonId = "S1" });
+        foreach (int cleared in new[] { 5, 5, 10, 10, 20, 30, 40, 50, 60, 70 })
+            Save(Training(cleared));
+        if (ahead)
+        {
+            var counting = PrepareToSaveAsync();
+            Game.WaitUntil(() => counting.IsCompleted);
+        }
+        if (saveBetween)
+            Save(Training(8));
+
+        var summary = Save(Training(10));
+        Assert.Equal(saveBetween ? 37 : 31, summary.percentile);
+        Assert.Equal(CalculatePercentile(10, "S2"), summary.percentile);
+    }
+
     [Fact]
     public void The_percentile_is_estimated_until_the_season_has_ten_sessions()
     {
