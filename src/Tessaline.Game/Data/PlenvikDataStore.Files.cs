@@ -46,7 +46,13 @@ public static partial class PlenvikDataStore
     public static List<RecordFile<SessionRecordData>> ListSessionFiles() => ReadFiles<SessionRecordData>(ListSessionStamps());
 
     /// <summary>Lists the session and day files.</summary>
-    internal static RecordStamps ListRecordStamps() => new(ListSessionStamps(), ListDailyStamps());
+    internal static RecordStamps ListRecordStamps() => Remember(new RecordStamps(ListSessionStamps(), ListDailyStamps()));
+
+    /// <summary>
+    /// The last listing while no record file has changed since, as when the analysis follows the history page that listed
+    /// them; otherwise a new one.
+    /// </summary>
+    internal static RecordStamps ListRecordStampsAgain() => LastListing() ?? ListRecordStamps();
 
     /// <summary>
     /// <see cref="ListRecordStamps"/>, with the folders read on a worker thread: with a long history the listing alone takes
@@ -55,14 +61,27 @@ public static partial class PlenvikDataStore
     internal static async Task<RecordStamps> ListRecordStampsAsync()
     {
         var cache = RecordCache.Current;
-        string[] unwritten = cache.UnwrittenPaths;
+        var start = cache.BeginListing();
         string sessionFolder = SessionDirectory, dayFolder = DailyDirectory;
         var (sessions, days) = await Host.Current.OnWorker(() => new RecordStamps(
             FileStamp.List(sessionFolder, SessionPrefix, SessionsInSubfolders), FileStamp.List(dayFolder, "", DaysInSubfolders)));
-        return new(
-            cache.WithUnwritten(sessions, sessionFolder, SessionPrefix, SessionsInSubfolders, unwritten),
-            cache.WithUnwritten(days, dayFolder, "", DaysInSubfolders, unwritten));
+        // The folders are as they are now: what was written meanwhile has been looked at again.
+        return Remember(new(
+            cache.WithUnwritten(sessions, sessionFolder, SessionPrefix, SessionsInSubfolders, start),
+            cache.WithUnwritten(days, dayFolder, "", DaysInSubfolders, start)));
     }
+
+    /// <summary>A copy of the last listing, if no record file has changed since it was made.</summary>
+    private static RecordStamps? LastListing() =>
+        Current.Listing is { } last && last.ChangeCount == RecordCache.Current.ChangeCount ? Copy(last.Stamps) : null;
+
+    private static RecordStamps Remember(RecordStamps listed)
+    {
+        Current.Listing = (RecordCache.Current.ChangeCount, Copy(listed));
+        return listed;
+    }
+
+    private static RecordStamps Copy(RecordStamps listed) => new([.. listed.Sessions], [.. listed.Days]);
 
     /// <summary>The listed files, readable or not, as the cache knows them or reads them now.</summary>
     internal static List<RecordFile<T>> ReadFiles<T>(List<FileStamp> stamps) where T : class, IStoredRecord<T> =>

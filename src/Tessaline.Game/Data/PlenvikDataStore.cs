@@ -140,6 +140,9 @@ public static partial class PlenvikDataStore
 
         public Task? WarmUp;
 
+        /// <summary>The record folders as last listed, and when in the cache's changes.</summary>
+        public (long ChangeCount, RecordStamps Stamps)? Listing;
+
         /// <summary>Counted ahead of the next save, or null.</summary>
         public TrainingCounts? Prepared;
         public Action? LocalDataChanged;

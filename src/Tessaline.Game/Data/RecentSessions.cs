@@ -6,7 +6,7 @@ namespace Tessaline.Game.Data;
 public static class RecentSessions
 {
     /// <summary>This season's training, oldest first. A count below 1 counts as 1.</summary>
-    public static List<SessionRecordData> OfTraining(int count) => OfTraining(count, PlenvikDataStore.ListRecordStamps());
+    public static List<SessionRecordData> OfTraining(int count) => OfTraining(count, PlenvikDataStore.ListRecordStampsAgain());
 
     /// <inheritdoc cref="OfTraining(int)"/>
     /// <param name="listed">The record folders, listed ahead.</param>

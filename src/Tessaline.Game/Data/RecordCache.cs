@@ -19,6 +19,12 @@ public sealed class RecordCache
 
     private long _writeCount;
 
+    /// <summary>How many writes and removals the game has handed over, and the writer has finished.</summary>
+    private long _changeCount;
+
+    /// <summary>Every path that the game has handed a write or a removal of, in order.</summary>
+    private readonly List<string> _journal = [];
+
     /// <summary>How many writes and removals the game has handed over in each folder.</summary>
     private readonly Dictionary<string, long> _changes = new(StringComparer.Ordinal);
 
@@ -85,27 +91,33 @@ public sealed class RecordCache
     internal long ChangesBelow(string folder) =>
         _changes.Where(entry => entry.Key.StartsWith(folder, StringComparison.Ordinal)).Sum(entry => entry.Value);
 
-    /// <summary>The files whose content is on its way to the disk, or on its way out.</summary>
-    internal string[] UnwrittenPaths => [.. _unwritten.Keys];
+    /// <summary>
+    /// Grows with every write and removal handed over and with every one finished: while it stays, a listing of the record
+    /// folders still holds, as nobody else writes in the data folder while the game runs.
+    /// </summary>
+    internal long ChangeCount => _changeCount;
+
+    /// <summary>Where a listing begins: the files on their way to the disk, and how many writes were handed over so far.</summary>
+    internal ListingStart BeginListing() => new([.. _unwritten.Keys], _journal.Count);
 
     /// <inheritdoc cref="FileStamp.List"/>
     /// <remarks>Files on their way to the disk are listed as if they were there, and those on their way out are not.</remarks>
     internal List<FileStamp> List(string folder, string prefix, bool recursive) =>
-        WithUnwritten(FileStamp.List(folder, prefix, recursive), folder, prefix, recursive, []);
+        WithUnwritten(FileStamp.List(folder, prefix, recursive), folder, prefix, recursive, null);
 
     /// <summary>
     /// Files that <see cref="FileStamp.List"/> found, maybe on another thread, as the game is to see them now: with the
     /// files on their way to the disk in place of what the disk holds.
     /// </summary>
-    /// <param name="unwrittenWhenListed">
-    /// <see cref="UnwrittenPaths"/> from before the listing began. The writer may have finished with them while the folder
-    /// was read, so they are looked at again.
+    /// <param name="start">
+    /// <see cref="BeginListing"/> from before the folder was read. What was on its way then, and what was handed over since,
+    /// may have reached the disk while the folder was read, so it is looked at again.
     /// </param>
-    internal List<FileStamp> WithUnwritten(
-        List<FileStamp> stamps, string folder, string prefix, bool recursive, IReadOnlyCollection<string> unwrittenWhenListed)
+    internal List<FileStamp> WithUnwritten(List<FileStamp> stamps, string folder, string prefix, bool recursive, ListingStart? start)
     {
         var coming = _unwritten.Where(entry => FileStamp.Matches(entry.Key, folder, prefix, recursive)).ToDictionary();
-        var settled = unwrittenWhenListed
+        var touched = start is null ? [] : start.Unwritten.Concat(_journal.Skip(start.JournalLength));
+        var settled = touched
             .Where(path => !_unwritten.ContainsKey(path) && FileStamp.Matches(path, folder, prefix, recursive))
             .ToHashSet(StringComparer.Ordinal);
         if (coming.Count == 0 && settled.Count == 0)
@@ -138,6 +150,8 @@ public sealed class RecordCache
     {
         string folder = Path.GetDirectoryName(path) ?? "";
         _changes[folder] = _changes.GetValueOrDefault(folder) + 1;
+        _changeCount++;
+        _journal.Add(path);
         var coming = stamp is { } known ? known with { WrittenUtc = DateTime.MinValue.AddTicks(++_writeCount) } : (FileStamp?)null;
         var unwritten = new Unwritten(coming, keepAside);
         _unwritten[path] = unwritten;
@@ -149,6 +163,7 @@ public sealed class RecordCache
     {
         if (_unwritten.GetValueOrDefault(path) != unwritten)
             return;
+        _changeCount++;
         _unwritten.Remove(path);
         _files.Remove(path);
         if (rebuild is not null && FileStamp.Of(path) is { } written)
@@ -181,4 +196,7 @@ public sealed class RecordCache
         /// <summary>Whether the file on the disk is damaged and is to be kept aside before it is replaced.</summary>
         public StrongBox<bool> KeepAside => keepAside;
     }
+
+    /// <summary>What the cache knew when a listing of the folders began on another thread.</summary>
+    internal sealed record ListingStart(string[] Unwritten, int JournalLength);
 }
