@@ -40,7 +40,7 @@ public static partial class PlenvikDataStore
 
     /// <summary>Every day file, readable or not, oldest first.</summary>
     public static List<RecordFile<DailyTrainingData>> ListDailyFiles() =>
-        ListDailyStamps().ConvertAll(RecordCache.Current.Read<DailyTrainingData>);
+        ReadFiles<DailyTrainingData>(ListDailyStamps());
 
     /// <summary>Every session file, readable or not, oldest first. Await <see cref="WarmUpAsync"/> first to keep this short.</summary>
     public static List<RecordFile<SessionRecordData>> ListSessionFiles() => ReadFiles<SessionRecordData>(ListSessionStamps());

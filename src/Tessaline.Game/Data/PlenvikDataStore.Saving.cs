@@ -72,13 +72,13 @@ public static partial class PlenvikDataStore
     public static async Task PrepareToSaveAsync()
     {
         EnsureInitialized();
-        long changes = RecordCache.Current.ChangesBelow(SessionDirectory);
+        int handedOver = RecordCache.Current.HandedOverCount;
         var listed = await ListRecordStampsAsync();
-        if (RecordCache.Current.ChangesBelow(SessionDirectory) != changes)
+        if (RecordCache.Current.HasChangedBelowSince(SessionDirectory, handedOver))
             return;
         var training = ViewSessions(listed.Sessions).Where(session => IsTrainingOf("", session)).ToList();
         Current.Prepared = new TrainingCounts(
-            changes,
+            handedOver,
             [.. training.Where(session => session.seasonId == ActiveSeasonId).Select(session => session.totalClearedCount)],
             [.. training.Select(session => session.totalClearedCount)]);
     }
@@ -87,7 +87,9 @@ public static partial class PlenvikDataStore
     {
         var prepared = Current.Prepared;
         Current.Prepared = null;
-        return prepared?.Changes == RecordCache.Current.ChangesBelow(SessionDirectory) ? prepared : null;
+        return prepared is not null && !RecordCache.Current.HasChangedBelowSince(SessionDirectory, prepared.HandedOverCount)
+            ? prepared
+            : null;
     }
 
     private static int PercentileAmong(int[] counts, int clearedCount, string? seasonId)
@@ -148,8 +150,8 @@ public static partial class PlenvikDataStore
             _ => session.isChallengePersonalBest,
         };
 
-    /// <summary>The cleared counts of the stored training runs, as they were after so many changes to the session files.</summary>
-    private sealed record TrainingCounts(long Changes, int[] Season, int[] All)
+    /// <summary>The cleared counts of the stored training runs, as they were after so many writes handed over.</summary>
+    private sealed record TrainingCounts(int HandedOverCount, int[] Season, int[] All)
     {
         public int[] Of(string seasonId) => seasonId == ActiveSeasonId ? Season : All;
     }

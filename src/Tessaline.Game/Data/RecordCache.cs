@@ -25,9 +25,6 @@ public sealed class RecordCache
     /// <summary>Every path that the game has handed a write or a removal of, in order.</summary>
     private readonly List<string> _journal = [];
 
-    /// <summary>How many writes and removals the game has handed over in each folder.</summary>
-    private readonly Dictionary<string, long> _changes = new(StringComparer.Ordinal);
-
     /// <summary>The JSON form of the record types.</summary>
     public static RecordJson Json { get; } = new(RecordJsonContext.Default);
 
@@ -84,12 +81,15 @@ public sealed class RecordCache
     /// <summary>The file's stamp as the game is to see it: that of a content on its way to the disk, if there is one.</summary>
     internal FileStamp? Stamp(string path) => _unwritten.TryGetValue(path, out var unwritten) ? unwritten.Stamp : FileStamp.Of(path);
 
+    /// <summary>How many writes and removals the game has handed over so far: a mark for <see cref="HasChangedBelowSince"/>.</summary>
+    internal int HandedOverCount => _journal.Count;
+
     /// <summary>
-    /// How many writes and removals the game has handed over below the folder, so that what was worked out from its files
-    /// can tell whether it still holds. Nobody else writes in the data folder while the game runs.
+    /// Whether the game has handed over a write or a removal below the folder since the mark, so that what was worked out
+    /// from its files can tell whether it still holds. Nobody else writes in the data folder while the game runs.
     /// </summary>
-    internal long ChangesBelow(string folder) =>
-        _changes.Where(entry => entry.Key.StartsWith(folder, StringComparison.Ordinal)).Sum(entry => entry.Value);
+    internal bool HasChangedBelowSince(string folder, int handedOverCount) =>
+        _journal.Skip(handedOverCount).Any(path => path.StartsWith(folder, StringComparison.Ordinal));
 
     /// <summary>
     /// Grows with every write and removal handed over and with every one finished: while it stays, a listing of the record
@@ -98,7 +98,7 @@ public sealed class RecordCache
     internal long ChangeCount => _changeCount;
 
     /// <summary>Where a listing begins: the files on their way to the disk, and how many writes were handed over so far.</summary>
-    internal ListingStart BeginListing() => new([.. _unwritten.Keys], _journal.Count);
+    internal ListingStart BeginListing() => new([.. _unwritten.Keys], HandedOverCount);
 
     /// <inheritdoc cref="FileStamp.List"/>
     /// <remarks>Files on their way to the disk are listed as if they were there, and those on their way out are not.</remarks>
@@ -148,8 +148,6 @@ public sealed class RecordCache
     /// <param name="stamp">Null for a file that is to go. Its size is negative, so that no real file has the same.</param>
     private Unwritten Expect(string path, FileStamp? stamp, StrongBox<bool> keepAside)
     {
-        string folder = Path.GetDirectoryName(path) ?? "";
-        _changes[folder] = _changes.GetValueOrDefault(folder) + 1;
         _changeCount++;
         _journal.Add(path);
         var coming = stamp is { } known ? known with { WrittenUtc = DateTime.MinValue.AddTicks(++_writeCount) } : (FileStamp?)null;
