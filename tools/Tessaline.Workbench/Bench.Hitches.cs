@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tessaline.Game.Intro;
 using Tessaline.Workbench.Windowed;
 
@@ -9,23 +10,26 @@ internal static partial class Bench
     /// <summary>A 60 Hz display's budget for a frame.</summary>
     private const double FrameBudgetMs = 16.7;
 
-    private static void PrintHitches(string name, List<double> costs)
+    private static void PrintHitches(string name, List<double[]> frames)
     {
-        Print(name + "_ms", costs.DefaultIfEmpty(0).Max());
-        Print(name + "_count", costs.Count(cost => cost > FrameBudgetMs));
+        Print(name + "_ms", frames.Select(frame => frame[0]).DefaultIfEmpty(0).Max());
+        Print(name + "_count", frames.Count(frame => frame[0] > FrameBudgetMs));
+        // Which part of a long frame took the time, for whoever looks into it.
+        foreach (var (frame, index) in frames.Select((frame, index) => (frame, index)).Where(f => f.frame[0] > FrameBudgetMs))
+            Console.Error.WriteLine(FormattableString.Invariant($"{name}: frame {index}: {string.Join(" ", frame.Select(ms => ms.ToString("0.0", CultureInfo.InvariantCulture)))}"));
     }
 
     /// <summary>The second start of a signed-in player: the logo, the sync, the menu.</summary>
-    private static List<double> WatchSignedInStart(int sessions) => InTheSecondStart(sessions, _ => { }, countTheStart: true);
+    private static List<double[]> WatchSignedInStart(int sessions) => InTheSecondStart(sessions, _ => { }, countTheStart: true);
 
     /// <summary>A training run, Back Home and its sync, History, Analyse, after the menu has synced.</summary>
-    private static List<double> SpendADay(int sessions) => InTheSecondStart(sessions, ReturningDay.SpendADay, countTheStart: false);
+    private static List<double[]> SpendADay(int sessions) => InTheSecondStart(sessions, ReturningDay.SpendADay, countTheStart: false);
 
     /// <summary>
     /// Plays a first start, which leaves the profile of what to compile ahead, and then measures a fresh second one. Its first
     /// frame does not count.
     /// </summary>
-    private static List<double> InTheSecondStart(int sessions, Action<WindowedGame> play, bool countTheStart)
+    private static List<double[]> InTheSecondStart(int sessions, Action<WindowedGame> play, bool countTheStart)
     {
         using var game = StartWithHistory(sessions);
         game.ReachTheMenuAndSync();

@@ -186,8 +186,9 @@ public sealed partial class WindowedGame : IDisposable
     }
 
     /// <summary>The frames that the present start has written so far: their whole cost in milliseconds, the first frame first.</summary>
-    public List<double> FrameCosts() =>
-        [.. File.ReadLines(FrameTimesFile).Select(line => double.Parse(line.Split(' ')[0], CultureInfo.InvariantCulture))];
+    /// <summary>Each frame's cost so far: the whole, then input, update, drawing and presenting.</summary>
+    public List<double[]> FrameCosts() =>
+        [.. File.ReadLines(FrameTimesFile).Select(line => line.Split(' ').Select(part => double.Parse(part, CultureInfo.InvariantCulture)).ToArray())];
 
     private static void CopyFolder(string from, string to)
     {
