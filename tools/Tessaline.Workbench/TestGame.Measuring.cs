@@ -20,7 +20,9 @@ public sealed partial class TestGame
     {
         var (start, allocated) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
         host.Frame(FrameSeconds);
-        Render();
+        // As the window does.
+        if (!host.Scenes.ChangedThisFrame)
+            Render();
         double work = (Stopwatch.GetElapsedTime(start) - host.WorkerWait).TotalMilliseconds;
         return new FrameCost(work, GC.GetAllocatedBytesForCurrentThread() - allocated);
     }

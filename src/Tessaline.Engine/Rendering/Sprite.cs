@@ -27,6 +27,16 @@ public sealed class Sprite
 
     public Vector2 Size => new(Image.Width, Image.Height);
 
+    /// <summary>
+    /// Decodes the pixels on a worker thread, so that the frame that first draws them need not. That frame waits for the
+    /// worker if it is not done yet, and meets a failure as it would without this.
+    /// </summary>
+    public void DecodeAhead()
+    {
+        if (!_image.IsValueCreated)
+            ThreadPool.QueueUserWorkItem(static sprite => DecodeQuietly(sprite), this, preferLocal: false);
+    }
+
     internal SKPath Outline => _outline.Value;
 
     /// <summary>The picture assets/art/NAME.png.</summary>
@@ -37,6 +47,18 @@ public sealed class Sprite
     {
         var size = Size * Math.Min(room.Width / Size.X, room.Height / Size.Y);
         return new Bounds(room.Min + (room.Size - size) * Anchor.Center, size);
+    }
+
+    private static void DecodeQuietly(Sprite sprite)
+    {
+        try
+        {
+            _ = sprite.Image;
+        }
+        catch (Exception)
+        {
+            // The picture's first drawing throws the same exception again and reports it there.
+        }
     }
 
     private static SKImage Decode(string name)

@@ -7,11 +7,18 @@ public sealed class SceneManager
     private readonly Node _kept = Node.CreateStage();
     private readonly Node _stage = Node.CreateStage();
     private SceneLoad? _load;
+    private long _shownOnFrame = -1;
 
     /// <summary>Raised with a scene's name when its components have been created and enabled.</summary>
     public event Action<string>? Loaded;
 
     public string ActiveName { get; private set; } = "";
+
+    /// <summary>
+    /// Whether this frame has shown a new scene. Its components have just been created and enabled, which takes a good part
+    /// of a frame, so a window draws the new scene on the next frame and shows the last one's pixels a frame longer.
+    /// </summary>
+    public bool ChangedThisFrame => _shownOnFrame == Host.Current.Clock.FrameCount;
 
     /// <summary>The root of the loaded scene.</summary>
     public Node? Active { get; private set; }
@@ -66,7 +73,23 @@ public sealed class SceneManager
 
     internal void Replace(string name) => Show(name, root: null);
 
-    private void BuildAhead(SceneLoad load) => load.Root = _builders[load.SceneName]();
+    private void BuildAhead(SceneLoad load)
+    {
+        load.Root = _builders[load.SceneName]();
+        DecodePicturesAhead(load.Root);
+    }
+
+    // A picture is decoded when it is first drawn, which would fall on the frame that shows the scene, with all the rest of
+    // that scene's first drawing. The ones shown from the start decode meanwhile on worker threads.
+    private static void DecodePicturesAhead(Node node)
+    {
+        if (!node.Active)
+            return;
+        foreach (var component in node.ComponentSpan)
+            (component as Widgets.Image)?.Sprite?.DecodeAhead();
+        foreach (var child in node.ChildSpan)
+            DecodePicturesAhead(child);
+    }
 
     private void Activate(SceneLoad load) => Show(load.SceneName, load.Root);
 
@@ -76,6 +99,7 @@ public sealed class SceneManager
         Active?.Destroy();
         ActiveName = name;
         Active = root;
+        _shownOnFrame = Host.Current.Clock.FrameCount;
         _stage.Add(root);
         Log.GuardEach(Loaded, name);
     }

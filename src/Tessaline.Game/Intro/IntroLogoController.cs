@@ -59,8 +59,10 @@ public sealed partial class IntroLogoController(Image background, Image logoImag
         }
         foreach (var sprite in PreloadSpritePaths.Where(path => !string.IsNullOrEmpty(path)).Select(Sprite.Load))
         {
+            // Decoding takes milliseconds, which the frames of the intro cannot spare.
+            var decoding = Host.Current.OnWorker(() => sprite.Image);
+            yield return Wait.Until(() => decoding.IsCompleted);
             Log.Guard(static picture => _ = picture.Image, sprite);
-            yield return Wait.NextFrame;
         }
     }
 
