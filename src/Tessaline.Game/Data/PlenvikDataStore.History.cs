@@ -100,9 +100,18 @@ public static partial class PlenvikDataStore
         return ViewSessions(stamps);
     }
 
-    private static IEnumerable<SessionRecordData> ViewSessions(IEnumerable<FileStamp> stamps) =>
-        stamps.Select(RecordCache.Current.Read<SessionRecordData>).Select(View).OfType<SessionRecordData>()
-            .Select(session => NormalizeSession(session with { }));
+    private static IEnumerable<SessionRecordData> ViewSessions(IEnumerable<FileStamp> stamps) => Normalized(Stored(stamps));
+
+    /// <summary>The cache's own readable sessions, which nobody may change.</summary>
+    private static IEnumerable<SessionRecordData> Stored(IEnumerable<FileStamp> stamps) =>
+        stamps.Select(RecordCache.Current.Read<SessionRecordData>).Select(View).OfType<SessionRecordData>();
+
+    /// <inheritdoc cref="Stored"/>
+    private static List<SessionRecordData> StoredSessions(List<FileStamp> stamps) => [.. Stored(stamps)];
+
+    /// <summary>Normalised copies. This reads nothing but the sessions, so it may run on a worker thread.</summary>
+    private static IEnumerable<SessionRecordData> Normalized(IEnumerable<SessionRecordData> sessions) =>
+        sessions.Select(session => NormalizeSession(session with { }));
 
     private static IEnumerable<SessionRecordData> ViewTrainingSessions(string? seasonId) =>
         ViewSessions().Where(session => IsTrainingOf(seasonId, session));

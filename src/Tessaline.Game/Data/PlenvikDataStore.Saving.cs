@@ -76,10 +76,19 @@ public static partial class PlenvikDataStore
         var listed = await ListRecordStampsAsync();
         if (RecordCache.Current.HasChangedBelowSince(SessionDirectory, handedOver))
             return;
-        var training = ViewSessions(listed.Sessions).Where(session => IsTrainingOf("", session)).ToList();
-        Current.Prepared = new TrainingCounts(
+        var (stored, season) = (StoredSessions(listed.Sessions), ActiveSeasonId);
+        // Each session is copied to be normalised, which takes milliseconds with thousands of them.
+        var counts = await Host.Current.OnWorker(() => CountTraining(stored, season, handedOver));
+        if (!RecordCache.Current.HasChangedBelowSince(SessionDirectory, handedOver))
+            Current.Prepared = counts;
+    }
+
+    private static TrainingCounts CountTraining(List<SessionRecordData> stored, string seasonId, int handedOver)
+    {
+        var training = Normalized(stored).Where(session => IsTrainingOf("", session)).ToList();
+        return new TrainingCounts(
             handedOver,
-            [.. training.Where(session => session.seasonId == ActiveSeasonId).Select(session => session.totalClearedCount)],
+            [.. training.Where(session => session.seasonId == seasonId).Select(session => session.totalClearedCount)],
             [.. training.Select(session => session.totalClearedCount)]);
     }
 

@@ -12,7 +12,7 @@ public static class PlenvikCloudLocalSnapshotStore
 
     /// <summary>As <see cref="ExportSnapshot"/>, with the record folders listed on a worker thread.</summary>
     public static async Task<PlenvikCloudSnapshot> ExportSnapshotAsync() =>
-        Export(await PlenvikDataStore.ListRecordStampsAsync());
+        await ExportAsync(await PlenvikDataStore.ListRecordStampsAsync());
 
     public static bool HasMeaningfulLocalData() => ExportSnapshot().HasMeaningfulData();
 
@@ -60,12 +60,27 @@ public static class PlenvikCloudLocalSnapshotStore
         }
     }
 
-    private static PlenvikCloudSnapshot Export(RecordStamps stamps) => PlenvikCloudSnapshot.Of(
-        PlenvikDataStore.LoadPlayerProfile().Copy(),
-        PlenvikDataStore.LoadActiveSeasonProgress(),
-        SettingsData.ExportCloudSnapshot(),
-        [.. Readable(PlenvikDataStore.ReadFiles<DailyTrainingData>(stamps.Days))],
-        [.. Readable(PlenvikDataStore.ReadFiles<SessionRecordData>(stamps.Sessions)).Select(SessionRepair.ForStorage)]);
+    private static PlenvikCloudSnapshot Export(RecordStamps stamps)
+    {
+        var (profile, season, settings, days, sessions) = Gather(stamps);
+        return PlenvikCloudSnapshot.Of(profile, season, settings, days, sessions.ConvertAll(SessionRepair.ForStorage));
+    }
+
+    // Repairing copies every session that needs it, which takes milliseconds with a long history, so a worker does it.
+    private static async Task<PlenvikCloudSnapshot> ExportAsync(RecordStamps stamps)
+    {
+        var (profile, season, settings, days, sessions) = Gather(stamps);
+        var repaired = await Host.Current.OnWorker(() => sessions.ConvertAll(SessionRepair.ForStorage));
+        return PlenvikCloudSnapshot.Of(profile, season, settings, days, repaired);
+    }
+
+    /// <summary>What an export holds, with the cache's own records, which nobody changes.</summary>
+    private static (PlayerProfileData, SeasonTrainingProgressData, PlenvikCloudSettingsSnapshot, List<DailyTrainingData>, List<SessionRecordData>)
+        Gather(RecordStamps stamps) => (PlenvikDataStore.LoadPlayerProfile().Copy(),
+            PlenvikDataStore.LoadActiveSeasonProgress(),
+            SettingsData.ExportCloudSnapshot(),
+            [.. Readable(PlenvikDataStore.ReadFiles<DailyTrainingData>(stamps.Days))],
+            [.. Readable(PlenvikDataStore.ReadFiles<SessionRecordData>(stamps.Sessions))]);
 
     private static IEnumerable<T> Readable<T>(List<RecordFile<T>> files) where T : class, IStoredRecord<T>
     {
