@@ -115,6 +115,9 @@ public sealed class RecordCache
     /// </param>
     internal List<FileStamp> WithUnwritten(List<FileStamp> stamps, string folder, string prefix, bool recursive, ListingStart? start)
     {
+        // The usual case, and the one of the start, when the first frames have no time to spare.
+        if (_unwritten.Count == 0 && (start is null || (start.Unwritten.Length == 0 && start.JournalLength == _journal.Count)))
+            return stamps;
         var coming = _unwritten.Where(entry => FileStamp.Matches(entry.Key, folder, prefix, recursive)).ToDictionary();
         var touched = start is null ? [] : start.Unwritten.Concat(_journal.Skip(start.JournalLength));
         var settled = touched
