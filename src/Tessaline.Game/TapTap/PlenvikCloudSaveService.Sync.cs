@@ -167,15 +167,15 @@ public sealed partial class PlenvikCloudSaveService
                 return (local, merged, changeCount);
 
             // The folders are listed on a worker thread in the frames between: what the game saves in those shows as a change.
-            var listed = await PlenvikDataStore.ListRecordStampsAsync();
+            var plan = await PlanImportAsync(merged, await PlenvikDataStore.ListRecordStampsAsync());
             if (HasChangedSince(local, changeCount))
                 continue;
-            await WriteAheadAsync(merged, listed, NewBudget());
+            await WriteAheadAsync(plan, NewBudget());
 
-            listed = await PlenvikDataStore.ListRecordStampsAsync();
+            plan = await PlanImportAsync(merged, await PlenvikDataStore.ListRecordStampsAsync());
             if (HasChangedSince(local, changeCount))
                 continue;
-            ApplyRemoteSnapshot(merged, fingerprint, listed);
+            ApplyRemoteSnapshot(merged, fingerprint, plan);
             return (local, merged, changeCount);
         }
     }
@@ -184,12 +184,12 @@ public sealed partial class PlenvikCloudSaveService
     private bool HasChangedSince(PlenvikCloudSnapshot export, long changeCount) =>
         changeCount != _changeCount || !export.profile.SameAs(PlenvikDataStore.LoadPlayerProfile());
 
-    private void ApplyRemoteSnapshot(PlenvikCloudSnapshot snapshot, string fingerprint, RecordStamps listed)
+    private void ApplyRemoteSnapshot(PlenvikCloudSnapshot snapshot, string fingerprint, ImportPlan plan)
     {
         _isApplyingRemoteSnapshot = true;
         try
         {
-            ImportSnapshot(snapshot, listed);
+            ImportSnapshot(snapshot, plan);
         }
         finally
         {

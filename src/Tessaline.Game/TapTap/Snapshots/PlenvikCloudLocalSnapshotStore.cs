@@ -20,16 +20,21 @@ public static class PlenvikCloudLocalSnapshotStore
     /// Makes the local records those of the snapshot, one whole file at a time and only where they differ. It removes no
     /// session and no file that cannot be read, so nothing is lost wherever it fails or is killed.
     /// </summary>
-    public static void ImportSnapshot(PlenvikCloudSnapshot? snapshot) => ImportSnapshot(snapshot, PlenvikDataStore.ListRecordStamps());
+    public static void ImportSnapshot(PlenvikCloudSnapshot? snapshot)
+    {
+        if (snapshot is not null)
+            ImportSnapshot(snapshot, PlanChanges(snapshot, Present(PlenvikDataStore.ListRecordStamps())));
+    }
 
     /// <inheritdoc cref="ImportSnapshot(PlenvikCloudSnapshot?)"/>
-    /// <param name="listed">The record folders, listed since the last write of the import.</param>
-    internal static void ImportSnapshot(PlenvikCloudSnapshot? snapshot, RecordStamps listed)
+    /// <param name="plan">
+    /// What <see cref="PlanImportAsync"/> found to change, since the last write of the import. A file that the game has written
+    /// since the plan was made is left alone.
+    /// </param>
+    internal static void ImportSnapshot(PlenvikCloudSnapshot snapshot, ImportPlan plan)
     {
-        if (snapshot is null)
-            return;
-        foreach (var change in PlanChanges(snapshot, listed))
-            change.Apply();
+        foreach (var change in plan.Changes)
+            change.ApplyUnlessChanged();
 
         var profile = snapshot.profile.Copy();
         if (profile.schemaVersion.Length == 0)
@@ -49,14 +54,13 @@ public static class PlenvikCloudLocalSnapshotStore
     /// Does the bulk of an import, its session and day files, over as many frames as it takes. A file that the game writes
     /// meanwhile is left alone.
     /// </summary>
-    /// <param name="listed">The record folders, listed since the game last saved.</param>
-    internal static async Task WriteAheadAsync(PlenvikCloudSnapshot snapshot, RecordStamps listed, FrameBudget budget)
+    /// <param name="plan">What <see cref="PlanImportAsync"/> found to change.</param>
+    internal static async Task WriteAheadAsync(ImportPlan plan, FrameBudget budget)
     {
-        foreach (var change in PlanChanges(snapshot, listed))
+        foreach (var change in plan.Changes)
         {
             await budget.YieldIfSpent();
-            if (RecordCache.Current.Stamp(change.Path) == change.Seen)
-                change.Apply();
+            change.ApplyUnlessChanged();
         }
     }
 
@@ -93,19 +97,34 @@ public static class PlenvikCloudLocalSnapshotStore
         }
     }
 
-    // Sessions come first, because everything else can be worked out from them again.
-    private static List<FileChange> PlanChanges(PlenvikCloudSnapshot snapshot, RecordStamps listed)
+    /// <summary>
+    /// Works out on a worker thread which session and day files an import writes or removes: with a long history, comparing
+    /// every session takes more than a frame.
+    /// </summary>
+    /// <param name="listed">The record folders, listed since the game last saved.</param>
+    internal static Task<ImportPlan> PlanImportAsync(PlenvikCloudSnapshot snapshot, RecordStamps listed)
+    {
+        var present = Present(listed);
+        return Host.Current.OnWorker(() => PlanChanges(snapshot, present));
+    }
+
+    /// <summary>The listed files as the cache knows them, whose records nobody changes.</summary>
+    private static (List<RecordFile<SessionRecordData>> Sessions, List<RecordFile<DailyTrainingData>> Days) Present(RecordStamps listed) =>
+        (PlenvikDataStore.ReadFiles<SessionRecordData>(listed.Sessions), PlenvikDataStore.ReadFiles<DailyTrainingData>(listed.Days));
+
+    // Sessions come first, because everything else can be worked out from them again. This reads nothing but its arguments.
+    private static ImportPlan PlanChanges(
+        PlenvikCloudSnapshot snapshot, (List<RecordFile<SessionRecordData>> Sessions, List<RecordFile<DailyTrainingData>> Days) present)
     {
         var sessions = ByPath(snapshot.KeyedSessions.Select(SessionRepair.ForStorage), PlenvikDataStore.GetSessionPath);
         var days = ByPath(snapshot.dailyRecords.Where(day => day.dateKey.Length > 0), day => PlenvikDataStore.GetDailyPath(day.dateKey));
         var ids = sessions.Values.Select(session => session.sessionId).ToHashSet();
-        return
+        return new(
         [
             // A session file in the wrong folder goes once its session stands in the right one; it would count twice.
-            .. Differences(sessions, PlenvikDataStore.ReadFiles<SessionRecordData>(listed.Sessions),
-                mayGo: session => ids.Contains(session.sessionId)),
-            .. Differences(days, PlenvikDataStore.ReadFiles<DailyTrainingData>(listed.Days), mayGo: _ => true),
-        ];
+            .. Differences(sessions, present.Sessions, mayGo: session => ids.Contains(session.sessionId)),
+            .. Differences(days, present.Days, mayGo: _ => true),
+        ]);
     }
 
     private static Dictionary<string, T> ByPath<T>(IEnumerable<T> records, Func<T, string?> pathOf)
@@ -135,6 +154,16 @@ public static class PlenvikCloudLocalSnapshotStore
         return writes.Concat(removals);
     }
 
+    /// <summary>The session and day files that an import changes, each with the file as it was when the plan was made.</summary>
+    internal sealed record ImportPlan(List<FileChange> Changes);
+
     /// <param name="Seen">The file as it was when the change was planned; null when there was none.</param>
-    private sealed record FileChange(string Path, FileStamp? Seen, Action Apply);
+    internal sealed record FileChange(string Path, FileStamp? Seen, Action Apply)
+    {
+        public void ApplyUnlessChanged()
+        {
+            if (RecordCache.Current.Stamp(Path) == Seen)
+                Apply();
+        }
+    }
 }
