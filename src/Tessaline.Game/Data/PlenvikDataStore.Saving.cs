@@ -67,11 +67,13 @@ public static partial class PlenvikDataStore
 
     /// <summary>
     /// Counts the stored training runs ahead of a save, with the folders listed on a worker thread, so that the save's
-    /// percentile need not list thousands of files in its frame. The counts serve while no session file changes.
+    /// percentile need not list thousands of files in its frame. The counts serve while no session file changes. The save's
+    /// streak reads dates, which the runtime is made ready for meanwhile.
     /// </summary>
     public static async Task PrepareToSaveAsync()
     {
         EnsureInitialized();
+        RecordTime.PrepareToParseAsync().Forget();
         int handedOver = RecordCache.Current.HandedOverCount;
         var listed = await ListRecordStampsAsync();
         if (RecordCache.Current.HasChangedBelowSince(SessionDirectory, handedOver))

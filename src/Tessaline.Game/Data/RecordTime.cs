@@ -21,4 +21,10 @@ public static class RecordTime
 
     public static bool TryParseDateKey(string? dateKey, out DateTime date) =>
         DateTime.TryParseExact(dateKey, DateKeyFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out date);
+
+    /// <summary>
+    /// Has a worker read a date key. The runtime sets itself up to read dates the first time it does, which takes some 10 ms,
+    /// and the frame that first compares two days, such as that of a save, should not pay for it.
+    /// </summary>
+    internal static Task PrepareToParseAsync() => Host.Current.OnWorker(() => TryParseDateKey("2000-01-01", out _));
 }
