@@ -6,6 +6,9 @@ namespace Tessaline.Game.Data;
 /// <summary>Tells whether a file has changed without opening it.</summary>
 internal readonly record struct FileStamp(string Path, long Size, DateTime WrittenUtc)
 {
+    /// <summary>The order of listings, in which a path can be searched for.</summary>
+    public static Comparer<FileStamp> ByPath { get; } = Comparer<FileStamp>.Create((a, b) => string.CompareOrdinal(a.Path, b.Path));
+
     public static FileStamp? Of(string path) =>
         new FileInfo(path) is { Exists: true } file ? new FileStamp(path, file.Length, file.LastWriteTimeUtc) : null;
 
@@ -28,7 +31,7 @@ internal readonly record struct FileStamp(string Path, long Size, DateTime Writt
         {
             Log.Error($"[PlenvikDataStore] Failed to list {folder}: {exception.Message}");
         }
-        stamps.Sort((a, b) => string.CompareOrdinal(a.Path, b.Path));
+        stamps.Sort(ByPath);
         return stamps;
     }
 

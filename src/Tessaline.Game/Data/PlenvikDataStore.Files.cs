@@ -72,7 +72,7 @@ public static partial class PlenvikDataStore
     }
 
     /// <summary>A copy of the last listing, if no record file has changed since it was made.</summary>
-    private static RecordStamps? LastListing() =>
+    internal static RecordStamps? LastListing() =>
         Current.Listing is { } last && last.ChangeCount == RecordCache.Current.ChangeCount ? Copy(last.Stamps) : null;
 
     private static RecordStamps Remember(RecordStamps listed)
@@ -82,6 +82,18 @@ public static partial class PlenvikDataStore
     }
 
     private static RecordStamps Copy(RecordStamps listed) => new([.. listed.Sessions], [.. listed.Days]);
+
+    /// <summary>The file's stamp in a listing, which spares a look at the disk; without one, as the cache sees it now.</summary>
+    /// <param name="listed">Stamps in the order of <see cref="FileStamp.ByPath"/>, as listed; or null.</param>
+    private static FileStamp? StampOf(string? path, List<FileStamp>? listed)
+    {
+        if (path is null)
+            return null;
+        if (listed is null)
+            return RecordCache.Current.Stamp(path);
+        int index = listed.BinarySearch(new FileStamp(path, 0, default), FileStamp.ByPath);
+        return index >= 0 ? listed[index] : null;
+    }
 
     /// <summary>The listed files, readable or not, as the cache knows them or reads them now.</summary>
     internal static List<RecordFile<T>> ReadFiles<T>(List<FileStamp> stamps) where T : class, IStoredRecord<T> =>
@@ -138,8 +150,10 @@ public static partial class PlenvikDataStore
     /// These records are made anew when their file cannot be read, and the file is kept aside when the new one is saved, which
     /// is what the player is told of. The reason is for the log.
     /// </remarks>
-    private static T? LoadJson<T>(string? path) where T : class, IStoredRecord<T> =>
-        path is null ? null : View(RecordCache.Current.Read<T>(path), LogLevel.Info)?.Copy();
+    private static T? LoadJson<T>(string? path) where T : class, IStoredRecord<T> => LoadJson<T>(StampOf(path, null));
+
+    private static T? LoadJson<T>(FileStamp? stamp) where T : class, IStoredRecord<T> =>
+        stamp is { } found ? View(RecordCache.Current.Read<T>(found), LogLevel.Info)?.Copy() : null;
 
     /// <summary>The cache's own record. A damaged or empty file is reported once, not at every save from then on.</summary>
     private static T? View<T>(RecordFile<T>? file) where T : class, IStoredRecord<T> => View(file, LogLevel.Error);

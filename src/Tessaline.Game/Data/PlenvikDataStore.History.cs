@@ -13,20 +13,35 @@ public static partial class PlenvikDataStore
     }
 
     /// <summary>One mark for each day of the month that has a record, earliest first.</summary>
-    public static List<CalendarDayMarkData> LoadMonthCalendarMarks(int year, int month)
+    public static List<CalendarDayMarkData> LoadMonthCalendarMarks(int year, int month) => LoadMonthCalendarMarks(year, month, null);
+
+    /// <inheritdoc cref="LoadMonthCalendarMarks(int, int)"/>
+    /// <param name="listed">The record folders as <see cref="LastListing"/> gives them, or null to look in the folders.</param>
+    internal static List<CalendarDayMarkData> LoadMonthCalendarMarks(int year, int month, RecordStamps? listed)
     {
         EnsureInitialized();
-        var files = ListDailyStamps(FormattableString.Invariant($"{year:D4}-{month:D2}-"))
-            .Select(RecordCache.Current.Read<DailyTrainingData>);
-        return [.. files.Select(View).OfType<DailyTrainingData>().Select(ToCalendarMark)];
+        string prefix = FormattableString.Invariant($"{year:D4}-{month:D2}-");
+        var stamps = listed?.Days.FindAll(stamp => FileStamp.Matches(stamp.Path, DailyDirectory, prefix, DaysInSubfolders))
+            ?? ListDailyStamps(prefix);
+        var days = stamps.Select(RecordCache.Current.Read<DailyTrainingData>).Select(View).OfType<DailyTrainingData>();
+        return [.. days.Select(ToCalendarMark)];
     }
 
     /// <summary>The day's sessions of every mode, newest first.</summary>
-    public static List<SessionRecordData> LoadSessionsForDate(string dateKey)
+    public static List<SessionRecordData> LoadSessionsForDate(string dateKey) =>
+        [.. ViewSessionsForDate(dateKey, null).Select(session => session.Copy())];
+
+    /// <summary>
+    /// <see cref="LoadSessionsForDate"/> for code that only looks: the sessions are normalised, but their boards, taps and
+    /// metrics are still the cache's.
+    /// </summary>
+    /// <param name="listed">The record folders as <see cref="LastListing"/> gives them, or null to look in the folders.</param>
+    internal static List<SessionRecordData> ViewSessionsForDate(string dateKey, RecordStamps? listed)
     {
-        var day = LoadDailyTraining(dateKey);
+        EnsureInitialized();
+        var day = NormalizeDaily(LoadJson<DailyTrainingData>(StampOf(GetDailyPath(dateKey), listed?.Days)) ?? new(), dateKey);
         var ids = day.sessionIds.Concat(day.challengeSessionIds).Concat(day.customSessionIds);
-        return [.. LatestFirst(ids.Select(id => LoadSessionById(id, dateKey)).OfType<SessionRecordData>())];
+        return [.. LatestFirst(ids.Select(id => ViewSessionById(id, dateKey, listed?.Sessions)).OfType<SessionRecordData>())];
     }
 
     /// <summary>Sessions of every mode, newest first; none for a count of 0 or less.</summary>
@@ -79,17 +94,22 @@ public static partial class PlenvikDataStore
         && string.CompareOrdinal(RecordTime.DateKey(second.AddMonths(1)), startedAtLocal) <= 0;
 
     /// <param name="dateKey">Names the month folder to look in before all the others are searched.</param>
-    private static SessionRecordData? LoadSessionById(string sessionId, string dateKey)
+    /// <param name="listed">The session files as listed, or null to look in the folders.</param>
+    private static SessionRecordData? ViewSessionById(string sessionId, string dateKey, List<FileStamp>? listed)
     {
         if (sessionId.Length == 0 || GetSessionPath(dateKey, sessionId) is not { } path)
             return null;
-        if (RecordCache.Current.Stamp(path) is null)
-            path = ListSessionStamps(Path.GetFileName(path)).FirstOrDefault().Path;
+        var stamp = StampOf(path, listed) ?? FindSessionFile(Path.GetFileName(path), listed);
         // Nothing takes the place of a session that cannot be read, so it is an error of its own, unlike in LoadJson.
-        return path is not null && View(RecordCache.Current.Read<SessionRecordData>(path)) is { } session
-            ? NormalizeSession(session.Copy())
+        return stamp is { } found && View(RecordCache.Current.Read<SessionRecordData>(found)) is { } session
+            ? NormalizeSession(session with { })
             : null;
     }
+
+    /// <summary>The first session file of this name in any folder.</summary>
+    private static FileStamp? FindSessionFile(string fileName, List<FileStamp>? listed) =>
+        (listed?.FindAll(stamp => FileStamp.Matches(stamp.Path, SessionDirectory, fileName, SessionsInSubfolders))
+            ?? ListSessionStamps(fileName)) is [var first, ..] ? first : null;
 
     /// <summary>The readable sessions, normalised. Their boards, taps and metrics are still the cache's: copy what is handed out.</summary>
     private static IEnumerable<SessionRecordData> ViewSessions(bool newestFirst = true)

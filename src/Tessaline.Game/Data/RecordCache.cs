@@ -128,7 +128,7 @@ public sealed class RecordCache
         stamps.RemoveAll(stamp => coming.ContainsKey(stamp.Path) || settled.Contains(stamp.Path));
         stamps.AddRange(coming.Values.Select(unwritten => unwritten.Stamp).OfType<FileStamp>());
         stamps.AddRange(settled.Select(path => FileStamp.Of(path)).OfType<FileStamp>());
-        stamps.Sort((a, b) => string.CompareOrdinal(a.Path, b.Path));
+        stamps.Sort(FileStamp.ByPath);
         return stamps;
     }
 

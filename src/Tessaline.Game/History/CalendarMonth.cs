@@ -12,8 +12,11 @@ public sealed class CalendarMonth(DateTime firstDay, IReadOnlyList<CalendarDayMa
     public IReadOnlyList<CalendarDayMarkData> Marks => marks;
     public string Title => firstDay.ToString("yyyy MMMM", PlenvikLocalization.CurrentCulture);
 
-    public static CalendarMonth Load(int year, int month) =>
-        new(new DateTime(year, month, 1), PlenvikDataStore.LoadMonthCalendarMarks(year, month));
+    public static CalendarMonth Load(int year, int month) => Load(year, month, null);
+
+    /// <param name="listed">The record folders as listed a moment ago, or null to look in them.</param>
+    internal static CalendarMonth Load(int year, int month, RecordStamps? listed) =>
+        new(new DateTime(year, month, 1), PlenvikDataStore.LoadMonthCalendarMarks(year, month, listed));
 
     public HistoryCalendarDayData DayAt(int cell, string selectedKey, string todayKey)
     {

@@ -81,16 +81,23 @@ public sealed partial class HistoryPageController : Component
 
     protected override void OnDisable() => _monthSummary.StopMonthSummaryRotation();
 
-    // Across frames, a worker thread lists the records first, which takes milliseconds with a long history.
+    // Across frames, worker threads first list the records, which takes milliseconds with a long history, and ready the
+    // runtime for the dates that the page reads. The month is read in one frame and shown in the next.
     private IEnumerable<Wait> RefreshSteps(bool acrossFrames)
     {
         var listing = acrossFrames ? PlenvikDataStore.ListRecordStampsAsync() : null;
         if (listing is not null)
-            yield return Wait.Until(() => listing.IsCompleted);
+        {
+            var dates = RecordTime.PrepareToParseAsync();
+            yield return Wait.Until(() => listing.IsCompleted && dates.IsCompleted);
+        }
         RefreshSummary(listing?.Result ?? PlenvikDataStore.ListRecordStamps());
         if (acrossFrames)
             yield return Wait.NextFrame;
-        RefreshCalendar();
+        var month = LoadCalendar();
+        if (acrossFrames)
+            yield return Wait.NextFrame;
+        ShowCalendar(month);
         if (acrossFrames)
             yield return Wait.NextFrame;
         SelectDate(selectTodayOnRefresh || _selectedDateKey.Length == 0 ? RecordTime.TodayKey : _selectedDateKey, scrollToDetail: false);
@@ -109,11 +116,23 @@ public sealed partial class HistoryPageController : Component
 
     private void RefreshSummary(RecordStamps listed) => _summary.Show(HistorySummary.Load(recentSessionWindow, listed));
 
-    private void RefreshCalendar()
+    private void RefreshCalendar() => ShowCalendar(LoadCalendar());
+
+    /// <summary>
+    /// Reads the displayed month. The listing that the page has just made, if it still holds, spares a look at each of its
+    /// files on the disk, and the summary only looks at the sessions, so they are not copied.
+    /// </summary>
+    private (CalendarMonth Month, MonthSummary Summary) LoadCalendar()
     {
-        var month = CalendarMonth.Load(_displayYear, _displayMonth);
+        var listed = PlenvikDataStore.LastListing();
+        var month = CalendarMonth.Load(_displayYear, _displayMonth, listed);
+        return (month, new MonthSummary(month.Marks, dateKey => PlenvikDataStore.ViewSessionsForDate(dateKey, listed)));
+    }
+
+    private void ShowCalendar((CalendarMonth Month, MonthSummary Summary) loaded)
+    {
+        var (month, summary) = loaded;
         _textMonthTitle.Text = month.Title;
-        var summary = new MonthSummary(month.Marks, PlenvikDataStore.LoadSessionsForDate);
         _monthSummary.StartMonthSummaryRotation(summary.BuildMonthSummaryItems());
 
         string todayKey = RecordTime.TodayKey;

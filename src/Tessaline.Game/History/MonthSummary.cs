@@ -4,9 +4,22 @@ using static Tessaline.Game.Settings.PlenvikLocalization;
 
 namespace Tessaline.Game.History;
 
-/// <summary>Sums a month up in one short text for each mode that was played in it.</summary>
-public sealed class MonthSummary(IReadOnlyList<CalendarDayMarkData> marks, Func<string, IEnumerable<SessionRecordData>> loadSessionsForDate)
+/// <summary>
+/// Sums a month up in one short text for each mode that was played in it. What it needs of the sessions is read when it is
+/// made, so that the texts can be worded in another frame.
+/// </summary>
+public sealed class MonthSummary
 {
+    private readonly IReadOnlyList<CalendarDayMarkData> _marks;
+    private readonly SessionRecordData? _fastestCustom;
+
+    public MonthSummary(IReadOnlyList<CalendarDayMarkData> marks, Func<string, IEnumerable<SessionRecordData>> loadSessionsForDate)
+    {
+        _marks = marks;
+        if (Count(MonthSummaryMode.Custom) > 0)
+            _fastestCustom = FindFastestMonthlyCustomSession(loadSessionsForDate);
+    }
+
     public List<string> BuildMonthSummaryItems() =>
         [.. GetAvailableMonthSummaryModes().Select(Describe).DefaultIfEmpty(Localize(Keys.MonthSummaryEmpty,
             "本月暂无记录\n完成游戏后会显示在这里。",
@@ -16,7 +29,7 @@ public sealed class MonthSummary(IReadOnlyList<CalendarDayMarkData> marks, Func<
     private IEnumerable<MonthSummaryMode> GetAvailableMonthSummaryModes() =>
         Enum.GetValues<MonthSummaryMode>().Where(mode => Count(mode) > 0);
 
-    private long Count(MonthSummaryMode mode) => marks.Sum(mark => (long)(mode switch
+    private long Count(MonthSummaryMode mode) => _marks.Sum(mark => (long)(mode switch
     {
         MonthSummaryMode.Training => mark.sessionCount,
         MonthSummaryMode.Classic5x5 => mark.classic5x5SessionCount,
@@ -30,7 +43,7 @@ public sealed class MonthSummary(IReadOnlyList<CalendarDayMarkData> marks, Func<
             "本月训练 {sessionCount} 次\n本月最佳 {bestCount}。",
             "Training this month  {sessionCount}\nBest  {bestCount}.",
             "今月のトレーニング {sessionCount} 回\n今月のベスト {bestCount}。",
-            ("sessionCount", Count(mode)), ("bestCount", marks.Max(mark => mark.bestClearedCount))),
+            ("sessionCount", Count(mode)), ("bestCount", _marks.Max(mark => mark.bestClearedCount))),
         MonthSummaryMode.Classic5x5 => Localize(Keys.MonthSummaryClassic,
             "本月经典 5×5 挑战 {sessionCount} 次\n最快用时 {time}。",
             "Classic 5×5 this month  {sessionCount}\nFastest  {time}.",
@@ -42,7 +55,7 @@ public sealed class MonthSummary(IReadOnlyList<CalendarDayMarkData> marks, Func<
 
     private string DescribeEndless()
     {
-        int cells = marks.Max(mark => mark.bestEndlessCells);
+        int cells = _marks.Max(mark => mark.bestEndlessCells);
         return LocalizeCounted(Keys.MonthSummaryEndless, cells,
             "本月无限挑战 {sessionCount} 次\n最高完成 {cells} 个方块。",
             "Endless this month  {sessionCount}\nBest  {cells} cell.",
@@ -53,7 +66,7 @@ public sealed class MonthSummary(IReadOnlyList<CalendarDayMarkData> marks, Func<
 
     private string DescribeCustom()
     {
-        var fastest = FindFastestMonthlyCustomSession() ?? new();
+        var fastest = _fastestCustom ?? new();
         int gridSize = fastest.PlayedGridSize();
         return Localize(Keys.MonthSummaryCustom,
             "本月自定义 {sessionCount} 次\n最快用时 {time}（{grid}）。",
@@ -65,10 +78,10 @@ public sealed class MonthSummary(IReadOnlyList<CalendarDayMarkData> marks, Func<
     }
 
     private float FindFastestClassicTime() =>
-        marks.Select(mark => mark.bestClassic5x5TimeSec).Where(time => time > 0).DefaultIfEmpty().Min();
+        _marks.Select(mark => mark.bestClassic5x5TimeSec).Where(time => time > 0).DefaultIfEmpty().Min();
 
     /// <summary>Day files keep no custom times, so these come from the sessions. Of equal times the first one met wins.</summary>
-    private SessionRecordData? FindFastestMonthlyCustomSession() => marks
+    private SessionRecordData? FindFastestMonthlyCustomSession(Func<string, IEnumerable<SessionRecordData>> loadSessionsForDate) => _marks
         .Where(mark => mark is { customSessionCount: > 0, dateKey.Length: > 0 })
         .SelectMany(mark => loadSessionsForDate(mark.dateKey))
         .Where(session => session is { mode: PlenvikGameMode.Custom, totalPlaySeconds: > 0 })

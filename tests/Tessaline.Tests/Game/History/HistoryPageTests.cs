@@ -9,6 +9,7 @@ public class HistoryPageTests
 {
     // June 2026 begins on a Monday, so a day lies in the cell after its own number.
     private const string LastOfMay = "CalendarDayCell_01";
+    private const string June5 = "CalendarDayCell_06";
     private const string June15 = "CalendarDayCell_16";
     private const string June16 = "CalendarDayCell_17";
 
@@ -144,6 +145,28 @@ public class HistoryPageTests
         Assert.Equal("2025 12月", game.Read("Text_MonthTitle"));
         Assert.Equal("日|月|火|水|木|金|土", game.Read("WeekDay"));
         Assert.StartsWith("2026-06-17 水曜日", game.Read("Heading"));
+    }
+
+    [Fact]
+    public void The_month_summary_finds_a_session_in_another_folder_and_one_saved_while_the_page_is_open()
+    {
+        using var game = TestGame.Start();
+        game.Wait(5);
+        var custom = Custom("06-04 10:00", 8, 5);
+        PlenvikDataStore.SaveSession(custom);
+        string filed = PlenvikDataStore.GetSessionPath(custom)!;
+        string restored = Path.Combine(PlenvikDataStore.SessionDirectory, "1 restored", Path.GetFileName(filed));
+        Directory.CreateDirectory(Path.GetDirectoryName(restored)!);
+        File.Move(filed, restored);
+
+        game.OpenRecords();
+        Assert.Equal("Custom this month  1\nFastest  8.00s (5×5).", game.Read("Text_MonthSummary"));
+
+        // What the page listed on opening no longer holds.
+        PlenvikDataStore.SaveSession(Custom("06-05 10:00", 6, 4));
+        game.Find<HistoryPageController>().ShowMonth(2026, 6);
+        Assert.Equal("Custom this month  2\nFastest  6.00s (4×4).", game.Read("Text_MonthSummary"));
+        Assert.Equal("CustomMarker", game.Named(June5).Children.Single(node => node.Active && node.Name.Contains("Marker")).Name);
     }
 
     [Theory]
