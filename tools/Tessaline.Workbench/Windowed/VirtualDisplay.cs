@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
+using System.Globalization;
 using SkiaSharp;
 
 namespace Tessaline.Workbench.Windowed;
@@ -21,7 +22,7 @@ public sealed class VirtualDisplay : IDisposable
         _server = Process.Start(new ProcessStartInfo("Xvfb", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
         _name = ":" + (_server.StandardOutput.ReadLine() ?? throw new InvalidOperationException(_server.StandardError.ReadToEnd()));
         _windowManager = Start("openbox", "--sm-disable");
-        SpinWait.SpinUntil(() => Xdotool($"get_num_desktops") != "", TimeSpan.FromSeconds(20));
+        WaitForTheWindowManager();
     }
 
     /// <summary>Starts a program on this display, in English, with its output captured.</summary>
@@ -48,6 +49,22 @@ public sealed class VirtualDisplay : IDisposable
         string output = tool.StandardOutput.ReadToEnd();
         tool.WaitForExit();
         return output;
+    }
+
+    // The window manager names its desktops while it starts, but a window that asks to be shown before it has started may
+    // never be, and the program waits for that for ever. Once it has switched desktops on request, it handles requests.
+    private void WaitForTheWindowManager()
+    {
+        var patience = TimeSpan.FromSeconds(20);
+        SpinWait.SpinUntil(() => Xdotool($"get_num_desktops") != "", patience);
+        foreach (int desktop in (int[])[1, 0])
+        {
+            SpinWait.SpinUntil(() =>
+            {
+                Xdotool($"set_desktop {desktop}");
+                return Xdotool($"get_desktop").Trim() == desktop.ToString(CultureInfo.InvariantCulture);
+            }, patience);
+        }
     }
 
     public SKBitmap Capture()
