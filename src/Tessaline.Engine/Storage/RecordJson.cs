@@ -38,17 +38,24 @@ public sealed class RecordJson(IJsonTypeInfoResolver context)
 
     private static JsonTypeInfo<T> TypeInfo<T>(JsonSerializerOptions options) => (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
 
-    private static JsonSerializerOptions CreateOptions(IJsonTypeInfoResolver context, bool indented) => new()
+    private static JsonSerializerOptions CreateOptions(IJsonTypeInfoResolver context, bool indented)
     {
-        TypeInfoResolver = context.WithAddedModifier(KeepNullsOut),
-        IncludeFields = true,
-        IgnoreReadOnlyProperties = true,
-        WriteIndented = indented,
-        NewLine = "\n",
-        // The files are never put into a web page, so Chinese and Japanese names can stay readable.
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        Converters = { new LenientValues.Integer(), new LenientValues.Real(), new LenientValues.Flag(), new LenientValues.Enums() },
-    };
+        var options = new JsonSerializerOptions
+        {
+            TypeInfoResolver = context.WithAddedModifier(KeepNullsOut),
+            IncludeFields = true,
+            IgnoreReadOnlyProperties = true,
+            WriteIndented = indented,
+            NewLine = "\n",
+            // The files are never put into a web page, so Chinese and Japanese names can stay readable.
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            Converters = { new LenientValues.Integer(), new LenientValues.Real(), new LenientValues.Flag(), new LenientValues.Enums() },
+        };
+        // Only options that can no longer change keep what they learn of a type. Others describe the type anew at every
+        // call, which costs a record's parse more than its content does.
+        options.MakeReadOnly();
+        return options;
+    }
 
     private static void KeepNullsOut(JsonTypeInfo type)
     {
