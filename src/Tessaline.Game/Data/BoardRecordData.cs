@@ -1,7 +1,10 @@
+using System.Text.Json.Serialization;
+using Tessaline.Engine.Storage;
+
 namespace Tessaline.Game.Data;
 
 /// <summary>One board of a session. Offsets are readings of the session clock.</summary>
-public sealed record BoardRecordData : IStoredRecord<BoardRecordData>
+public sealed record BoardRecordData : IStoredRecord<BoardRecordData>, IJsonOnDeserialized
 {
     public const string GridType = "grid";
     public const string DiscType = "circular_disc";
@@ -14,6 +17,7 @@ public sealed record BoardRecordData : IStoredRecord<BoardRecordData>
     /// <summary>0 on a disc.</summary>
     public int gridSize;
 
+    [JsonConverter(typeof(RepeatedText))]
     public string boardType = GridType;
     public int discRingCount;
     public int discTargetCount;
@@ -40,6 +44,13 @@ public sealed record BoardRecordData : IStoredRecord<BoardRecordData>
     public float rewardTimeSec;
     public float penaltyTimeSec;
     public bool clearedSuccessfully;
+
+    /// <summary>A grid has no sectors: its boards share one empty array, as a long history holds thousands of them.</summary>
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        if (discSectorCounts.Length == 0)
+            discSectorCounts = [];
+    }
 
     public BoardRecordData Copy() => this with { discSectorCounts = [.. discSectorCounts] };
 

@@ -1,9 +1,13 @@
+using System.Text.Json.Serialization;
+using Tessaline.Engine.Storage;
+
 namespace Tessaline.Game.Data;
 
 /// <summary>A session's ability scores from 0 to 100, and their raw measures. A score counts only when its flag is set.</summary>
 public sealed record SessionDerivedMetricsData
 {
     /// <summary>Empty when nothing was computed.</summary>
+    [JsonConverter(typeof(RepeatedText))]
     public string metricsVersion = "";
 
     public float focusSpeedScore;

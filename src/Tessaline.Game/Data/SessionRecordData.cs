@@ -5,15 +5,22 @@ using Tessaline.Game.Rules;
 
 namespace Tessaline.Game.Data;
 
-/// <summary>One finished session with its boards and taps. The game fills it; saving adds the id, the bests and the metrics.</summary>
+/// <summary>
+/// One finished session with its boards and taps. The game fills it; saving adds the id, the bests and the metrics. The texts
+/// read as <see cref="RepeatedText"/> are those that most sessions share with others.
+/// </summary>
 public sealed record SessionRecordData : IStoredRecord<SessionRecordData>
 {
+    [JsonConverter(typeof(RepeatedText))]
     public string schemaVersion = "3";
     public string sessionId = "";
+    [JsonConverter(typeof(RepeatedText))]
     public string dateKey = "";
     public PlenvikGameMode mode;
     public PlenvikChallengeType challengeType;
+    [JsonConverter(typeof(RepeatedText))]
     public string ruleId = "training_default";
+    [JsonConverter(typeof(RepeatedText))]
     public string seasonId = "";
     public bool isNewSeasonBestClearedCount;
 
@@ -22,9 +29,13 @@ public sealed record SessionRecordData : IStoredRecord<SessionRecordData>
     public string startedAtLocal = "";
     public string endedAtLocal = "";
 
+    [JsonConverter(typeof(RepeatedText))]
     public string appVersion = "";
+    [JsonConverter(typeof(RepeatedText))]
     public string difficultyProfileId = "";
+    [JsonConverter(typeof(RepeatedText))]
     public string rankId = "";
+    [JsonConverter(typeof(RepeatedText))]
     public string rankName = "";
 
     public int customGridSize;
@@ -65,7 +76,9 @@ public sealed record SessionRecordData : IStoredRecord<SessionRecordData>
     public bool isNewBestClearedCount;
     public bool completedAllRounds;
     public bool promoted;
+    [JsonConverter(typeof(RepeatedText))]
     public string promotionFromRankName = "";
+    [JsonConverter(typeof(RepeatedText))]
     public string promotionToRankName = "";
 
     public bool isFirstRankClear;

@@ -39,7 +39,24 @@ public class RecordJsonTests
     [InlineData("""{ "maxCombo": "many" }""")]
     [InlineData("""{ "tapEvents": 5 }""")]
     [InlineData("""{ "tapEvents": [5] }""")]
+    [InlineData("""{ "ruleId": 5 }""")]
     public void Text_of_another_shape_is_refused(string text) => Assert.ThrowsAny<JsonException>(() => Json.Parse<SessionRecordData>(text));
+
+    [Fact]
+    public void Texts_that_recur_are_read_into_one_string_each()
+    {
+        string longRule = new('r', 100);
+        SessionRecordData Read(string ruleId) =>
+            Json.Parse<SessionRecordData>($$"""{ "ruleId": "{{ruleId}}", "boards": [{ "boardType": "grid" }] }""")!;
+
+        var (first, second) = (Read("disc_\\u00e9"), Read("disc_é"));
+        var longOne = Read(longRule);
+
+        Assert.Equal("disc_é", first.ruleId);
+        Assert.Same(first.ruleId, second.ruleId);
+        Assert.Same(first.boards[0].boardType, second.boards[0].boardType);
+        Assert.Equal(longRule, longOne.ruleId);
+    }
 
     [Fact]
     public void A_played_session_reads_back_bit_for_bit()
