@@ -79,10 +79,9 @@ public static partial class PlenvikDataStore
         if (RecordCache.Current.HasChangedBelowSince(SessionDirectory, handedOver))
             return;
         var (stored, season) = (StoredSessions(listed.Sessions), ActiveSeasonId);
-        // Each session is copied to be normalised, which takes milliseconds with thousands of them.
-        var counts = await Host.Current.OnWorker(() => CountTraining(stored, season, handedOver));
-        if (!RecordCache.Current.HasChangedBelowSince(SessionDirectory, handedOver))
-            Current.Prepared = counts;
+        // Each session is copied to be normalised, which takes milliseconds with thousands of them. The save looks again
+        // whether the counts still hold.
+        Current.Prepared = await Host.Current.OnWorker(() => CountTraining(stored, season, handedOver));
     }
 
     private static TrainingCounts CountTraining(List<SessionRecordData> stored, string seasonId, int handedOver)
