@@ -126,10 +126,16 @@ public static partial class PlenvikDataStore
             cache.Learn(file);
     }
 
-    private static List<FileStamp> ListDailyStamps(string prefix = "") => RecordCache.Current.List(DailyDirectory, prefix, DaysInSubfolders);
+    /// <param name="listed">A listing of the day files to pick from, which spares a look at the disk; or null.</param>
+    private static List<FileStamp> ListDailyStamps(string prefix = "", List<FileStamp>? listed = null) =>
+        ListStamps(DailyDirectory, prefix, DaysInSubfolders, listed);
 
-    private static List<FileStamp> ListSessionStamps(string prefix = SessionPrefix) =>
-        RecordCache.Current.List(SessionDirectory, prefix, SessionsInSubfolders);
+    /// <param name="listed">A listing of the session files to pick from, which spares a look at the disk; or null.</param>
+    private static List<FileStamp> ListSessionStamps(string prefix = SessionPrefix, List<FileStamp>? listed = null) =>
+        ListStamps(SessionDirectory, prefix, SessionsInSubfolders, listed);
+
+    private static List<FileStamp> ListStamps(string folder, string prefix, bool recursive, List<FileStamp>? listed) =>
+        listed?.FindAll(stamp => FileStamp.Matches(stamp.Path, folder, prefix, recursive)) ?? RecordCache.Current.List(folder, prefix, recursive);
 
     private static string? GetSessionPath(string dateKey, string sessionId) =>
         CanNameFile(dateKey, MonthKeyLength) && CanNameFile(sessionId)

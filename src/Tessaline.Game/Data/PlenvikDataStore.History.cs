@@ -20,9 +20,7 @@ public static partial class PlenvikDataStore
     internal static List<CalendarDayMarkData> LoadMonthCalendarMarks(int year, int month, RecordStamps? listed)
     {
         EnsureInitialized();
-        string prefix = FormattableString.Invariant($"{year:D4}-{month:D2}-");
-        var stamps = listed?.Days.FindAll(stamp => FileStamp.Matches(stamp.Path, DailyDirectory, prefix, DaysInSubfolders))
-            ?? ListDailyStamps(prefix);
+        var stamps = ListDailyStamps(FormattableString.Invariant($"{year:D4}-{month:D2}-"), listed?.Days);
         var days = stamps.Select(RecordCache.Current.Read<DailyTrainingData>).Select(View).OfType<DailyTrainingData>();
         return [.. days.Select(ToCalendarMark)];
     }
@@ -99,17 +97,13 @@ public static partial class PlenvikDataStore
     {
         if (sessionId.Length == 0 || GetSessionPath(dateKey, sessionId) is not { } path)
             return null;
-        var stamp = StampOf(path, listed) ?? FindSessionFile(Path.GetFileName(path), listed);
+        // The first file of this name in any folder.
+        var stamp = StampOf(path, listed) ?? (ListSessionStamps(Path.GetFileName(path), listed) is [var first, ..] ? first : null);
         // Nothing takes the place of a session that cannot be read, so it is an error of its own, unlike in LoadJson.
         return stamp is { } found && View(RecordCache.Current.Read<SessionRecordData>(found)) is { } session
             ? NormalizeSession(session with { })
             : null;
     }
-
-    /// <summary>The first session file of this name in any folder.</summary>
-    private static FileStamp? FindSessionFile(string fileName, List<FileStamp>? listed) =>
-        (listed?.FindAll(stamp => FileStamp.Matches(stamp.Path, SessionDirectory, fileName, SessionsInSubfolders))
-            ?? ListSessionStamps(fileName)) is [var first, ..] ? first : null;
 
     /// <summary>The readable sessions, normalised. Their boards, taps and metrics are still the cache's: copy what is handed out.</summary>
     private static IEnumerable<SessionRecordData> ViewSessions(bool newestFirst = true)
