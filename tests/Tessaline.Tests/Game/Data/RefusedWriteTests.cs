@@ -1,6 +1,7 @@
 using Tessaline.Game.Common;
 using Tessaline.Game.Data;
 using Tessaline.Game.Play;
+using Tessaline.Game.TapTap;
 
 namespace Tessaline.Tests.Game.Data;
 
@@ -84,8 +85,8 @@ public sealed class RefusedWriteTests
             game.Host.Disk.WaitUntilIdle(TimeSpan.FromSeconds(30));
             return condition();
         }
-        game.Wait(2);
-        game.Host.Disk.WaitUntilIdle(TimeSpan.FromSeconds(30));
+        // The first sync uploads the records of the start, as soon as the disk lets it, which no number of frames promises.
+        game.WaitUntil(() => WrittenThen(() => game.TapTap.Cloud.Archives().Count > 0 && !game.Find<PlenvikCloudSaveService>().IsSyncing));
         var archiveBefore = game.TapTap.Cloud.Archives().SingleOrDefault();
         disk.Hold();
 
