@@ -60,19 +60,21 @@ internal sealed unsafe partial class GameWindow : IDisposable
     }
 
     /// <summary>Draws what has changed into the window's surface, and says where, for <see cref="Show"/>.</summary>
-    public SKRectI Draw(Host host)
+    public IReadOnlyList<SKRectI> Draw(Host host)
     {
         ShowHand(host.Input.Mouse.IsOverControl);
-        return CurrentCanvas(host.Renderer) is { } canvas ? host.Renderer.Draw(canvas) : default;
+        return CurrentSurface(host.Renderer) is { } surface ? host.Renderer.Draw(surface) : [];
     }
 
-    /// <summary>Shows the part of the surface that <see cref="Draw"/> has changed.</summary>
-    public void Show(SKRectI changed)
+    /// <summary>Shows the parts of the surface that <see cref="Draw"/> has changed.</summary>
+    public void Show(IReadOnlyList<SKRectI> changed)
     {
-        if (changed.IsEmpty)
+        if (changed.Count == 0)
             return;
-        var area = new SDL_Rect { x = changed.Left, y = changed.Top, w = changed.Width, h = changed.Height };
-        SDL_UpdateWindowSurfaceRects(_window, &area, 1);
+        var areas = stackalloc SDL_Rect[changed.Count];
+        for (int i = 0; i < changed.Count; i++)
+            areas[i] = new SDL_Rect { x = changed[i].Left, y = changed[i].Top, w = changed[i].Width, h = changed[i].Height };
+        SDL_UpdateWindowSurfaceRects(_window, areas, changed.Count);
     }
 
     public void Dispose()
@@ -112,7 +114,7 @@ internal sealed unsafe partial class GameWindow : IDisposable
         return Math.Max(SmallestHeight, (int)height / 16 * 16);
     }
 
-    private SKCanvas? CurrentCanvas(Renderer renderer)
+    private SKSurface? CurrentSurface(Renderer renderer)
     {
         var target = SDL_GetWindowSurface(_window);
         if (target is null)
@@ -124,7 +126,7 @@ internal sealed unsafe partial class GameWindow : IDisposable
             _surface = SKSurface.Create(Describe(target), target->pixels, target->pitch);
             renderer.Invalidate();
         }
-        return _surface?.Canvas;
+        return _surface;
     }
 
     private static SKImageInfo Describe(SDL_Surface* surface) => surface->format switch

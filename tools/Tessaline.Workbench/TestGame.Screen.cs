@@ -6,7 +6,7 @@ namespace Tessaline.Workbench;
 public sealed partial class TestGame
 {
     private SKBitmap? _pixels;
-    private SKCanvas? _canvas;
+    private SKSurface? _surface;
 
     /// <summary>The labels that are active, not faded out and on the screen. One may still lie under another panel.</summary>
     public IEnumerable<Label> ShownLabels => Host.Scenes.FindAll<Label>().Where(label =>
@@ -27,10 +27,10 @@ public sealed partial class TestGame
         {
             ReleasePixels();
             _pixels = new SKBitmap(size.Width, size.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
-            _canvas = new SKCanvas(_pixels);
+            _surface = SKSurface.Create(_pixels.Info, _pixels.GetPixels(), _pixels.RowBytes);
             Host.Renderer.Invalidate();
         }
-        Host.Renderer.Draw(_canvas!);
+        Host.Renderer.Draw(_surface!);
         return _pixels!;
     }
 
@@ -50,7 +50,7 @@ public sealed partial class TestGame
 
     private void ReleasePixels()
     {
-        _canvas?.Dispose();
+        _surface?.Dispose();
         _pixels?.Dispose();
     }
 

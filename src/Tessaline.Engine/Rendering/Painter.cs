@@ -5,15 +5,33 @@ namespace Tessaline.Engine.Rendering;
 /// <summary>What a graphic draws with. The canvas is set to the graphic's own space, where y points up.</summary>
 public sealed class Painter : IDisposable
 {
-    private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.Nearest);
+    internal static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear, SKMipmapMode.Nearest);
 
     private readonly SKPaint _paint = new();
+    private BandedDrawing? _bands;
 
     internal Painter()
     {
     }
 
     public SKCanvas Canvas { get; internal set; } = null!;
+
+    /// <summary>What <see cref="Canvas"/> draws on.</summary>
+    internal SKSurface Surface { get; set; } = null!;
+
+    /// <summary>How many threads may share the drawing of one large turned picture.</summary>
+    internal int Threads
+    {
+        get;
+        set
+        {
+            if (value == field)
+                return;
+            field = value;
+            _bands?.Dispose();
+            _bands = value > 1 ? new BandedDrawing(value) : null;
+        }
+    }
 
     /// <summary>The opacity of the groups above the graphic; the paints already carry it.</summary>
     public float Opacity { get; internal set; }
@@ -53,12 +71,22 @@ public sealed class Painter : IDisposable
         Canvas.Translate(target.Min.X, target.Max.Y);
         Canvas.Scale(target.Width / sprite.Size.X, -target.Height / sprite.Size.Y);
 
-        // A turned picture costs six times as much a pixel, so it pays to leave its empty parts out.
-        if (IsTurned)
+        if (!IsTurned)
+        {
+            Canvas.DrawImage(sprite.Image, 0, 0, Smooth, paint);
+        }
+        else if (_bands?.TryDraw(Surface, sprite.Image, sprite.Outline, paint.Color, paint.ColorFilter) != true)
+        {
+            // A turned picture costs five times as much a pixel, so it pays to leave its empty parts out.
             Canvas.ClipPath(sprite.Outline);
-        Canvas.DrawImage(sprite.Image, 0, 0, Smooth, paint);
+            Canvas.DrawImage(sprite.Image, 0, 0, Smooth, paint);
+        }
         Canvas.Restore();
     }
 
-    public void Dispose() => _paint.Dispose();
+    public void Dispose()
+    {
+        _paint.Dispose();
+        _bands?.Dispose();
+    }
 }

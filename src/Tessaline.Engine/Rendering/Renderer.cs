@@ -14,17 +14,30 @@ public sealed class Renderer : IDisposable
     private readonly Painter _painter = new();
     private List<DrawItem> _items = [];
     private List<DrawItem> _previous = [];
+    private readonly Damage _damage = new();
+    private readonly List<SKRectI> _touched = [];
     private Bounds _screen;
 
     internal Renderer()
     {
+        DrawingThreads = Math.Min(Environment.ProcessorCount, 4);
+    }
+
+    /// <summary>How many threads may share the drawing of a large turned picture; one draws everything on the caller's.</summary>
+    public int DrawingThreads
+    {
+        get => _painter.Threads;
+        set => _painter.Threads = Math.Max(1, value);
     }
 
     /// <summary>Has the next frame drawn whole, for a surface that is new or has lost its pixels.</summary>
     public void Invalidate() => _screen = default;
 
-    /// <summary>Brings the surface up to date and returns the pixels it touched, which may be none.</summary>
-    public SKRectI Draw(SKCanvas canvas)
+    /// <summary>
+    /// Brings the surface up to date and returns the rectangles of pixels it touched, which may be none. The list is the
+    /// renderer's own, good until the next call.
+    /// </summary>
+    public IReadOnlyList<SKRectI> Draw(SKSurface surface)
     {
         var screen = new Bounds(Vector2.Zero, Host.Current.ScreenSize);
         (_previous, _items) = (_items, _previous);
@@ -32,14 +45,24 @@ public sealed class Renderer : IDisposable
         foreach (var root in Host.Current.Scenes.Canvases)
             Collect(root.Node, root.Rect.Bounds, root.ToScreen, 1, screen);
 
-        var damage = FindDamage().Union(screen == _screen ? default : screen).Intersect(screen);
+        // Finding the damage also numbers the items for the next frame's comparison, so it runs even when all is drawn.
+        _damage.Clear();
+        FindDamage();
+        if (screen != _screen)
+            _damage.Add(screen);
         _screen = screen;
-        if (damage.IsEmpty)
-            return SKRectI.Empty;
 
-        damage = Bounds.Between(Vector2.Truncate(damage.Min), Vector2.Min(Vector2.Truncate(damage.Max) + Vector2.One, screen.Max));
-        Paint(canvas, damage);
-        return SKRectI.Round(damage.ToSkia());
+        _touched.Clear();
+        for (int i = 0; i < _damage.Count; i++)
+        {
+            var damage = _damage[i].Intersect(screen);
+            if (damage.IsEmpty)
+                continue;
+            damage = Bounds.Between(Vector2.Truncate(damage.Min), Vector2.Min(Vector2.Truncate(damage.Max) + Vector2.One, screen.Max));
+            Paint(surface, damage);
+            _touched.Add(SKRectI.Round(damage.ToSkia()));
+        }
+        return _touched;
     }
 
     public void Dispose() => _painter.Dispose();
@@ -84,10 +107,9 @@ public sealed class Renderer : IDisposable
     }
 
     // An item is unharmed when the last frame drew an equal one and it has not moved over one that used to cover it.
-    private Bounds FindDamage()
+    private void FindDamage()
     {
         var previous = CollectionsMarshal.AsSpan(_previous);
-        Bounds damage = default;
         int next = 0;
         for (int i = 0; i < _items.Count; i++)
         {
@@ -96,28 +118,27 @@ public sealed class Renderer : IDisposable
             item.Graphic.DrawIndex = i;
             if (before >= next && before < previous.Length && previous[before] == item)
             {
-                damage = damage.Union(AreaOf(previous[next..before]));
+                AddAreasOf(previous[next..before]);
                 next = before + 1;
             }
             else
             {
-                damage = damage.Union(item.Area);
+                _damage.Add(item.Area);
             }
         }
-        return damage.Union(AreaOf(previous[next..]));
+        AddAreasOf(previous[next..]);
     }
 
-    private static Bounds AreaOf(ReadOnlySpan<DrawItem> items)
+    private void AddAreasOf(ReadOnlySpan<DrawItem> items)
     {
-        Bounds area = default;
         foreach (ref readonly var item in items)
-            area = area.Union(item.Area);
-        return area;
+            _damage.Add(item.Area);
     }
 
-    private void Paint(SKCanvas canvas, Bounds damage)
+    private void Paint(SKSurface surface, Bounds damage)
     {
-        _painter.Canvas = canvas;
+        var canvas = _painter.Canvas = surface.Canvas;
+        _painter.Surface = surface;
         int outermost = canvas.Save();
         canvas.ClipRect(damage.ToSkia());
         canvas.Clear(SKColors.White);

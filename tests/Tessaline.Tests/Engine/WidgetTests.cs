@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Tessaline.Engine.Input;
 using Tessaline.Game.Common;
 
@@ -92,6 +93,48 @@ public class WidgetTests
             Assert.False(patched.AsSpan().SequenceEqual(before));
             Assert.True(patched.AsSpan().SequenceEqual(game.Render().Bytes));
         }
+    }
+
+    [Fact]
+    public void Two_changes_far_apart_are_drawn_and_shown_apart_and_give_the_pixels_of_drawing_everything()
+    {
+        using var game = TestGame.Show(() => new Node("Page",
+            Ui.Panel("Back", Theme.Tile).At(Place.Fill()),
+            Ui.Text("Top", "1", 60).At(Place.Top(100, 100)),
+            Ui.Text("Bottom", "1", 60).At(Place.Bottom(100, 100))));
+        game.Render();
+        var pixels = game.Render();
+        using var surface = SKSurface.Create(pixels.Info, pixels.GetPixels(), pixels.RowBytes);
+
+        game.NodeNamed("Top").Get<Label>()!.Text = "2";
+        game.NodeNamed("Bottom").Get<Label>()!.Text = "3";
+        game.Step();
+        var touched = game.Host.Renderer.Draw(surface);
+        byte[] patched = pixels.Bytes;
+        game.Host.Renderer.Invalidate();
+
+        Assert.Equal(2, touched.Count);
+        Assert.All(touched, area => Assert.InRange(area.Height, 1, 150));
+        Assert.True(patched.AsSpan().SequenceEqual(game.Render().Bytes));
+    }
+
+    [Theory]
+    [InlineData(7, 1)]
+    [InlineData(-1.2f, 0.8f)]
+    public void A_large_turned_picture_drawn_on_several_threads_gives_the_pixels_of_drawing_it_on_one(float degrees, float alpha)
+    {
+        // Half of it hangs off the bottom, so the bands must also meet the screen's edge.
+        using var game = TestGame.Show(() => Ui.Panel("Page", Theme.Paper,
+            Ui.Picture("Turned", "BlackCharacterLike", Theme.Accent.WithAlpha(alpha)).At(Place.Center(40, -560, 460, 460))));
+        game.NodeNamed("Turned").Rect.Rotation = degrees;
+        game.Step();
+
+        game.Host.Renderer.DrawingThreads = 4;
+        byte[] shared = game.Render().Bytes;
+        game.Host.Renderer.DrawingThreads = 1;
+        game.Host.Renderer.Invalidate();
+
+        Assert.True(shared.AsSpan().SequenceEqual(game.Render().Bytes));
     }
 
     [Fact]

@@ -117,13 +117,14 @@ public class MenuPageTests
     {
         using var game = OpenMenu(_ => PlenvikRankProgression.SaveCurrentRankIndex(4, 5));
         game.Wait(10);
-        using var canvas = new SKCanvas(game.Render());
+        var pixels = game.Render();
+        using var surface = SKSurface.Create(pixels.Info, pixels.GetPixels(), pixels.RowBytes);
         var written = WriteTimes(game);
 
         for (int frame = 0; frame < 400; frame++)
         {
             game.Step();
-            Assert.InRange(game.Host.Renderer.Draw(canvas).Height, 0, 50);
+            Assert.All(game.Host.Renderer.Draw(surface), area => Assert.InRange(area.Height, 0, 50));
         }
         Assert.Equal(written, WriteTimes(game));
     }
