@@ -13,4 +13,7 @@ public sealed class SceneLoad(string sceneName)
 
     /// <summary>The scene's tree, once it has been built; it lies dormant until the scene is shown.</summary>
     internal Node? Root { get; set; }
+
+    /// <summary>The builder's steps while the tree is being built ahead.</summary>
+    internal IEnumerator<Node?>? Steps { get; set; }
 }

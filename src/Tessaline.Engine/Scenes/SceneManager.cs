@@ -3,7 +3,7 @@ namespace Tessaline.Engine.Scenes;
 /// <summary>Holds the one loaded scene and the nodes that outlive it. Scenes change only between frames.</summary>
 public sealed class SceneManager
 {
-    private readonly Dictionary<string, Func<Node>> _builders = [];
+    private readonly Dictionary<string, Func<IEnumerable<Node?>>> _builders = [];
     private readonly Node _kept = Node.CreateStage();
     private readonly Node _stage = Node.CreateStage();
     private SceneLoad? _load;
@@ -28,7 +28,13 @@ public sealed class SceneManager
     /// <summary>The enabled canvases from the bottom one to the top one.</summary>
     internal List<Layout.Canvas> Canvases { get; } = [];
 
-    public void Register(string name, Func<Node> build) => _builders[name] = build;
+    public void Register(string name, Func<Node> build) => _builders[name] = () => [build()];
+
+    /// <summary>
+    /// Registers a scene whose tree is built in steps: the builder yields null after each step and the root last. A load
+    /// takes one step a frame, so that a large scene built behind a cover or a still screen costs no frame much.
+    /// </summary>
+    public void RegisterInSteps(string name, Func<IEnumerable<Node?>> build) => _builders[name] = build;
 
     /// <summary>Replaces the scene before the next frame.</summary>
     public void Load(string name) => LoadAsync(name)?.Progress = SceneLoad.Ready;
@@ -60,8 +66,8 @@ public sealed class SceneManager
         {
             // The tree lies dormant until it hangs in the scene. Built ahead, it leaves the frame that swaps the scenes
             // only the swap, and the first drawing of the new scene.
-            Log.Guard(BuildAhead, load);
-            load.Progress = SceneLoad.Ready;
+            if (BuildAhead(load))
+                load.Progress = SceneLoad.Ready;
         }
         else if (load.AllowActivation)
         {
@@ -73,11 +79,30 @@ public sealed class SceneManager
 
     internal void Replace(string name) => Show(name, root: null);
 
-    private void BuildAhead(SceneLoad load)
+    // One step, and whether the tree is done. A builder that fails leaves no tree, so the frame that shows the scene builds
+    // it again and meets the failure there.
+    private bool BuildAhead(SceneLoad load)
     {
-        load.Root = _builders[load.SceneName]();
-        DecodePicturesAhead(load.Root);
+        try
+        {
+            var steps = load.Steps ??= _builders[load.SceneName]().GetEnumerator();
+            bool stepped = steps.MoveNext();
+            if (stepped && steps.Current is null)
+                return false;
+            load.Root = stepped ? steps.Current : null;
+            if (load.Root is not null)
+                DecodePicturesAhead(load.Root);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+        }
+        load.Steps?.Dispose();
+        return true;
     }
+
+    private Node BuildWhole(string name) =>
+        _builders[name]().FirstOrDefault(root => root is not null) ?? throw new InvalidOperationException($"The scene {name} built no tree.");
 
     // A picture is decoded when it is first drawn, which would fall on the frame that shows the scene, with all the rest of
     // that scene's first drawing. The ones shown from the start decode meanwhile on worker threads.
@@ -95,7 +120,7 @@ public sealed class SceneManager
 
     private void Show(string name, Node? root)
     {
-        root ??= _builders[name]();
+        root ??= BuildWhole(name);
         Active?.Destroy();
         ActiveName = name;
         Active = root;

@@ -12,14 +12,17 @@ internal static class MenuScene
 {
     private const float FadeSeconds = 0.35f;
 
-    public static Node Build()
+    /// <summary>In three steps of a few milliseconds each: the main page, the pages that open from it, and the rest.</summary>
+    public static IEnumerable<Node?> Build()
     {
         var profile = new DifficultyProfile();
         var transition = CutCornerTransition.Create();
         var main = new MainPage(profile);
+        yield return null;
         var challenges = ChallengePageController.Create();
         var custom = CustomModeSetupPanel.Create();
         var records = RecordsPage(transition);
+        yield return null;
         var guide = MenuInformationPanelController.Create();
         var options = OptionsOverlay.Create();
         var navigator = new MenuPageNavigator(challenges.Node, custom.Node, transition);
@@ -45,7 +48,7 @@ internal static class MenuScene
         main.GuideButton.With(new ButtonTransitionTrigger { transition = transition, targetPanel = guide.Node });
         main.OptionsButton.With(new ButtonTransitionTrigger { useTransition = false, targetPanel = options });
 
-        return new Node(SceneNames.Menu, new Canvas(), navigator, new MenuSceneLocalizationController(),
+        yield return new Node(SceneNames.Menu, new Canvas(), navigator, new MenuSceneLocalizationController(),
             main.Root.With(MenuTapTapPanelController.Create(start.RefreshRankText)),
             challenges,
             custom,

@@ -33,7 +33,7 @@ public static class TessalineGame
 
         host.Scenes.Register(SceneNames.Start, StartScene.Build);
 
-        host.Scenes.Register(SceneNames.Menu, MenuScene.Build);
+        host.Scenes.RegisterInSteps(SceneNames.Menu, MenuScene.Build);
 
         host.Scenes.Register(SceneNames.Game, GameScene.Build);
     }

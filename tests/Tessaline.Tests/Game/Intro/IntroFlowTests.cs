@@ -7,6 +7,9 @@ namespace Tessaline.Tests.Game.Intro;
 
 public class IntroFlowTests
 {
+    /// <summary>How much later than the intro's end the menu may show: its tree is built over three frames, then shown.</summary>
+    private const double MenuLag = 0.11;
+
     [Theory]
     [InlineData(LogoMotionVariant.NeonOutline, 0.15, 3.2)]
     [InlineData(LogoMotionVariant.DreamGlitch, 0.25, 3.6)]
@@ -20,7 +23,7 @@ public class IntroFlowTests
         Assert.Equal(1 - soundAt, source.Time, 0.01);
         Assert.True(sequence.Art.HoldsMasks);
 
-        Assert.Equal(length, TimeOfMenu(game) - start, 0.07);
+        Assert.Equal(length, TimeOfMenu(game) - start, MenuLag);
         Assert.False(sequence.Art.HoldsMasks);
         Assert.Null(sequence.LogoWhite.Material);
         Assert.Empty(game.Problems);
@@ -54,7 +57,7 @@ public class IntroFlowTests
         using var game = Begin(intro => intro.LogoMotionVariant = variant);
         WaitForSequence(game).StopAndReset();
         double start = game.Host.Clock.Time;
-        Assert.Equal(timeout, TimeOfMenu(game) - start, 0.07);
+        Assert.Equal(timeout, TimeOfMenu(game) - start, MenuLag);
         Assert.StartsWith(warning, Assert.Single(game.Problems));
     }
 
@@ -74,7 +77,7 @@ public class IntroFlowTests
         game.Wait(0.55f);
         Assert.False(logo.Enabled);
 
-        Assert.Equal(2, TimeOfMenu(game) - start, 0.07);
+        Assert.Equal(2, TimeOfMenu(game) - start, MenuLag);
         Assert.Contains(game.Problems, line => line.Contains("no LogoIntroController was found", StringComparison.Ordinal));
         Assert.Contains("[LogoIntroAudio] Failed to start loading clip=Missing.", game.Problems);
     }
