@@ -23,6 +23,17 @@ public sealed class SfxManager : Persistent<SfxManager>
 
     public static SfxManager? Instance => Existing;
 
+    /// <summary>
+    /// Decodes the effects on worker threads while the intro plays. Decoded when the menu first makes the manager, their
+    /// megabytes of samples brought the collector into the menu's first frames.
+    /// </summary>
+    public static void DecodeAhead()
+    {
+        string[] effects = ["Click", "Correct", "Wrong", "Transition", "Cleanup", "GameOver", "TimeCharge", "NewRecord"];
+        foreach (var effect in effects)
+            Preloaded(effect);
+    }
+
     public void PlayClickAudio() => PlayOneShot(_clickClip, 0.8f);
 
     public void PlayCorrectAudio() => PlayOneShot(_correctClip, 1);

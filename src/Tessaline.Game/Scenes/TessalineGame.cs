@@ -27,6 +27,7 @@ public static class TessalineGame
         host.AfterFirstScene += () => host.Disk.Run(_ => SafeFile.RemoveLeftovers(PlenvikDataStore.RootDirectory)).Forget();
         host.AfterFirstScene += () => PlenvikDataStore.WarmUpAsync().Forget();
         host.AfterFirstScene += BGMManager.ReadAhead;
+        host.AfterFirstScene += SfxManager.DecodeAhead;
         host.AfterFirstScene += OAIDTest.Bootstrap;
         host.Scenes.Loaded += StartSound;
         host.Scenes.Loaded += name => TryWritingAgain(host, name);
