@@ -66,6 +66,56 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_scene_built_in_steps_takes_one_a_frame_and_shows_when_its_tree_is_done()
+    {
+        using var game = TestGame.Show(() => new Node("First"));
+        game.Host.Scenes.RegisterInSteps("Next", () => Steps(_calls));
+        var load = game.Host.Scenes.LoadAsync("Next")!;
+
+        game.Step();
+        Assert.Equal(("part 1", 0f), (TakeCalls(), load.Progress));
+        game.Step();
+        Assert.Equal("part 2", TakeCalls());
+        game.Step();
+        Assert.Equal(("root", SceneLoad.Ready, "Stage"), (TakeCalls(), load.Progress, game.Host.Scenes.ActiveName));
+        game.Step();
+        Assert.Equal(("Next", ""), (game.Host.Scenes.ActiveName, TakeCalls()));
+        Assert.NotNull(game.NodeNamed("Part"));
+
+        static IEnumerable<Node?> Steps(List<string> calls)
+        {
+            calls.Add("part 1");
+            var part = new Node("Part");
+            yield return null;
+            calls.Add("part 2");
+            yield return null;
+            calls.Add("root");
+            yield return new Node("Next", part);
+        }
+    }
+
+    [Fact]
+    public void A_scene_whose_steps_fail_is_logged_and_leaves_the_shown_one_in_place()
+    {
+        using var game = TestGame.Show(() => new Node("First"));
+        game.Host.Scenes.RegisterInSteps("Broken", Steps);
+        var load = game.Host.Scenes.LoadAsync("Broken")!;
+
+        game.Step(4);
+
+        Assert.True(load.IsDone);
+        Assert.Equal("Stage", game.Host.Scenes.ActiveName);
+        Assert.All(game.Problems, problem => Assert.Contains("half built", problem));
+        Assert.NotEmpty(game.Problems);
+
+        static IEnumerable<Node?> Steps()
+        {
+            yield return null;
+            throw new InvalidOperationException("half built");
+        }
+    }
+
+    [Fact]
     public void A_routine_waits_nests_and_ends_for_good_with_its_node()
     {
         using var game = TestGame.Show(() => new Node("Owner", new Spy("a", [])));
