@@ -17,6 +17,9 @@ public sealed class RecordCache
     /// <summary>The files that the writer has not yet written, by path: each with the stamp that stands for it meanwhile.</summary>
     private readonly Dictionary<string, Unwritten> _unwritten = new(StringComparer.Ordinal);
 
+    /// <summary>The size of a file on its way to the disk, which no real file has; its time stamp tells the writes apart.</summary>
+    private const long UnwrittenSize = -1;
+
     private long _writeCount;
 
     /// <summary>How many writes and removals the game has handed over, and the writer has finished.</summary>
@@ -55,9 +58,8 @@ public sealed class RecordCache
         // it, so they share the task, and whichever comes first does it.
         var keepAside = _unwritten.GetValueOrDefault(path)?.KeepAside ?? new StrongBox<bool>(damaged);
 
-        byte[] content = Json.ToBytes(record, pretty: true);
         var copy = record.Copy();
-        var unwritten = Expect(path, new FileStamp(path, -content.Length, DateTime.MinValue), keepAside);
+        var unwritten = Expect(path, new FileStamp(path, UnwrittenSize, DateTime.MinValue), keepAside);
         _files[path] = new RecordFile<T>(unwritten.Stamp!.Value, copy);
         Host.Current.Disk.Write(path, disk =>
         {
@@ -65,7 +67,9 @@ public sealed class RecordCache
             if (keepAside.Value && File.Exists(path))
                 Log.Warning($"[PlenvikDataStore] Kept an unreadable file aside: {disk.KeepAside(path)}");
             keepAside.Value = false;
-            disk.Write(path, content);
+            // The copy is the cache's own, which nobody changes, so the writer's thread can encode it: a session's text
+            // takes a millisecond or more, which the frame of the save has no time for.
+            disk.Write(path, Json.ToBytes(copy, pretty: true));
         }, $"[PlenvikDataStore] Failed to save json: {path}", () => Settle(path, unwritten, stamp => new RecordFile<T>(stamp, copy)));
     }
 
@@ -106,8 +110,8 @@ public sealed class RecordCache
         WithUnwritten(FileStamp.List(folder, prefix, recursive), folder, prefix, recursive, null);
 
     /// <summary>
-    /// Files that <see cref="FileStamp.List"/> found, maybe on another thread, as the game is to see them now: with the
-    /// files on their way to the disk in place of what the disk holds.
+    /// Files that <see cref="FileStamp.List"/> found, maybe on another thread, and in its order, as the game is to see them
+    /// now: with the files on their way to the disk in place of what the disk holds.
     /// </summary>
     /// <param name="start">
     /// <see cref="BeginListing"/> from before the folder was read. What was on its way then, and what was handed over since,
@@ -118,18 +122,38 @@ public sealed class RecordCache
         // The usual case, and the one of the start, when the first frames have no time to spare.
         if (_unwritten.Count == 0 && (start is null || (start.Unwritten.Length == 0 && start.JournalLength == _journal.Count)))
             return stamps;
-        var coming = _unwritten.Where(entry => FileStamp.Matches(entry.Key, folder, prefix, recursive)).ToDictionary();
-        var touched = start is null ? [] : start.Unwritten.Concat(_journal.Skip(start.JournalLength));
-        var settled = touched
-            .Where(path => !_unwritten.ContainsKey(path) && FileStamp.Matches(path, folder, prefix, recursive))
-            .ToHashSet(StringComparer.Ordinal);
-        if (coming.Count == 0 && settled.Count == 0)
+        foreach (var (path, unwritten) in _unwritten)
+        {
+            if (FileStamp.Matches(path, folder, prefix, recursive))
+                Replace(stamps, path, unwritten.Stamp);
+        }
+        if (start is null)
             return stamps;
-        stamps.RemoveAll(stamp => coming.ContainsKey(stamp.Path) || settled.Contains(stamp.Path));
-        stamps.AddRange(coming.Values.Select(unwritten => unwritten.Stamp).OfType<FileStamp>());
-        stamps.AddRange(settled.Select(path => FileStamp.Of(path)).OfType<FileStamp>());
-        stamps.Sort(FileStamp.ByPath);
+        foreach (string path in start.Unwritten)
+            LookAgain(stamps, path, folder, prefix, recursive);
+        for (int i = start.JournalLength; i < _journal.Count; i++)
+            LookAgain(stamps, _journal[i], folder, prefix, recursive);
         return stamps;
+    }
+
+    /// <summary>Puts the file as the disk holds it now into the listing, unless it is on its way there again.</summary>
+    /// <remarks>A file looked at twice is found the same, so a path may come more than once.</remarks>
+    private void LookAgain(List<FileStamp> stamps, string path, string folder, string prefix, bool recursive)
+    {
+        if (!_unwritten.ContainsKey(path) && FileStamp.Matches(path, folder, prefix, recursive))
+            Replace(stamps, path, FileStamp.Of(path));
+    }
+
+    // A few files among thousands: searching for each keeps the listing in order without sorting it again.
+    private static void Replace(List<FileStamp> stamps, string path, FileStamp? replacement)
+    {
+        int index = stamps.BinarySearch(new FileStamp(path, 0, default), FileStamp.ByPath);
+        if (index >= 0)
+            stamps.RemoveAt(index);
+        else
+            index = ~index;
+        if (replacement is { } stamp)
+            stamps.Insert(index, stamp);
     }
 
     internal RecordFile<T> Read<T>(FileStamp stamp) where T : class, IStoredRecord<T>
@@ -148,7 +172,7 @@ public sealed class RecordCache
     internal RecordFile<T>? Known<T>(FileStamp stamp) where T : class, IStoredRecord<T> =>
         _files.GetValueOrDefault(stamp.Path) is RecordFile<T> file && file.Stamp == stamp ? file : null;
 
-    /// <param name="stamp">Null for a file that is to go. Its size is negative, so that no real file has the same.</param>
+    /// <param name="stamp">Null for a file that is to go.</param>
     private Unwritten Expect(string path, FileStamp? stamp, StrongBox<bool> keepAside)
     {
         _changeCount++;
