@@ -82,7 +82,7 @@ internal static class Program
         times?.Lap();
         host.Frame(seconds);
         times?.Lap();
-        var changed = host.IsPaused || host.Scenes.ChangedThisFrame ? [] : window.Draw(host);
+        var changed = host.IsPaused || host.IsDrawingDeferred ? [] : window.Draw(host);
         times?.Lap();
         window.Show(changed);
         times?.Lap();

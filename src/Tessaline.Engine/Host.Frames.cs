@@ -9,6 +9,7 @@ public sealed partial class Host
     private const float QuitStepSeconds = 0.001f;
 
     private readonly List<Task> _quitWork = [];
+    private long _undrawnFrame = -1;
 
     /// <summary>Load-time hooks that run before the first scene is built.</summary>
     public event Action? BeforeFirstScene;
@@ -18,6 +19,12 @@ public sealed partial class Host
 
     /// <summary>Raised at the start of every frame with its length in seconds, for services that are not components.</summary>
     public event Action<float>? FrameStarted;
+
+    /// <summary>
+    /// Whether the window shows this frame the last one's pixels once more: a new scene or page has just been built, which
+    /// takes a good part of a frame, so its first drawing has the next frame to itself.
+    /// </summary>
+    public bool IsDrawingDeferred => Scenes.ChangedThisFrame || _undrawnFrame == Clock.FrameCount;
 
     public bool HasFocus { get; private set; } = true;
     public bool IsPaused { get; private set; }
@@ -59,6 +66,9 @@ public sealed partial class Host
         IsPaused = paused;
         Scenes.Components.Notify(static (component, value) => component.OnPauseChanged(value), paused);
     }
+
+    /// <summary>Leaves the drawing of this frame to the next, for a page that has just been filled in.</summary>
+    public void DeferDrawing() => _undrawnFrame = Clock.FrameCount;
 
     /// <summary>Asks whoever drives the frames to end the run.</summary>
     public void Quit() => QuitRequested = true;

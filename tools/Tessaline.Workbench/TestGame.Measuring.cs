@@ -21,7 +21,7 @@ public sealed partial class TestGame
         var (start, allocated) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
         host.Frame(FrameSeconds);
         // As the window does.
-        if (!host.Scenes.ChangedThisFrame)
+        if (!host.IsDrawingDeferred)
             Render();
         double work = (Stopwatch.GetElapsedTime(start) - host.WorkerWait).TotalMilliseconds;
         return new FrameCost(work, GC.GetAllocatedBytesForCurrentThread() - allocated);

@@ -14,9 +14,19 @@ public sealed class ButtonHistory : Component
     public ButtonHistory(ThemedButton historyTab, ThemedButton analyseTab, Node history, Node analyse, bool startOnHistory = true)
     {
         (buttonHistory, buttonAnalyse, historyPanel, analysePanel) = (historyTab, analyseTab, history, analyse);
-        buttonHistory.Handler = () => SwitchPage(buttonHistory, buttonAnalyse, historyPanel, analysePanel);
-        buttonAnalyse.Handler = () => SwitchPage(buttonAnalyse, buttonHistory, analysePanel, historyPanel);
-        (startOnHistory ? buttonHistory : buttonAnalyse).Handler!();
+        void ShowHistory() => SwitchPage(buttonHistory, buttonAnalyse, historyPanel, analysePanel);
+        void ShowAnalysis() => SwitchPage(buttonAnalyse, buttonHistory, analysePanel, historyPanel);
+        buttonHistory.Handler = () => DrawnNextFrame(ShowHistory);
+        buttonAnalyse.Handler = () => DrawnNextFrame(ShowAnalysis);
+        (startOnHistory ? (Action)ShowHistory : ShowAnalysis)();
+    }
+
+    // A page reads the records and fills itself in as it is shown, which with a long history is much of a frame. Its first
+    // drawing, as long again, waits for the next frame.
+    private static void DrawnNextFrame(Action switchPage)
+    {
+        switchPage();
+        Host.Current.DeferDrawing();
     }
 
     public static void SwitchPage(ThemedButton selectedButton, ThemedButton deselectedButton, Node selectedPanel, Node deselectedPanel)
