@@ -36,11 +36,13 @@ internal readonly record struct FileStamp(string Path, long Size, DateTime Writt
     }
 
     /// <summary>Whether <see cref="List"/> would list a file of this path.</summary>
+    /// <remarks>Listings are picked from thousands of paths at a time, so this makes no string.</remarks>
     public static bool Matches(string path, string folder, string prefix, bool recursive)
     {
-        string? parent = System.IO.Path.GetDirectoryName(path);
-        bool inFolder = parent == folder
-            || (recursive && parent?.StartsWith(folder + System.IO.Path.DirectorySeparatorChar, StringComparison.Ordinal) == true);
+        var parent = System.IO.Path.GetDirectoryName(path.AsSpan());
+        bool inFolder = parent.SequenceEqual(folder)
+            || (recursive && parent.StartsWith(folder, StringComparison.Ordinal)
+                && parent[folder.Length..].StartsWith(System.IO.Path.DirectorySeparatorChar));
         return inFolder && IsListed(System.IO.Path.GetFileName(path.AsSpan()), prefix);
     }
 

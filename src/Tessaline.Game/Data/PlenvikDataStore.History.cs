@@ -72,14 +72,36 @@ public static partial class PlenvikDataStore
     {
         EnsureInitialized();
         List<SessionRecordData> latest = [];
-        foreach (var folder in listed.AsEnumerable().Reverse().GroupBy(stamp => Path.GetDirectoryName(stamp.Path)))
+        foreach (var (folder, stamps) in ByFolder(listed.AsEnumerable().Reverse()))
         {
-            if (latest.ElementAtOrDefault(maxCount - 1) is { } last && HoldsOnlySessionsBefore(folder.Key, last.startedAtLocal))
+            if (latest.ElementAtOrDefault(maxCount - 1) is { } last && HoldsOnlySessionsBefore(folder, last.startedAtLocal))
                 continue;
-            var training = ViewSessions(folder).Where(session => IsTrainingOf(seasonId, session));
+            var training = ViewSessions(stamps).Where(session => IsTrainingOf(seasonId, session));
             latest = [.. LatestFirst(latest.Concat(training)).Take(maxCount)];
         }
         return CopyFirst(latest, maxCount);
+    }
+
+    /// <summary>
+    /// The stamps grouped by their folder, in the order in which each folder is first met. A listing holds thousands of paths:
+    /// this names each folder once rather than each path, which spares a frame milliseconds and the collector most of its work.
+    /// </summary>
+    private static List<(string Folder, List<FileStamp> Stamps)> ByFolder(IEnumerable<FileStamp> stamps)
+    {
+        List<(string, List<FileStamp>)> folders = [];
+        var byName = new Dictionary<string, List<FileStamp>>(StringComparer.Ordinal).GetAlternateLookup<ReadOnlySpan<char>>();
+        foreach (var stamp in stamps)
+        {
+            var folder = Path.GetDirectoryName(stamp.Path.AsSpan());
+            if (!byName.TryGetValue(folder, out var inFolder))
+            {
+                string name = folder.ToString();
+                byName.Dictionary[name] = inFolder = [];
+                folders.Add((name, inFolder));
+            }
+            inFolder.Add(stamp);
+        }
+        return folders;
     }
 
     /// <summary>

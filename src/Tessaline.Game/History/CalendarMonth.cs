@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tessaline.Game.Data;
 using Tessaline.Game.Settings;
 
@@ -10,13 +11,15 @@ public sealed class CalendarMonth(DateTime firstDay, IReadOnlyList<CalendarDayMa
     public const int CalendarCellCount = 42;
 
     public IReadOnlyList<CalendarDayMarkData> Marks => marks;
-    public string Title => firstDay.ToString("yyyy MMMM", PlenvikLocalization.CurrentCulture);
+    public string Title => FormatTitle(firstDay, PlenvikLocalization.CurrentCulture);
 
     public static CalendarMonth Load(int year, int month) => Load(year, month, null);
 
     /// <param name="listed">The record folders as listed a moment ago, or null to look in them.</param>
     internal static CalendarMonth Load(int year, int month, RecordStamps? listed) =>
         new(new DateTime(year, month, 1), PlenvikDataStore.LoadMonthCalendarMarks(year, month, listed));
+
+    internal static string FormatTitle(DateTime firstDay, CultureInfo culture) => firstDay.ToString("yyyy MMMM", culture);
 
     public HistoryCalendarDayData DayAt(int cell, string selectedKey, string todayKey)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tessaline.Game.Data;
 using static Tessaline.Game.Settings.PlenvikLocalization;
 
@@ -9,9 +10,25 @@ public static class DayTexts
     public static string NoRecord => Get(Keys.NoRecord, "No training records");
 
     public static string FormatDateTitle(string dateKey) =>
-        RecordTime.TryParseDateKey(dateKey, out var date) ? date.ToString("yyyy-MM-dd dddd", CurrentCulture)
+        RecordTime.TryParseDateKey(dateKey, out var date) ? FormatDate(date, CurrentCulture)
         : dateKey.Length == 0 ? Get(Keys.NoDateSelected, "No Date Selected")
         : dateKey;
+
+    /// <summary>
+    /// Has a worker word a month, a day and a start time in the player's language, as the page is about to. The runtime loads a
+    /// culture's names of months and days, and sets itself up to read its times, the first time it is asked: some 4 ms each,
+    /// which a frame should not pay.
+    /// </summary>
+    internal static Task PrepareToFormatAsync()
+    {
+        var culture = CurrentCulture;
+        return Host.Current.OnWorker(() =>
+        {
+            var day = new DateTime(2000, 1, 1);
+            _ = (CalendarMonth.FormatTitle(day, culture), FormatDate(day, culture));
+            _ = SessionTexts.TryParseStartTime("2000-01-01 09:38:00", culture, out _);
+        });
+    }
 
     public static string TrainingCount(int count) =>
         GetCounted(Keys.CalendarTrainingCount, count, "{count} training session", "{count} training sessions", ("count", count));
@@ -39,6 +56,8 @@ public static class DayTexts
             lines.Add(SelectText($"自定义 {custom}次", $"Custom {custom}", $"カスタム {custom}回"));
         return string.Join('\n', lines);
     }
+
+    private static string FormatDate(DateTime date, CultureInfo culture) => date.ToString("yyyy-MM-dd dddd", culture);
 
     private static IEnumerable<string> DescribeChallenges(DailyTrainingData day)
     {

@@ -82,14 +82,15 @@ public sealed partial class HistoryPageController : Component
     protected override void OnDisable() => _monthSummary.StopMonthSummaryRotation();
 
     // Across frames, worker threads first list the records, which takes milliseconds with a long history, and ready the
-    // runtime for the dates that the page reads. The month is read in one frame and shown in the next.
+    // runtime for the dates that the page reads and words. The month is read in one frame and shown in the next.
     private IEnumerable<Wait> RefreshSteps(bool acrossFrames)
     {
         var listing = acrossFrames ? PlenvikDataStore.ListRecordStampsAsync() : null;
         if (listing is not null)
         {
             var dates = RecordTime.PrepareToParseAsync();
-            yield return Wait.Until(() => listing.IsCompleted && dates.IsCompleted);
+            var texts = DayTexts.PrepareToFormatAsync();
+            yield return Wait.Until(() => listing.IsCompleted && dates.IsCompleted && texts.IsCompleted);
         }
         RefreshSummary(listing?.Result ?? PlenvikDataStore.ListRecordStamps());
         if (acrossFrames)

@@ -21,11 +21,14 @@ public static class SessionTexts
     {
         if (string.IsNullOrWhiteSpace(startedAtLocal))
             return Get(Keys.StartTimePlaceholder, "--:--");
-        if (DateTime.TryParse(startedAtLocal, CurrentCulture, out var time))
+        if (TryParseStartTime(startedAtLocal, CurrentCulture, out var time))
             return time.ToString("HH:mm", CultureInfo.InvariantCulture);
         string clock = startedAtLocal.Split(' ') is [_, { Length: >= ClockLength } second, ..] ? second : startedAtLocal;
         return clock[..Math.Min(ClockLength, clock.Length)];
     }
+
+    internal static bool TryParseStartTime(string startedAtLocal, CultureInfo culture, out DateTime time) =>
+        DateTime.TryParse(startedAtLocal, culture, out time);
 
     public static string BuildTitleText(SessionRecordData session) => (session.mode, session.challengeType) switch
     {
