@@ -16,7 +16,7 @@ public static class DayTexts
 
     /// <summary>
     /// Has a worker word a month, a day and a start time in the player's language, as the page is about to. The runtime loads a
-    /// culture's names of months and days, and sets itself up to read its times, the first time it is asked: some 4 ms each,
+    /// culture's names of months and days, and sets itself up to read its times, the first time it is asked: a few ms each,
     /// which a frame should not pay.
     /// </summary>
     internal static Task PrepareToFormatAsync()
