@@ -165,4 +165,19 @@ public class RecordFileTests : StoreTest
             ["edited", Path.GetFileNameWithoutExtension(paths[0])["session_".Length..]],
             LoadRecentSessions(9).Select(session => session.sessionId));
     }
+
+    [Theory]
+    [InlineData("records/session_1.json", false, true)]
+    [InlineData("records/2026-06/session_1.json", true, true)]
+    [InlineData("records/2026-06/session_1.json", false, false)]
+    [InlineData("records_old/session_1.json", true, false)]
+    [InlineData("records/daily_1.json", false, false)]
+    [InlineData("records/session_1.json.tmp", false, false)]
+    [InlineData("session_1.json", true, false)]
+    public void A_path_is_picked_from_a_listing_as_the_disk_would_list_it(string path, bool recursive, bool listed)
+    {
+        string root = Path.Combine(Path.GetTempPath(), "store");
+        string full = Path.Combine(root, path.Replace('/', Path.DirectorySeparatorChar));
+        Assert.Equal(listed, FileStamp.Matches(full, Path.Combine(root, "records"), "session_", recursive));
+    }
 }
