@@ -82,7 +82,8 @@ public sealed partial class HistoryPageController : Component
     protected override void OnDisable() => _monthSummary.StopMonthSummaryRotation();
 
     // Across frames, worker threads first list the records, which takes milliseconds with a long history, and ready the
-    // runtime for the dates that the page reads and words. The month is read in one frame and shown in the next.
+    // runtime for the dates that the page reads and words. The totals, and then the month, are each read in one frame and
+    // shown in the next.
     private IEnumerable<Wait> RefreshSteps(bool acrossFrames)
     {
         var listing = acrossFrames ? PlenvikDataStore.ListRecordStampsAsync() : null;
@@ -92,7 +93,10 @@ public sealed partial class HistoryPageController : Component
             var texts = DayTexts.PrepareToFormatAsync();
             yield return Wait.Until(() => listing.IsCompleted && dates.IsCompleted && texts.IsCompleted);
         }
-        RefreshSummary(listing?.Result ?? PlenvikDataStore.ListRecordStamps());
+        var summary = HistorySummary.Load(recentSessionWindow, listing?.Result ?? PlenvikDataStore.ListRecordStamps());
+        if (acrossFrames)
+            yield return Wait.NextFrame;
+        _summary.Show(summary);
         if (acrossFrames)
             yield return Wait.NextFrame;
         var month = LoadCalendar();
@@ -114,8 +118,6 @@ public sealed partial class HistoryPageController : Component
         if (year is >= FirstYear and <= LastYear)
             ShowMonth(year, monthFromZero + 1);
     }
-
-    private void RefreshSummary(RecordStamps listed) => _summary.Show(HistorySummary.Load(recentSessionWindow, listed));
 
     private void RefreshCalendar() => ShowCalendar(LoadCalendar());
 

@@ -133,7 +133,9 @@ public sealed class RandomPlayTests
             Assert.Fail($"Destroyed, and still held: {census.WayTo(destroyed)}");
         Assert.Equal(0, JavaBridge.Current.OpenReferences);
 
-        var counts = census.Objects.CountBy(each => each.GetType()).ToDictionary();
+        // Plain objects are the locks of concurrent tables, whose number follows the processors and the entries, and which
+        // Skia makes as it first draws a shape or a band: what piles up shows in the types that hold them.
+        var counts = census.Objects.Where(each => each.GetType() != typeof(object)).CountBy(each => each.GetType()).ToDictionary();
         _firstCounts ??= counts;
         foreach (var (type, count) in counts.Where(count => count.Value > _firstCounts.GetValueOrDefault(count.Key) + GrowthAllowance))
             Assert.Fail($"Grown to {count}: {census.WayTo(census.Objects.Last(each => each.GetType() == type))}");
