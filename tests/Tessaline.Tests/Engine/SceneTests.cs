@@ -73,24 +73,24 @@ public class SceneTests
         var load = game.Host.Scenes.LoadAsync("Next")!;
 
         game.Step();
-        Assert.Equal(("part 1", 0f), (TakeCalls(), load.Progress));
+        Assert.Equal(("step 1", 0f), (TakeCalls(), load.Progress));
         game.Step();
-        Assert.Equal("part 2", TakeCalls());
+        Assert.Equal("step 2", TakeCalls());
         game.Step();
         Assert.Equal(("root", SceneLoad.Ready, "Stage"), (TakeCalls(), load.Progress, game.Host.Scenes.ActiveName));
         game.Step();
         Assert.Equal(("Next", ""), (game.Host.Scenes.ActiveName, TakeCalls()));
-        Assert.NotNull(game.NodeNamed("Part"));
+        Assert.NotNull(game.NodeNamed("Branch"));
 
         static IEnumerable<Node?> Steps(List<string> calls)
         {
-            calls.Add("part 1");
-            var part = new Node("Part");
+            calls.Add("step 1");
+            var branch = new Node("Branch");
             yield return null;
-            calls.Add("part 2");
+            calls.Add("step 2");
             yield return null;
             calls.Add("root");
-            yield return new Node("Next", part);
+            yield return new Node("Next", branch);
         }
     }
 
