@@ -57,16 +57,24 @@ public sealed class DiskWriter : IDisposable
         }
     }
 
+    /// <summary>Whether the disk refused the file's last content, which is still waiting to be tried again.</summary>
+    public bool IsRefused(string path)
+    {
+        lock (_lock)
+            return _refusedPaths.Contains(path);
+    }
+
     /// <summary>Hands over a file's new content, or its removal: whatever <paramref name="perform"/> does to the path.</summary>
     /// <param name="refusal">The first line of the error that is logged when the disk refuses, such as "[Store] Failed to save x".</param>
     /// <param name="written">Called on the main thread once the file is on the disk, unless a newer content has replaced it.</param>
-    public void Write(string path, Action<Disk> perform, string refusal, Action? written = null)
+    /// <param name="lane">The player's own files go ahead of a backlog that can be had again.</param>
+    public void Write(string path, Action<Disk> perform, string refusal, Action? written = null, WriteLane lane = WriteLane.Player)
     {
         lock (_lock)
         {
             _queue.RemoveAll(job => job.Path == path && job != _current);
             _current?.Supersede(path);
-            _queue.Add(new Job(path, perform, refusal, written));
+            _queue.Add(new Job(path, perform, refusal, written) { Lane = lane });
             ForgiveAll();
         }
         Start();
@@ -180,7 +188,7 @@ public sealed class DiskWriter : IDisposable
     {
         lock (_lock)
         {
-            _current = _stopping ? null : _queue.Find(job => !job.Refused);
+            _current = _stopping ? null : _queue.Find(job => job is { Refused: false, Lane: WriteLane.Player }) ?? _queue.Find(job => !job.Refused);
             if (_current is null)
                 Monitor.PulseAll(_lock);
             return _current;
@@ -260,6 +268,8 @@ public sealed class DiskWriter : IDisposable
         public Action? Written => written;
 
         public Action<Exception>? OnFailure { get; init; }
+
+        public WriteLane Lane { get; init; }
 
         /// <summary>Refused in this round of attempts.</summary>
         public bool Refused { get; set; }
