@@ -33,11 +33,12 @@ public sealed partial class TestGame
             Step();
     }
 
-    // Whether the writer had anything to do. A disk that a test holds would be waited for in vain.
+    // Whether the writer had anything to do. A disk that a test holds would be waited for in vain, and a measurement wants the
+    // writer at work beside the frames, as in a player's game.
     private bool WaitForWriter()
     {
         var writer = Host.Disk;
-        if (_options.Disk is TestDisk { IsHeld: true } || !writer.IsBusy)
+        if (_options.Disk is TestDisk { IsHeld: true } || _costs is not null || !writer.IsBusy)
             return false;
         if (!writer.WaitUntilIdle(TimeSpan.FromMinutes(1)) && writer.IsBusy)
             throw new TimeoutException("The disk writer is still busy after a minute.");
