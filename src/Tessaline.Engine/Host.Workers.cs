@@ -78,6 +78,6 @@ public sealed partial class Host
         if (running.Length == 0 || Task.WaitAll(running, limit < TimeSpan.Zero ? TimeSpan.Zero : limit))
             return;
         int late = running.Count(static worker => !worker.IsCompleted);
-        Log.Warning(FormattableString.Invariant($"[Host] Left {late} workers behind that took over {limit.TotalSeconds:0.#} s; their results come when they are done."));
+        Log.Warning(FormattableString.Invariant($"[Host] Left {late} workers behind that took over {limit.TotalMilliseconds:0} ms; their results come when they are done."));
     }
 }
