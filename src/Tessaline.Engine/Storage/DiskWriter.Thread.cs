@@ -3,7 +3,8 @@ namespace Tessaline.Engine.Storage;
 // The writer's own thread: taking the next job, performing it, and telling what came of it.
 public sealed partial class DiskWriter
 {
-    private static readonly TimeSpan StopPatience = TimeSpan.FromSeconds(5);
+    // The player's files have had their time at the quit; this is for the one under way, which is whole or not there at all.
+    private static readonly TimeSpan StopPatience = TimeSpan.FromSeconds(2);
 
     private Thread? _thread;
     private bool _stopping;

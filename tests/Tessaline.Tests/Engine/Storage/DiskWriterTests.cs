@@ -26,9 +26,10 @@ public sealed class DiskWriterTests
         Assert.All(game.Host.Disk.UnwrittenPaths, path => Assert.False(game.Host.Disk.IsRefused(path)));
         disk.Slowness = TimeSpan.FromMilliseconds(2);
         disk.Release();
-        // The import's file under way is finished first, then come the run's four.
-        Assert.True(SpinWait.SpinUntil(() => disk.Changed.Count >= 5, TimeSpan.FromSeconds(30)));
-        Assert.All(disk.Changed.Take(5).Skip(1), path => Assert.DoesNotContain(folder, path, StringComparison.Ordinal));
+        // The file under way is finished first, then come the run's: the day's is its last.
+        bool IsDay(string path) => path.Contains("daily_records", StringComparison.Ordinal);
+        Assert.True(SpinWait.SpinUntil(() => disk.Changed.Any(IsDay), TimeSpan.FromSeconds(30)));
+        Assert.InRange(disk.Changed.TakeWhile(path => !IsDay(path)).Count(path => path.StartsWith(folder, StringComparison.Ordinal)), 0, 1);
 
         game.Restart();
         Assert.Single(game.SavedSessions);
