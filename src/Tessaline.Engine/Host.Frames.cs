@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Tessaline.Engine.Layout;
 
 namespace Tessaline.Engine;
@@ -5,8 +6,11 @@ namespace Tessaline.Engine;
 // The life of a run: start, frames, focus and the end.
 public sealed partial class Host
 {
-    private const float QuitGraceSeconds = 2;
-    private const float QuitStepSeconds = 0.001f;
+    /// <summary>How long, in real time, the work that the game asks to finish at a quit may take.</summary>
+    private static readonly TimeSpan QuitGrace = TimeSpan.FromSeconds(2);
+
+    // Between two steps of a quit's clock, so as not to spin.
+    private static readonly TimeSpan QuitStep = TimeSpan.FromMilliseconds(2);
 
     private readonly List<Task> _quitWork = [];
     private long _undrawnFrame = -1;
@@ -40,7 +44,7 @@ public sealed partial class Host
     /// <summary>Moves the game on by one frame of the given length.</summary>
     public void Frame(float seconds)
     {
-        AdvanceTime(seconds);
+        AdvanceTime(seconds, FramePatience);
         Scenes.AdvanceLoading();
         Scenes.Components.StartNew();
         Input.Dispatch();
@@ -73,33 +77,42 @@ public sealed partial class Host
     /// <summary>Asks whoever drives the frames to end the run.</summary>
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Gives <paramref name="work"/> up to two seconds to finish when the run ends.</summary>
+    /// <summary>Gives <paramref name="work"/> up to two seconds of real time to finish when the run ends.</summary>
     public void FinishBeforeQuit(Task work) => _quitWork.Add(work);
 
-    /// <summary>Tells the game that the run ends and waits for the work it asks to finish.</summary>
+    /// <summary>
+    /// Tells the game that the run ends, gives the work it asks to finish up to two seconds, and then lets the writer put the
+    /// player's own files on the disk.
+    /// </summary>
     public void Shutdown()
     {
         Scenes.Components.Notify(static (component, _) => component.OnQuit(), true);
-
-        // Nothing is drawn any more, so delays pass as fast as they can be stepped.
-        var spent = System.Diagnostics.Stopwatch.StartNew();
-        double deadline = Clock.Time + QuitGraceSeconds;
-        bool InTime() => Clock.Time < deadline && (Options.SimulatedStart is not null || spent.Elapsed.TotalSeconds < QuitGraceSeconds);
-        while (_quitWork.Exists(work => !work.IsCompleted) && InTime())
-            AdvanceTime(QuitStepSeconds);
+        GiveQuitWorkTime();
         Preferences.Save();
-
-        // A write that the disk has refused so far gets a last chance.
-        Disk.TryAgain();
-        if (!Disk.WaitUntilIdle(TimeSpan.FromSeconds(QuitGraceSeconds)) && Disk.UnwrittenPaths is { Length: > 0 } lost)
-            Log.Error($"[DiskWriter] Lost {lost.Length} files that the disk refused to the end.\n{string.Join('\n', lost)}");
+        Disk.FinishForQuit();
     }
 
-    private void AdvanceTime(float seconds)
+    // Nothing is drawn any more. The clock goes with real time, in a simulated run too, so that what the work waits for
+    // (a worker, the writer, another installation) gets the time that it is promised.
+    private void GiveQuitWorkTime()
+    {
+        var spent = Stopwatch.StartNew();
+        var stepped = TimeSpan.Zero;
+        while (_quitWork.Exists(work => !work.IsCompleted) && spent.Elapsed < QuitGrace)
+        {
+            Thread.Sleep(QuitStep);
+            var now = spent.Elapsed;
+            AdvanceTime((float)(now - stepped).TotalSeconds, QuitGrace - now);
+            stepped = now;
+        }
+    }
+
+    private void AdvanceTime(float seconds, TimeSpan workerPatience)
     {
         Clock.Advance(seconds);
         Log.GuardEach(FrameStarted, seconds);
-        WaitForWorkersIfSimulated();
+        WaitForWorkersIfSimulated(workerPatience);
         MainThread.RunPosted();
+        Disk.TryAgainWhenDue(Clock.Time);
     }
 }

@@ -5,6 +5,12 @@ namespace Tessaline.Engine;
 // Work that needs none of the game's state, such as reading, parsing and compressing, done beside the frames.
 public sealed partial class Host
 {
+    /// <summary>How long a simulated frame waits for the workers before it leaves the slow ones behind.</summary>
+    private static readonly TimeSpan FramePatience = TimeSpan.FromSeconds(5);
+
+    /// <summary>How long the end of the run waits for the workers.</summary>
+    private static readonly TimeSpan EndPatience = TimeSpan.FromSeconds(1);
+
     private readonly List<Task> _workers = [];
 
     /// <summary>
@@ -21,8 +27,7 @@ public sealed partial class Host
     public Task<T> OnWorker<T>(Func<T> work)
     {
         var handedBack = new TaskCompletionSource<T>();
-        _workers.RemoveAll(static worker => worker.IsCompleted);
-        _workers.Add(Task.Run(() =>
+        var worker = Task.Run(() =>
         {
             try
             {
@@ -33,7 +38,12 @@ public sealed partial class Host
             {
                 MainThread.Post(_ => handedBack.SetException(exception), null);
             }
-        }));
+        });
+        lock (_workers)
+        {
+            _workers.RemoveAll(static worker => worker.IsCompleted);
+            _workers.Add(worker);
+        }
         return handedBack.Task;
     }
 
@@ -44,18 +54,30 @@ public sealed partial class Host
         return true;
     });
 
-    private void WaitForWorkersIfSimulated()
+    private void WaitForWorkersIfSimulated(TimeSpan limit)
     {
         long start = Stopwatch.GetTimestamp();
         if (Options.SimulatedStart is not null)
-            FinishWorkers();
+            FinishWorkers(limit);
         WorkerWait = Stopwatch.GetElapsedTime(start);
     }
 
-    // A worker that writes a file must be done with it before the folder can go. Each worker catches its own failure.
-    private void FinishWorkers()
+    /// <summary>
+    /// Waits for the workers, for no longer than <paramref name="limit"/>: one that takes longer is left behind, never waited
+    /// for again, and hands its result back whenever it is done. A worker that writes a file should be done with it before the
+    /// folder can go, but no worker may hold up a frame or the end of the run for long. Each worker catches its own failure.
+    /// </summary>
+    private void FinishWorkers(TimeSpan limit)
     {
-        Task.WaitAll(_workers);
-        _workers.Clear();
+        Task[] running;
+        lock (_workers)
+        {
+            running = [.. _workers.Where(static worker => !worker.IsCompleted)];
+            _workers.Clear();
+        }
+        if (running.Length == 0 || Task.WaitAll(running, limit < TimeSpan.Zero ? TimeSpan.Zero : limit))
+            return;
+        int late = running.Count(static worker => !worker.IsCompleted);
+        Log.Warning(FormattableString.Invariant($"[Host] Left {late} workers behind that took over {limit.TotalMilliseconds:0} ms; their results come when they are done."));
     }
 }

@@ -101,7 +101,7 @@ public sealed partial class Host : IDisposable
     public void Dispose()
     {
         MakeCurrent();
-        FinishWorkers();
+        FinishWorkers(EndPatience);
         Scenes.UnloadAll();
         foreach (var service in _services.Values.OfType<IDisposable>().Distinct().ToArray())
             service.Dispose();

@@ -16,9 +16,33 @@ public sealed partial class TestGame
     {
         get
         {
-            Host.MakeCurrent();
+            WaitForDisk();
             return [.. PlenvikDataStore.LoadRecentSessions(int.MaxValue).OrderBy(session => session.endedAtUtc, StringComparer.Ordinal)];
         }
+    }
+
+    /// <summary>
+    /// Waits, in real time, until the writer has nothing left that it can write: what the game has saved so far is on the disk,
+    /// or refused by it. Reading the files before that would find them as an earlier frame left them. When there was anything
+    /// to write, a frame follows, in which the game hears what was written.
+    /// </summary>
+    /// <exception cref="TimeoutException">The writer is still busy after a minute.</exception>
+    public void WaitForDisk()
+    {
+        if (WaitForWriter())
+            Step();
+    }
+
+    // Whether the writer had anything to do. A disk that a test holds would be waited for in vain, and a measurement wants the
+    // writer at work beside the frames, as in a player's game.
+    private bool WaitForWriter()
+    {
+        var writer = Host.Disk;
+        if (_options.Disk is TestDisk { IsHeld: true } || _costs is not null || !writer.IsBusy)
+            return false;
+        if (!writer.WaitUntilIdle(TimeSpan.FromMinutes(1)) && writer.IsBusy)
+            throw new TimeoutException("The disk writer is still busy after a minute.");
+        return true;
     }
 
     /// <summary>Loads the game scene without a visit to the menu. A negative rank is the selected one.</summary>
@@ -47,6 +71,15 @@ public sealed partial class TestGame
         int taps = PlayBoards(new DifficultyProfile().GetRoundCount(0), every);
         WaitForPhase(GameFlowPhase.Results);
         return taps;
+    }
+
+    /// <summary>Opens the classic challenge, clears its board, and waits a second on the results.</summary>
+    public void WinClassic()
+    {
+        OpenClassic();
+        PlayBoards(1);
+        WaitForPhase(GameFlowPhase.Results);
+        Wait(1);
     }
 
     /// <summary>Lets a running countdown run out, watches the reveal, and taps on to the results.</summary>

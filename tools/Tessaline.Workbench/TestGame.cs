@@ -75,10 +75,14 @@ public sealed partial class TestGame : IDisposable
 
     public void Wait(float seconds) => Step((int)MathF.Round(seconds / FrameSeconds));
 
+    /// <summary>
+    /// Steps frames until the condition holds. The writer has no game time of its own: before each frame it gets the real
+    /// time that it needs, as the workers do, so that a wait in game time does not outrun the disk.
+    /// </summary>
     /// <exception cref="TimeoutException">The condition did not come true within that much game time.</exception>
     public void WaitUntil(Func<bool> condition, float seconds = 30, [CallerArgumentExpression(nameof(condition))] string what = "")
     {
-        for (double end = Host.Clock.Time + seconds; !condition(); Step())
+        for (double end = Host.Clock.Time + seconds; !condition(); WaitForWriter(), Step())
         {
             if (Host.Clock.Time > end)
                 throw new TimeoutException($"Waited in vain for {what}.\nLogged: {string.Join('\n', Problems)}");

@@ -29,10 +29,10 @@ public sealed record TestGameOptions
     public Disk Disk { get; init; } = new();
 
     /// <summary>
-    /// Writes the player's files on the game's own writer thread, as a player's game does. Otherwise each file is written
-    /// before the call that saves it returns, so that a test can read it at once.
+    /// Writes the player's files on the game's own writer thread, as a player's game does; <see cref="TestGame.WaitForDisk"/>
+    /// waits for it. Otherwise each file is written before the call that saves it returns.
     /// </summary>
-    public bool WritesInBackground { get; init; }
+    public bool WritesInBackground { get; init; } = true;
 
     /// <summary>Runs when the platform and the game are installed, before any hook or scene.</summary>
     public Action<Host>? Prepare { get; init; }

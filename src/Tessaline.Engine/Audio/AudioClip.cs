@@ -45,14 +45,14 @@ public sealed class AudioClip
     public bool Load()
     {
         if (_mixer.HasDevice)
-            _preparing ??= Task.Run(() => _reader.Value);
+            _preparing ??= _host.OnWorker(() => _reader.Value);
         else
             _ = _packets.Value;
         return !_failed;
     }
 
     /// <summary>Reads and indexes the file on a worker thread, so that whoever first asks for its length need not wait for the disk.</summary>
-    public void ReadAhead() => _readingAhead ??= Task.Run(() => _packets.Value);
+    public void ReadAhead() => _readingAhead ??= _host.OnWorker(() => _packets.Value);
 
     /// <summary>Silences the clip for good. Safe on any thread.</summary>
     internal void Fail(Exception exception)

@@ -34,7 +34,7 @@ public sealed class Sprite
     public void DecodeAhead()
     {
         if (!_image.IsValueCreated)
-            ThreadPool.QueueUserWorkItem(static sprite => DecodeQuietly(sprite), this, preferLocal: false);
+            Host.Current.OnWorker(() => DecodeQuietly(this)).Forget();
     }
 
     internal SKPath Outline => _outline.Value;

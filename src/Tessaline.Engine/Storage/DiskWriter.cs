@@ -2,23 +2,20 @@ namespace Tessaline.Engine.Storage;
 
 /// <summary>
 /// Writes the player's files in the order they were handed over, on a thread of its own, so that no frame waits for the
-/// device. A write that the disk refuses is kept, with its content, and tried again at the next write, at
-/// <see cref="TryAgain"/> and at the end of the run. A newer content for the same file replaces one that is still waiting.
+/// device; the player's own files go ahead of a backlog. A write that fails, however it fails, is kept with its content and
+/// tried again: every few seconds, at the next write, at <see cref="TryAgain"/> and at the end of the run. A newer content for
+/// the same file replaces one that is still waiting.
 /// </summary>
-public sealed class DiskWriter : IDisposable
+public sealed partial class DiskWriter : IDisposable
 {
-    private static readonly TimeSpan StopPatience = TimeSpan.FromSeconds(5);
-
     private readonly Disk _disk;
     private readonly SynchronizationContext? _mainThread;
 
     // A monitor rather than a Lock, for its waiting.
     private readonly object _lock = new();
     private readonly List<Job> _queue = [];
-    private readonly HashSet<string> _refusedPaths = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _failedPaths = new(StringComparer.Ordinal);
     private Job? _current;
-    private Thread? _thread;
-    private bool _stopping;
 
     /// <param name="mainThread">Where to report that a file is written; null writes each file within the call that hands it over.</param>
     public DiskWriter(Disk disk, SynchronizationContext? mainThread)
@@ -27,7 +24,10 @@ public sealed class DiskWriter : IDisposable
         _mainThread = mainThread;
     }
 
-    /// <summary>Whether anything handed over has not reached the disk, refused or still waiting.</summary>
+    /// <summary>Names the run whose record a file is, if it is one, so that a quit that loses it can say which runs it lost.</summary>
+    public Func<string, string?> RunOf { get; set; } = static _ => null;
+
+    /// <summary>Whether anything handed over has not reached the disk, failed or still waiting.</summary>
     public bool HasUnwritten
     {
         get
@@ -37,7 +37,7 @@ public sealed class DiskWriter : IDisposable
         }
     }
 
-    /// <summary>The files that have not reached the disk, refused or still waiting.</summary>
+    /// <summary>The files that have not reached the disk, failed or still waiting.</summary>
     public string[] UnwrittenPaths
     {
         get
@@ -47,7 +47,7 @@ public sealed class DiskWriter : IDisposable
         }
     }
 
-    /// <summary>Whether there is something that the writer is about to try, as opposed to nothing or only refusals.</summary>
+    /// <summary>Whether there is something that the writer is about to try, as opposed to nothing or only failed writes.</summary>
     public bool IsBusy
     {
         get
@@ -57,15 +57,15 @@ public sealed class DiskWriter : IDisposable
         }
     }
 
-    /// <summary>Whether the disk refused the file's last content, which is still waiting to be tried again.</summary>
+    /// <summary>Whether the file's last attempt failed, in whatever way, and its content is still waiting to be tried again.</summary>
     public bool IsRefused(string path)
     {
         lock (_lock)
-            return _refusedPaths.Contains(path);
+            return _failedPaths.Contains(path);
     }
 
     /// <summary>Hands over a file's new content, or its removal: whatever <paramref name="perform"/> does to the path.</summary>
-    /// <param name="refusal">The first line of the error that is logged when the disk refuses, such as "[Store] Failed to save x".</param>
+    /// <param name="refusal">The first line of the error that is logged when the write fails, such as "[Store] Failed to save x".</param>
     /// <param name="written">Called on the main thread once the file is on the disk, unless a newer content has replaced it.</param>
     /// <param name="lane">The player's own files go ahead of a backlog that can be had again.</param>
     public void Write(string path, Action<Disk> perform, string refusal, Action? written = null, WriteLane lane = WriteLane.Player)
@@ -100,7 +100,7 @@ public sealed class DiskWriter : IDisposable
         return true;
     });
 
-    /// <summary>Tries the refused writes again.</summary>
+    /// <summary>Tries the failed writes again.</summary>
     public void TryAgain()
     {
         lock (_lock)
@@ -130,134 +130,7 @@ public sealed class DiskWriter : IDisposable
         }
     }
 
-    /// <summary>
-    /// Stops the thread once the write under way is done, or gives up on a device that hangs. What is left is lost; see
-    /// <see cref="WaitUntilIdle"/>.
-    /// </summary>
-    public void Dispose()
-    {
-        Thread? thread;
-        lock (_lock)
-        {
-            _stopping = true;
-            thread = _thread;
-            Monitor.PulseAll(_lock);
-        }
-        thread?.Join(StopPatience);
-    }
-
     private void ForgiveAll() => _queue.ForEach(job => job.Refused = false);
-
-    private void Start()
-    {
-        if (_stopping)
-            return;
-        if (_mainThread is null)
-        {
-            // Without a main thread to come back to, the caller is the writer.
-            while (TakeNext() is { } job)
-                Perform(job);
-            return;
-        }
-        lock (_lock)
-        {
-            _thread ??= new Thread(Work) { Name = "Disk writer", IsBackground = true };
-            if (!_thread.IsAlive)
-                _thread.Start();
-            Monitor.PulseAll(_lock);
-        }
-    }
-
-    private void Work()
-    {
-        while (true)
-        {
-            Job? job;
-            lock (_lock)
-            {
-                while ((job = TakeNext()) is null && !_stopping)
-                    Monitor.Wait(_lock);
-                if (job is null)
-                    return;
-            }
-            Perform(job);
-        }
-    }
-
-    private Job? TakeNext()
-    {
-        lock (_lock)
-        {
-            _current = _stopping ? null : _queue.Find(job => job is { Refused: false, Lane: WriteLane.Player }) ?? _queue.Find(job => !job.Refused);
-            if (_current is null)
-                Monitor.PulseAll(_lock);
-            return _current;
-        }
-    }
-
-    private void Perform(Job job)
-    {
-        Exception? failure = null;
-        try
-        {
-            job.Perform(_disk);
-        }
-        catch (Exception exception)
-        {
-            failure = exception;
-        }
-
-        lock (_lock)
-        {
-            _current = null;
-            // Only a refusal by the disk may pass; a fault in the content would fail for ever.
-            bool keep = failure is not null && SafeFile.IsFailure(failure) && job.Path is not null && !job.Superseded;
-            job.Refused = keep;
-            if (!keep)
-                _queue.Remove(job);
-            Monitor.PulseAll(_lock);
-        }
-        Report(job, failure);
-    }
-
-    private void Report(Job job, Exception? failure)
-    {
-        if (job.Path is null)
-        {
-            if (failure is not null)
-                job.OnFailure?.Invoke(failure);
-            return;
-        }
-
-        if (failure is not null && !SafeFile.IsFailure(failure))
-        {
-            Log.Exception(failure);
-            return;
-        }
-
-        bool wasRefused, othersRefused;
-        lock (_lock)
-        {
-            wasRefused = failure is null ? _refusedPaths.Remove(job.Path) : !_refusedPaths.Add(job.Path);
-            othersRefused = _refusedPaths.Count > (failure is null ? 0 : 1);
-        }
-        if (failure is not null)
-        {
-            // Once a disk is full, every attempt fails the same way: the first refusal says it all, the rest are for the log.
-            if (!wasRefused)
-                (othersRefused ? (Action<string>)Log.Info : Log.Error)($"{job.Refusal}\n{failure.Message}");
-            return;
-        }
-        if (wasRefused)
-            Log.Info($"[DiskWriter] Wrote {job.Path} at last.");
-        if (job is { Written: { } written, Superseded: false })
-        {
-            if (_mainThread is null)
-                written();
-            else
-                _mainThread.Post(static done => ((Action)done!)(), written);
-        }
-    }
 
     /// <param name="path">Null for other work, which is neither kept nor reported here.</param>
     private sealed class Job(string? path, Action<Disk> perform, string refusal, Action? written)
@@ -271,7 +144,7 @@ public sealed class DiskWriter : IDisposable
 
         public WriteLane Lane { get; init; }
 
-        /// <summary>Refused in this round of attempts.</summary>
+        /// <summary>Failed in this round of attempts.</summary>
         public bool Refused { get; set; }
 
         /// <summary>A newer content for the same path came while this one was being written.</summary>

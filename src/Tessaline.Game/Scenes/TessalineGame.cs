@@ -3,6 +3,7 @@ using Tessaline.Game.Ads;
 using Tessaline.Game.Audio;
 using Tessaline.Game.Common;
 using Tessaline.Game.Data;
+using Tessaline.Game.History;
 using Tessaline.Game.Intro;
 using Tessaline.Game.Settings;
 using Tessaline.Platform.Android;
@@ -15,9 +16,23 @@ public static class TessalineGame
 {
     public const string Title = "Schulte Grid: Tessaline";
 
+    /// <summary>
+    /// What workers read, decode or set up while the logo plays, each through <see cref="Host.OnWorker{T}"/>: the records, the
+    /// music and the effects, and the culture's dates and names. The first frame that needs one would otherwise pay for it.
+    /// </summary>
+    private static readonly Action[] WarmUps =
+    [
+        () => PlenvikDataStore.WarmUpAsync().Forget(),
+        BGMManager.ReadAhead,
+        SfxManager.DecodeAhead,
+        () => RecordTime.PrepareToParseAsync().Forget(),
+        () => DayTexts.PrepareToFormatAsync().Forget(),
+    ];
+
     public static void Install(Host host)
     {
         VarnholtAdSdk.Install(host);
+        host.Disk.RunOf = RunOfFile;
         host.BeforeFirstScene += PlenvikLocalization.NormalizeStartupLocaleSelection;
         host.BeforeFirstScene += SettingsData.Bootstrap;
         TapTapStartUp.Install(host);
@@ -25,9 +40,8 @@ public static class TessalineGame
         host.AfterFirstScene += ButtonClickSfxRouter.Bootstrap;
         // In its turn among the writes, so that it never takes a file that is being written.
         host.AfterFirstScene += () => host.Disk.Run(_ => SafeFile.RemoveLeftovers(PlenvikDataStore.RootDirectory)).Forget();
-        host.AfterFirstScene += () => PlenvikDataStore.WarmUpAsync().Forget();
-        host.AfterFirstScene += BGMManager.ReadAhead;
-        host.AfterFirstScene += SfxManager.DecodeAhead;
+        foreach (var warmUp in WarmUps)
+            host.AfterFirstScene += warmUp;
         host.AfterFirstScene += OAIDTest.Bootstrap;
         host.Scenes.Loaded += StartSound;
         host.Scenes.Loaded += name => TryWritingAgain(host, name);
@@ -38,6 +52,12 @@ public static class TessalineGame
 
         host.Scenes.Register(SceneNames.Game, GameScene.Build);
     }
+
+    // A session's file is what makes a run: the profile, the day and the season only sum the sessions up.
+    private static string? RunOfFile(string path) =>
+        Path.GetFileName(path) is { } name && name.StartsWith("session_", StringComparison.Ordinal) && name.EndsWith(".json", StringComparison.Ordinal)
+            ? name["session_".Length..^".json".Length]
+            : null;
 
     // A run that the disk refused is written as soon as it takes it: the menu is where a player comes back after making room.
     private static void TryWritingAgain(Host host, string sceneName)

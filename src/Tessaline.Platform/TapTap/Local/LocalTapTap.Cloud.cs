@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Tessaline.Engine.Storage;
 
 namespace Tessaline.Platform.TapTap.Local;
@@ -5,11 +6,14 @@ namespace Tessaline.Platform.TapTap.Local;
 // What a server would keep: leaderboards and archives.
 public sealed partial class LocalTapTap
 {
-    private const double LockPatienceSeconds = 5;
+    private static readonly TimeSpan LockPatience = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan LockRetryPause = TimeSpan.FromMilliseconds(10);
 
     private ILeaderboardHandler? _leaderboardHandler;
     private ICloudSaveHandler? _cloudSaveHandler;
-    private IReadOnlyList<ArchiveRecord> _seenArchives = [];
+
+    // Read and replaced only under the folder's lock, on whichever worker holds it.
+    private volatile IReadOnlyList<ArchiveRecord> _seenArchives = [];
 
     public CloudFolder Cloud { get; } = new(cloudFolder);
 
@@ -26,10 +30,11 @@ public sealed partial class LocalTapTap
             _leaderboardHandler = null;
     }
 
-    public Task SubmitScoresAsync(IReadOnlyList<LeaderboardScore> scores) => UseCloudAsync(
-        TapTapOperation.SubmitScores,
-        () => Cloud.AddEntries(
-            scores.Select(item => new LeaderboardEntry(item.LeaderboardId, Player.Name ?? "", item.Score, host.Clock.Now))));
+    public Task SubmitScoresAsync(IReadOnlyList<LeaderboardScore> scores)
+    {
+        List<LeaderboardEntry> entries = [.. scores.Select(item => new LeaderboardEntry(item.LeaderboardId, Player.Name ?? "", item.Score, host.Clock.Now))];
+        return UseCloudAsync(TapTapOperation.SubmitScores, () => Cloud.AddEntries(entries));
+    }
 
     // The player has no friends on this computer, so both collections hold the same entries.
     public void OpenLeaderboard(string leaderboardId, string collection)
@@ -88,9 +93,13 @@ public sealed partial class LocalTapTap
 
         try
         {
-            // The folder stands for a server, so its files are written where no frame waits for them, in turn with the rest.
-            using var turn = await LockCloudAsync();
-            return await host.Disk.Run(_ => work());
+            // The folder stands for a server: its work goes on beside the frames and beside this computer's own writer, whose
+            // queue may be long, and holds the folder's lock only for as long as the work itself.
+            return await host.OnWorker(() =>
+            {
+                using var turn = LockCloud();
+                return work();
+            });
         }
         catch (Exception exception) when (SafeFile.IsFailure(exception))
         {
@@ -98,16 +107,16 @@ public sealed partial class LocalTapTap
         }
     }
 
-    private async Task<IDisposable> LockCloudAsync()
+    private IDisposable LockCloud()
     {
         Directory.CreateDirectory(Cloud.Root);
-        for (double deadline = host.Clock.Time + LockPatienceSeconds; ; await host.Clock.NextFrame())
+        for (var waited = Stopwatch.StartNew(); ; Thread.Sleep(LockRetryPause))
         {
             try
             {
                 return Cloud.Lock();
             }
-            catch (IOException) when (host.Clock.Time < deadline)
+            catch (IOException) when (waited.Elapsed < LockPatience)
             {
                 // Another installation is using the folder.
             }

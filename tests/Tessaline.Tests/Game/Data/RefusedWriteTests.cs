@@ -1,6 +1,5 @@
 using Tessaline.Game.Common;
 using Tessaline.Game.Data;
-using Tessaline.Game.Play;
 using Tessaline.Game.TapTap;
 
 namespace Tessaline.Tests.Game.Data;
@@ -29,7 +28,7 @@ public sealed class RefusedWriteTests
         using var game = TestGame.Start(new TestGameOptions { Disk = disk });
         disk.Refuses = true;
 
-        PlayClassic(game);
+        game.WinClassic();
         game.WaitFor(NotSaved);
         Assert.Empty(SessionFiles(game));
         Assert.Single(game.SavedSessions);
@@ -53,7 +52,7 @@ public sealed class RefusedWriteTests
                 break;
             case Chance.NextRun:
                 game.Click("Try again");
-                PlayClassic(game);
+                game.WinClassic();
                 runs = 2;
                 break;
             case Chance.Quit:
@@ -61,7 +60,7 @@ public sealed class RefusedWriteTests
                 break;
             case Chance.Never:
                 game.Restart();
-                Assert.Contains(game.Problems, problem => problem.StartsWith("[DiskWriter] Lost ", StringComparison.Ordinal));
+                Assert.Contains(game.Problems, problem => problem.StartsWith("[DiskWriter] Lost 1 run that ", StringComparison.Ordinal));
                 runs = 0;
                 break;
         }
@@ -90,7 +89,7 @@ public sealed class RefusedWriteTests
         var archiveBefore = game.TapTap.Cloud.Archives().SingleOrDefault();
         disk.Hold();
 
-        PlayClassic(game);
+        game.WinClassic();
         game.Wait(2);
         Assert.True(game.Shows(NotSaved));
         Assert.Empty(SessionFiles(game));
@@ -105,17 +104,9 @@ public sealed class RefusedWriteTests
         Assert.Empty(game.Problems);
     }
 
-    private static void PlayClassic(TestGame game)
+    internal static string[] SessionFiles(TestGame game)
     {
-        game.OpenClassic();
-        game.PlayBoards(1);
-        game.WaitForPhase(GameFlowPhase.Results);
-        game.Wait(1);
-    }
-
-    private static string[] SessionFiles(TestGame game)
-    {
-        game.Host.MakeCurrent();
+        game.WaitForDisk();
         return Directory.Exists(PlenvikDataStore.SessionDirectory)
             ? Directory.GetFiles(PlenvikDataStore.SessionDirectory, "session_*.json", SearchOption.AllDirectories)
             : [];
@@ -123,7 +114,7 @@ public sealed class RefusedWriteTests
 
     private static PlayerProfileData StoredProfile(TestGame game)
     {
-        game.Host.MakeCurrent();
+        game.WaitForDisk();
         return RecordCache.Json.Parse<PlayerProfileData>(File.ReadAllBytes(PlenvikDataStore.ProfilePath))!;
     }
 }

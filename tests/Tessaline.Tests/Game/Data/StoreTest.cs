@@ -34,12 +34,19 @@ public abstract class StoreTest : IDisposable
 
     protected static string PathOf(string file) => Path.Combine(PlenvikDataStore.RootDirectory, file);
 
-    protected static void WriteFile(string file, string text) => SafeFile.Write(PathOf(file), text);
+    /// <summary>Writes a file as another program would, once the game's writer has left it.</summary>
+    protected void WriteFile(string file, string text)
+    {
+        Game.WaitForDisk();
+        SafeFile.Write(PathOf(file), text);
+    }
 
-    /// <summary>Saves a frame after the last save, so that the ids are in order.</summary>
+    /// <summary>Saves a frame after the last save, so that the ids are in order, and lets the writer put it on the disk.</summary>
     protected GameResultSummary Save(SessionRecordData session)
     {
         Game.Step();
-        return PlenvikDataStore.SaveSession(session);
+        var summary = PlenvikDataStore.SaveSession(session);
+        Game.WaitForDisk();
+        return summary;
     }
 }

@@ -154,6 +154,7 @@ public class HistoryPageTests
         game.Wait(5);
         var custom = Custom("06-04 10:00", 8, 5);
         PlenvikDataStore.SaveSession(custom);
+        game.WaitForDisk();
         string filed = PlenvikDataStore.GetSessionPath(custom)!;
         string restored = Path.Combine(PlenvikDataStore.SessionDirectory, "1 restored", Path.GetFileName(filed));
         Directory.CreateDirectory(Path.GetDirectoryName(restored)!);
@@ -192,6 +193,7 @@ public class HistoryPageTests
         SessionRecordData[] sessions = [.. Enumerable.Range(5, 4).Select(hour => Training($"06-17 0{hour}:00")), Training("06-16 09:00")];
         foreach (var session in sessions)
             PlenvikDataStore.SaveSession(session);
+        game.WaitForDisk();
         string[] paths = [.. sessions.Select(session => PlenvikDataStore.GetSessionPath(session)!)];
         File.WriteAllText(paths[0], "{ broken");
         File.WriteAllText(paths[1], """{"schemaVersion":"1","totalClearedCount":-3,"startedAtLocal":null,"boards":null}""");

@@ -10,7 +10,12 @@ public class SettingsDataTests
         using var game = TestGame.StartEmpty("zh");
         var heard = Listen();
         string? savedWhenAnnounced = null;
-        SettingsData.Changed += () => savedWhenAnnounced ??= File.ReadAllText(Path.Combine(game.DataFolder, "preferences.json"));
+        SettingsData.Changed += () =>
+        {
+            // Handed to the writer, that is: it is on the disk as soon as the writer has had its turn.
+            game.WaitForDisk();
+            savedWhenAnnounced ??= File.ReadAllText(Path.Combine(game.DataFolder, "preferences.json"));
+        };
 
         var settings = SettingsData.Instance!;
         settings.SetSfx(false);

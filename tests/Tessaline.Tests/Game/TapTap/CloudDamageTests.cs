@@ -49,6 +49,7 @@ public class CloudDamageTests : CloudSyncTest
         {
             game.PutArchive(content);
             game.FinishRun("mine");
+            game.WaitForDisk();
             before = Stamps(PlenvikDataStore.RootDirectory);
         });
 

@@ -84,6 +84,7 @@ public class LeaderboardTests
         game.PressEscape();
 
         game.Account.TrySubmitClassic5x5Time(21.84f);
+        game.Settle();
         game.Click("Open");
         game.WaitFor("21.84");
         Assert.Equal(["21.84", "31.50"], game.ShownLabels.Where(label => label.Node.Name == "Score").Select(label => label.Text[..5]));

@@ -1,0 +1,97 @@
+using System.Text.RegularExpressions;
+using Tessaline.Desktop;
+
+namespace Tessaline.Tests.Desktop;
+
+/// <summary>log.txt keeps every detail, whole; the terminal says each problem once.</summary>
+public sealed partial class LogFileTests : IDisposable
+{
+    private readonly TemporaryFolder _folder = new();
+
+    private string LogText => File.ReadAllText(Path.Combine(_folder.Path, "log.txt"));
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void A_problem_that_comes_back_reaches_the_terminal_once_and_the_log_every_time()
+    {
+        var terminal = new StringWriter();
+        var log = new LogFile(_folder.Path, terminal);
+        string damaged = $"[PlenvikDataStore] Failed to load json: {_folder.Path}/Plenvik/session_1.json\nJsonException: cut short";
+
+        for (int save = 0; save < 11; save++)
+        {
+            log.Write(new LogEntry(LogLevel.Warning, damaged));
+            log.Write(new LogEntry(LogLevel.Info, "[Store] Saved."));
+        }
+        log.Write(new LogEntry(LogLevel.Error, "[DiskWriter] Lost 1 run that the disk refused to the end: 2026"));
+
+        Assert.Equal(
+            ["tessaline: failed to load json: …/Plenvik/session_1.json", "tessaline: lost 1 run that the disk refused to the end: 2026"],
+            terminal.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(11, Regex.Count(LogText, "JsonException: cut short"));
+    }
+
+    [Fact]
+    public void On_a_disk_that_fills_up_each_line_is_written_whole_or_not_at_all()
+    {
+        var disk = new CrampedDisk { Room = 150 };
+        var log = new LogFile(_folder.Path, TextWriter.Null, disk.Open);
+
+        for (int line = 0; line < 5; line++)
+            log.Write(new LogEntry(LogLevel.Warning, $"[Store] Failed to save number {line}, which says a good deal about it"));
+        disk.Room = 1000;
+        log.Write(new LogEntry(LogLevel.Info, "[Store] Room again."));
+
+        string[] lines = LogText.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.All(lines, line => Assert.Matches(WholeLine(), line));
+    }
+
+    [GeneratedRegex(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} (Info|Warning) \[Store\] (Failed to save number \d, which says a good deal about it|Room again\.)$")]
+    private static partial Regex WholeLine();
+
+    /// <summary>A disk with room for so many bytes more, which takes what fits of a write and then fails.</summary>
+    private sealed class CrampedDisk
+    {
+        public int Room { get; set; }
+
+        public Stream Open(string path) => new CrampedFile(new FileStream(path, FileMode.Append, FileAccess.Write), this);
+
+        private sealed class CrampedFile(FileStream file, CrampedDisk disk) : Stream
+        {
+            public override bool CanRead => false;
+            public override bool CanSeek => true;
+            public override bool CanWrite => true;
+            public override long Length => file.Length;
+
+            public override long Position
+            {
+                get => file.Position;
+                set => file.Position = value;
+            }
+
+            public override void Write(byte[] buffer, int offset, int count)
+            {
+                int fits = Math.Min(disk.Room, count);
+                file.Write(buffer, offset, fits);
+                file.Flush();
+                disk.Room -= fits;
+                if (fits < count)
+                    throw new IOException("No space left on device");
+            }
+
+            public override void SetLength(long value) => file.SetLength(value);
+            public override void Flush() => file.Flush();
+            public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+            public override long Seek(long offset, SeekOrigin origin) => file.Seek(offset, origin);
+
+            protected override void Dispose(bool disposing)
+            {
+                if (disposing)
+                    file.Dispose();
+                base.Dispose(disposing);
+            }
+        }
+    }
+}
