@@ -26,6 +26,8 @@ public sealed class RefusedWriteTests
     {
         using var disk = new TestDisk();
         using var game = TestGame.Start(new TestGameOptions { Disk = disk });
+        // The start's own files are on the disk before it begins to refuse: the run's are the ones at stake.
+        game.WaitForDisk();
         disk.Refuses = true;
 
         game.WinClassic();
