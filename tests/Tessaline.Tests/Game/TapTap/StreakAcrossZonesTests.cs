@@ -1,3 +1,4 @@
+using Tessaline.Game.Data;
 using Tessaline.Game.History;
 using Tessaline.Tests.Game.History;
 
@@ -16,6 +17,23 @@ public sealed class StreakAcrossZonesTests : CloudSyncTest
 
         Assert.Equal("3 days", losAngeles.Read("Text_CurrentStreakDays"));
         Assert.True(losAngeles.Find<HistoryFire>().IsLit);
+    }
+
+    [Fact]
+    public void Another_run_on_a_day_already_trained_is_no_new_check_in_though_the_last_day_is_ahead()
+    {
+        var losAngeles = TrainedInBothZones();
+
+        var summary = PlenvikDataStore.SaveSession(new SessionRecordData
+        {
+            sessionId = "la-again",
+            seasonId = "S2",
+            totalClearedCount = 30,
+            dateKey = "2026-06-17",
+        });
+
+        Assert.Equal((false, 3), (summary.isFirstSessionToday, summary.currentStreakDays));
+        Assert.Equal("2026-06-18", PlenvikDataStore.LoadPlayerProfile().lastActiveDate);
     }
 
     /// <summary>Los Angeles, after training yesterday and today there and then on Tokyo's today, and a sync.</summary>
