@@ -9,15 +9,12 @@ namespace Tessaline.Engine.Rendering;
 /// that no worker has taken when the main thread gets to it is drawn by the main thread, so a busy thread pool costs time,
 /// never a wait.
 /// </summary>
-internal sealed class BandedDrawing : IDisposable
+public sealed partial class BandedDrawing : IDisposable
 {
     /// <summary>Below this many pixels a turned picture is drawn faster than the workers can start.</summary>
     private const int SmallestArea = 160 * 160;
 
     private const int FewestRows = 32;
-
-    /// <summary>Far enough from overflowing that no count of late workers gets there.</summary>
-    private const int Closed = int.MaxValue / 2;
 
     private readonly Band[] _bands;
     private readonly Helper[] _helpers;
@@ -33,7 +30,6 @@ internal sealed class BandedDrawing : IDisposable
     private SKRectI _area;
     private int _rows;
     private int _count;
-    private int _next = Closed;
     private int _remaining;
 
     public BandedDrawing(int threads)
@@ -43,6 +39,9 @@ internal sealed class BandedDrawing : IDisposable
             _bands[i] = new Band();
         _helpers = [.. Enumerable.Range(0, threads - 1).Select(_ => new Helper(this))];
     }
+
+    /// <summary>Called with the band's number on the thread that is about to draw it; a test's way to slow or fail one.</summary>
+    public Action<int>? Drawing { get; set; }
 
     /// <summary>
     /// Draws <paramref name="image"/> inside <paramref name="outline"/> as the surface's canvas would, with its present
@@ -67,17 +66,19 @@ internal sealed class BandedDrawing : IDisposable
         _rows = (area.Height + _count - 1) / _count;
         _remaining = _count;
         _allDone.Reset();
-        Volatile.Write(ref _next, 0);
+        Open(_count);
         for (int i = 0; i < _count - 1; i++)
             _helpers[i].Call();
         DrawBands();
         _allDone.Wait();
+        Close();
+        RedrawFailed();
         return true;
     }
 
     public void Dispose()
     {
-        Volatile.Write(ref _next, Closed);
+        Close();
         foreach (var band in _bands)
             band.Dispose();
         _allDone.Dispose();
@@ -100,61 +101,43 @@ internal sealed class BandedDrawing : IDisposable
 
     private void DrawBands()
     {
-        for (int band = Interlocked.Increment(ref _next) - 1; band < _count; band = Interlocked.Increment(ref _next) - 1)
+        for (int band = Take(); band >= 0; band = Take())
         {
-            var rows = SKRectI.Create(_area.Left, _area.Top + band * _rows, _area.Width, _rows);
-            rows.Intersect(_area);
-            _bands[band].Draw(rows, _matrix, _outline, _image, _color, _colorFilter);
-            if (Interlocked.Decrement(ref _remaining) == 0)
-                _allDone.Set();
+            try
+            {
+                Drawing?.Invoke(band);
+                DrawBand(band);
+            }
+            catch (Exception exception)
+            {
+                _bands[band].Failure = exception;
+            }
+            finally
+            {
+                if (Interlocked.Decrement(ref _remaining) == 0)
+                    _allDone.Set();
+            }
         }
     }
 
-    private sealed class Band : IDisposable
+    private void DrawBand(int band)
     {
-        private readonly SKPaint _paint = new() { IsAntialias = true };
-        private SKSurface? _surface;
-
-        public void Aim(SKImageInfo info, IntPtr pixels, int rowBytes)
-        {
-            _surface?.Dispose();
-            _surface = SKSurface.Create(info, pixels, rowBytes);
-        }
-
-        public void Draw(SKRectI rows, in SKMatrix matrix, SKPath outline, SKImage image, SKColor color, SKColorFilter? filter)
-        {
-            var canvas = _surface!.Canvas;
-            int saved = canvas.Save();
-            canvas.ClipRect(rows);
-            canvas.SetMatrix(matrix);
-            canvas.ClipPath(outline);
-            (_paint.Color, _paint.ColorFilter) = (color, filter);
-            canvas.DrawImage(image, 0, 0, Painter.Smooth, _paint);
-            canvas.RestoreToCount(saved);
-        }
-
-        public void Dispose()
-        {
-            _surface?.Dispose();
-            _paint.Dispose();
-        }
+        var rows = SKRectI.Create(_area.Left, _area.Top + band * _rows, _area.Width, _rows);
+        rows.Intersect(_area);
+        _bands[band].Draw(rows, _matrix, _outline, _image, _color, _colorFilter);
     }
 
-    // One per worker that may be asked, and never queued twice, so a pool that is slow to start them keeps no backlog.
-    private sealed class Helper(BandedDrawing owner) : IThreadPoolWorkItem
+    // A band that failed, on whatever thread, is drawn again here, so that the frame is whole or the fault is the main
+    // thread's own to throw.
+    private void RedrawFailed()
     {
-        private int _queued;
-
-        public void Call()
+        for (int band = 0; band < _count; band++)
         {
-            if (Interlocked.Exchange(ref _queued, 1) == 0)
-                ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
-        }
-
-        public void Execute()
-        {
-            Volatile.Write(ref _queued, 0);
-            owner.DrawBands();
+            if (_bands[band].Failure is not { } failure)
+                continue;
+            _bands[band].Failure = null;
+            Log.Warning($"A band of a turned picture failed and is drawn again on the main thread: {failure}");
+            DrawBand(band);
         }
     }
 }

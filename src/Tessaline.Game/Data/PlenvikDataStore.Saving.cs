@@ -27,7 +27,9 @@ public static partial class PlenvikDataStore
         var profileBefore = profile with { };
         var season = session is { mode: PlenvikGameMode.Training, seasonId: ActiveSeasonId } ? LoadActiveSeasonProgress() : null;
         var day = LoadDailyTraining(session.dateKey);
-        bool trainedToday = profile.lastActiveDate == session.dateKey && day.sessionCount > 0;
+        // A last day ahead of this one is another installation's, further east, and leaves this day's training as it was.
+        bool trainedToday = day.sessionCount > 0 &&
+            (profile.lastActiveDate == session.dateKey || SessionTotals.IsBefore(session.dateKey, profile.lastActiveDate));
 
         CompleteSession(session, profile, season);
         SaveJson(GetSessionPath(session), session);

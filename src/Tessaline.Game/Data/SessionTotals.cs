@@ -88,7 +88,7 @@ internal static partial class SessionTotals
             RankTrainingStatsUtility.Apply(profile, session);
     }
 
-    private static bool IsBefore(string dateKey, string otherKey) =>
+    internal static bool IsBefore(string dateKey, string otherKey) =>
         RecordTime.TryParseDateKey(dateKey, out var day) && RecordTime.TryParseDateKey(otherKey, out var other) && day < other;
 
     private static void UpdateStreak(PlayerProfileData profile, string dateKey)

@@ -54,9 +54,12 @@ public sealed class HistorySummary(PlayerProfileData profile, int seasonBest, IR
         return new HistorySummary(profile, seasonBest, RecentSessions.OfTraining(recentSessionWindow, listed), Host.Current.Clock.Today);
     }
 
-    /// <summary>The stored streak lasts until the next session; it is only shown while today's training can still continue it.</summary>
+    /// <summary>
+    /// The stored streak lasts until the next session; it is only shown while today's training can still continue it. A last
+    /// day ahead of today is another installation's, further east: the streak stands there, so it stands here too.
+    /// </summary>
     private int GetDisplayCurrentStreakDays() =>
-        DateTime.TryParse(profile.lastActiveDate, CultureInfo.InvariantCulture, out var last) && (today - last.Date).Days is 0 or 1
+        DateTime.TryParse(profile.lastActiveDate, CultureInfo.InvariantCulture, out var last) && (today - last.Date).Days <= 1
             ? Math.Max(0, profile.currentStreakDays)
             : 0;
 

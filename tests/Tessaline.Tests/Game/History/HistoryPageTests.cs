@@ -60,7 +60,7 @@ public class HistoryPageTests
     [InlineData("06-17 09:00", "1 day", true)]
     [InlineData("06-16 09:00", "1 day", false)]
     [InlineData("06-15 09:00", "0 days", false)]
-    [InlineData("06-18 09:00", "0 days", false)]
+    [InlineData("06-18 09:00", "1 day", false)] // Trained on a computer further east, whose day is ahead.
     public void The_streak_lasts_through_the_next_day_but_only_todays_training_lights_the_flame(string trained, string streak, bool lit)
     {
         using var game = OpenOn(Training(trained), Classic("06-17 09:10", 20));

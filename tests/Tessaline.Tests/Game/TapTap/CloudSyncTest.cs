@@ -15,9 +15,12 @@ public abstract class CloudSyncTest : IDisposable
     }
 
     /// <summary>A new installation, once its first sync has ended.</summary>
-    protected TestGame Install(Action<TestGame>? beforeFirstSync = null)
+    protected TestGame Install(Action<TestGame>? beforeFirstSync = null) => Install(new(), Installation.Start, beforeFirstSync);
+
+    /// <summary>A new installation that <paramref name="start"/> starts, once its first sync has ended.</summary>
+    protected TestGame Install(TestGameOptions options, Func<TestGameOptions, TestGame> start, Action<TestGame>? beforeFirstSync = null)
     {
-        var game = Installation.Start(new() { CloudFolder = _cloud.Path, Seed = _games.Count });
+        var game = start(options with { CloudFolder = _cloud.Path, Seed = _games.Count });
         _games.Push(game);
         beforeFirstSync?.Invoke(game);
         game.Settle();
