@@ -1,4 +1,5 @@
 using Tessaline.Game.Common;
+using Tessaline.Game.Settings;
 using Tessaline.Platform.Android;
 using static Tessaline.Game.Settings.PlenvikLocalization;
 
@@ -27,7 +28,7 @@ public sealed class ConsentPresenter : IConsentPresenter
                         "备份保存在这个文件夹中：", "Backups go into this folder:", "バックアップは次のフォルダーに保存されます。")).Wrapped(),
                     CreateFolder("BackupFolder", backupFolder),
                 },
-                Ui.Text("Details", () => (backupFolder is null ? BackupsGoThereToo() + " " : "") + Localize("privacy.offline",
+                Ui.Text("Details", () => (backupFolder is null ? BackupsGoThereToo() + SentenceGap : "") + Localize("privacy.offline",
                     "游戏不联网，也没有广告。删除文件夹即可清除数据。",
                     "The game never goes online and shows no adverts. Delete a folder to erase what it holds.",
                     "通信や広告はありません。フォルダーを削除すると、中のデータは消去されます。"),
@@ -36,6 +37,9 @@ public sealed class ConsentPresenter : IConsentPresenter
                 Ui.Button("Agree", () => Localize("privacy.agree", "同意", "Agree", "同意する"), () => answer(true), ButtonStyle.Solid),
                 Ui.Button("Decline", () => Localize("privacy.decline", "拒绝", "Decline", "同意しない"), () => answer(false)),
             ]);
+
+    // Chinese and Japanese full stops carry their own space.
+    private static string SentenceGap => CurrentProjectLocaleCode == Languages.English ? " " : "";
 
     private static string BackupsGoThereToo() => Localize("privacy.backups_here",
         "除非另选位置，备份也在这里。", "Backups go there too, unless you choose another folder.", "別のフォルダーを指定しない限り、バックアップもここに保存されます。");
