@@ -6,8 +6,10 @@ internal sealed class TextLayout
     /// <summary>Leeway for rounding, so that a text fits a box of exactly its own size.</summary>
     public const float Tolerance = 0.05f;
 
-    /// <summary>What leaving a single character on a paragraph's last line costs, as a share of the line.</summary>
+    /// <summary>What leaving fewer than <see cref="ShortestLastLine"/> characters on a paragraph's last line costs, as a share of the line.</summary>
     private const float OrphanCost = 0.5f;
+
+    private const int ShortestLastLine = 2;
 
     private readonly List<Place> _places = [];
 
@@ -72,17 +74,17 @@ internal sealed class TextLayout
     private static float Cost(LineBreaks.Fit fit) => fit switch
     {
         LineBreaks.Fit.Phrase => 0,
-        LineBreaks.Fit.Allowed => 0.35f,
-        LineBreaks.Fit.Awkward => 0.5f,
+        LineBreaks.Fit.Allowed => 0.4f,
+        LineBreaks.Fit.Awkward => 0.55f,
         _ => 2,
     };
 
     private static bool LeavesOrphan(List<Letter> letters, int from)
     {
         int standing = 0;
-        for (int i = from; i < letters.Count && letters[i].CodePoint != '\n' && standing < 2; i++)
+        for (int i = from; i < letters.Count && letters[i].CodePoint != '\n' && standing < ShortestLastLine; i++)
             standing += LineBreaks.ClingsToPrevious(letters[i]) ? 0 : 1;
-        return standing == 1;
+        return standing < ShortestLastLine;
     }
 
     private void AddLine(List<Letter> letters, int start, int end)
