@@ -3,8 +3,8 @@ namespace Tessaline.Engine.Text;
 /// <summary>
 /// How well a line may end before a letter. Chinese and Japanese may end a line next to almost any character, but punctuation
 /// forbids some places, a number keeps its unit and, across a space, its label, and a place between phrases reads better than
-/// one inside a word. Without a dictionary, a phrase ends at punctuation, at a space, and in Japanese where kana give way to
-/// kanji or katakana.
+/// one inside a word. Without a dictionary, a phrase ends at punctuation, at a space, and in Japanese where hiragana give way
+/// to kanji or katakana.
 /// </summary>
 internal static class LineBreaks
 {
@@ -12,7 +12,7 @@ internal static class LineBreaks
     private const string NeverLast = "（［｛〔〈《「『【“‘([{";
     private const string NumberEnds = "%％°";
 
-    /// <summary>From worst to best. A line ends at the best place that leaves it full enough.</summary>
+    /// <summary>From worst to best. The worse a place, the fuller a line must be to end there rather than at a better one.</summary>
     public enum Fit
     {
         Never,
