@@ -11,9 +11,10 @@ public static class DesktopPlatform
     /// <param name="cloudFolder">Where cloud archives are kept; null keeps them inside the data folder.</param>
     public static void Install(Host host, string? cloudFolder)
     {
-        DesktopAndroid.Install(host);
+        cloudFolder ??= Path.Combine(host.PlatformFolder, "cloud");
+        DesktopAndroid.Install(host, cloudFolder);
         AdBridgeStandIn.Install(host);
-        var tapTap = host.Provide(new LocalTapTap(host, cloudFolder ?? Path.Combine(host.PlatformFolder, "cloud")));
+        var tapTap = host.Provide(new LocalTapTap(host, cloudFolder));
         host.Provide<ITapTapSdk>(tapTap);
     }
 }

@@ -4,7 +4,7 @@ using Tessaline.Engine.Storage;
 namespace Tessaline.Platform.Android;
 
 /// <summary>The Android side of the privacy consent: it asks once and keeps the answer in its shared preferences.</summary>
-public sealed class PrivacyConsentStandIn(Host host)
+public sealed class PrivacyConsentStandIn(Host host, string backupFolder)
 {
     private const string FileName = "plen_vik_privacy";
     private const string VersionKey = "PRIVACY_CONSENT_VERSION";
@@ -21,7 +21,7 @@ public sealed class PrivacyConsentStandIn(Host host)
         var record = Open(FileName);
         if (record.GetString(VersionKey) == NoticeVersion)
             return true;
-        if (!await host.Require<IConsentPresenter>().AskForConsentAsync())
+        if (!await host.Require<IConsentPresenter>().AskForConsentAsync(backupFolder))
         {
             host.Quit();
             return false;

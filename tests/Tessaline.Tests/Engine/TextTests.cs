@@ -3,14 +3,24 @@ namespace Tessaline.Tests.Engine;
 public class TextTests
 {
     [Theory]
-    [InlineData("one two three", "one two|three")]
-    [InlineData("一二三四五六", "一二三四|五六")]
-    [InlineData("一二三四。五", "一二三|四。五")]
-    [InlineData("一二三「四五」", "一二三|「四五」")]
-    [InlineData("a\n\n<b>b</b> <c>", "a||b <c>")]
-    public void Lines_break_between_words_and_never_strand_punctuation(string text, string lines)
+    [InlineData("en", "one two three", 85, "one two|three")]
+    [InlineData("en", "a\n\n<b>b</b> <c>", 85, "a||b <c>")]
+    [InlineData("zh", "一二三四五六", 85, "一二三四|五六")]
+    [InlineData("zh", "一二三四五", 85, "一二三|四五")]
+    [InlineData("zh", "一二三四。五", 85, "一二三|四。五")]
+    [InlineData("zh", "一二三「四五」", 85, "一二三|「四五」")]
+    [InlineData("zh", "最近表现比较稳定，可以继续保持每日训练。", 270, "最近表现比较稳定，|可以继续保持每日训练。")]
+    [InlineData("zh", "正确点击会增加时间并累计连击；", 270, "正确点击会增加时间并累计|连击；")]
+    [InlineData("ja", "ボードをすべてクリアしましょう。", 270, "ボードをすべて|クリアしましょう。")]
+    [InlineData("ja", "ゴールデンウィーク", 130, "ゴールデン|ウィーク")]
+    [InlineData("ja", "タイム 3.5秒", 85, "タイム|3.5秒")]
+    [InlineData("ja", "チャレンジ 3回  エンドレス最高 282マス", 330, "チャレンジ 3回|エンドレス最高 282マス")]
+    [InlineData("ja", "エンドレス最高 282マス", 150, "エンドレス|最高 282マス")]
+    [InlineData("en", "Endless best 282 cells", 170, "Endless|best 282 cells")]
+    public void Lines_break_between_phrases_and_keep_a_number_with_its_unit_and_label(
+        string language, string text, float width, string lines)
     {
-        using var game = Show(new Label { Text = text, FontSize = 20, Wrap = true }, 85, 200);
+        using var game = TestGame.Show(() => new Node("Text", Place.Center(width, 400), new Label { Text = text, FontSize = 20, Wrap = true }), language);
 
         Assert.Equal(lines, string.Join('|', game.Find<Label>().Lines));
     }

@@ -59,6 +59,29 @@ public class AnalysePageTests
     }
 
     [Theory]
+    [InlineData("zh")]
+    [InlineData("ja")]
+    public void An_ability_cards_explanation_breaks_its_lines_between_words(string language)
+    {
+        using var game = TestGame.Start(language);
+        SampleHistory.Write(game.Host, sessions: 30, days: 5);
+        game.OpenRecords();
+        game.Click("button_analyse");
+        var breaks = new List<(string Before, string After)>();
+        foreach (var card in game.Host.Scenes.FindAll<AnalyseAbilityCardView>().ToList())
+        {
+            game.ScrollToEnd();
+            game.Click(card.Rect);
+            var lines = game.Named("Text_AbilityExplainDetail").Get<Label>()!.Lines.ToList();
+            breaks.AddRange(lines.Zip(lines.Skip(1)));
+        }
+
+        Assert.NotEmpty(breaks);
+        Assert.DoesNotContain(breaks, pair => pair.Before.EndsWith('点') && pair.After.StartsWith('击'));
+        Assert.DoesNotContain(breaks, pair => pair.After[0] is >= 'ぁ' and <= 'ゖ');
+    }
+
+    [Theory]
     [InlineData(new[] { 50f }, new[] { 100, 50 })]
     [InlineData(new[] { -20f, 25, 400 }, new[] { 0, 0, 100, 25, 200, 100 })]
     public void The_chart_spreads_its_points_from_left_to_right_and_keeps_them_in_the_plot(float[] values, int[] points)

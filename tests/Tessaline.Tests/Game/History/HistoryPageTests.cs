@@ -71,6 +71,22 @@ public class HistoryPageTests
         Assert.Equal(lit, game.Find<HistoryFire>().Rect.Scale != Vector2.One);
     }
 
+    [Theory]
+    [InlineData("ja", "エンドレス最高 282マス")]
+    [InlineData("zh", "无限最高 282个方块")]
+    [InlineData("en", "Endless best 282 cells")]
+    public void A_days_summary_keeps_each_best_whole_on_one_line(string language, string best)
+    {
+        using var game = OpenIn(language,
+            Training("06-17 08:00", 164), Training("06-17 08:10", 116), Classic("06-17 09:00", 12.34f), Endless("06-17 09:30", 282));
+        game.Render();
+
+        var summary = game.Named("Text_SelectedDateSummary").Get<Label>()!;
+        Assert.Contains(summary.Lines, line => line.Contains(best, StringComparison.Ordinal));
+        Assert.DoesNotContain(summary.Lines, line => char.IsAsciiDigit(line[0]));
+        Assert.Empty(game.TextFaults());
+    }
+
     [Fact]
     public void A_clicked_day_scrolls_to_its_sessions_whose_rows_open_and_are_reused_closed()
     {

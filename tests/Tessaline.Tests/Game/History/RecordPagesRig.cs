@@ -13,9 +13,11 @@ internal static class RecordPagesRig
         game.WaitUntil(() => game.CanClick("button_analyse"));
     }
 
-    public static TestGame OpenOn(params SessionRecordData[] sessions)
+    public static TestGame OpenOn(params SessionRecordData[] sessions) => OpenIn("en", sessions);
+
+    public static TestGame OpenIn(string language, params SessionRecordData[] sessions)
     {
-        var game = TestGame.Start();
+        var game = TestGame.Start(language);
         foreach (var session in sessions)
             PlenvikDataStore.SaveSession(session);
         game.OpenRecords();
@@ -42,6 +44,13 @@ internal static class RecordPagesRig
         mode = PlenvikGameMode.Challenge,
         challengeType = PlenvikChallengeType.Classic5x5TimeAttack,
         totalPlaySeconds = seconds,
+    };
+
+    public static SessionRecordData Endless(string start, int cells) => Training(start, cells, season: "") with
+    {
+        mode = PlenvikGameMode.Challenge,
+        challengeType = PlenvikChallengeType.Endless,
+        challengeCompletedCells = cells,
     };
 
     public static Node Named(this TestGame game, string name) =>

@@ -29,6 +29,32 @@ public class PrivacyConsentTests
         Assert.Empty(game.Problems);
     }
 
+    [Theory]
+    [InlineData("en", null, "Backups go there too")]
+    [InlineData("en", "elsewhere", "Backups go into this folder:")]
+    [InlineData("zh-CN", "elsewhere", "备份保存在这个文件夹中：")]
+    [InlineData("ja", "elsewhere", "バックアップは次のフォルダーに保存されます。")]
+    [InlineData("en", "inside", "Backups go there too")]
+    public void TheNoticeNamesTheFolderThatBackupsGoTo(string language, string? cloud, string saying)
+    {
+        using var elsewhere = new TemporaryFolder();
+        using var data = new TemporaryFolder();
+        string? cloudFolder = cloud switch { "elsewhere" => elsewhere.Path, "inside" => Path.Combine(data.Path, "backups"), _ => null };
+        using var game = TestGame.Start(new TestGameOptions
+        {
+            Scene = SceneNames.Start,
+            Language = language,
+            NewPlayer = true,
+            DataFolder = data.Path,
+            CloudFolder = cloudFolder,
+        });
+        game.Wait(6);
+
+        Assert.True(game.Shows(saying));
+        Assert.Equal(cloud == "elsewhere", game.Shows(elsewhere.Path));
+        Assert.Empty(game.TextFaults());
+    }
+
     [Fact]
     public void DecliningQuitsAndAsksAgainNextTime()
     {
