@@ -5,6 +5,7 @@ using Tessaline.Game.Common;
 using Tessaline.Game.Data;
 using Tessaline.Game.Intro;
 using Tessaline.Game.Settings;
+using Tessaline.Game.TapTap;
 using Tessaline.Platform.Android;
 using Varnholt.Ad;
 
@@ -29,6 +30,8 @@ public static class TessalineGame
         host.AfterFirstScene += BGMManager.ReadAhead;
         host.AfterFirstScene += SfxManager.DecodeAhead;
         host.AfterFirstScene += OAIDTest.Bootstrap;
+        host.AfterFirstScene += () => host.Strings.ReadAheadAsync(PlenvikLocalization.TableName).Forget();
+        host.AfterFirstScene += () => PlenvikCloudSaveService.PrepareToSyncAsync().Forget();
         host.Scenes.Loaded += StartSound;
         host.Scenes.Loaded += name => TryWritingAgain(host, name);
 

@@ -37,6 +37,17 @@ public sealed partial class PlenvikCloudSaveService
             float.IsFinite(seconds) ? Math.Max(0, Maths.RoundToInt(seconds)) : 0);
     }
 
+    /// <summary>
+    /// Has a worker read an archive's description and a time stamp, as the first upload does on the main thread. The first
+    /// time, the runtime works out how to read the snapshot's types, and loads the rules for comparing text that reading a
+    /// time needs: some 10 ms, which a frame of the logo should not pay.
+    /// </summary>
+    internal static Task PrepareToSyncAsync() => Host.Current.OnWorker(() =>
+    {
+        var extra = SnapshotJson.Format.ToText(new PlenvikCloudArchiveExtra { updatedAtUtc = RecordTime.UtcStamp(DateTime.UnixEpoch) });
+        _ = RecordTime.ParseUtc(ArchiveHandle.FromArchiveData(new ArchiveRecord("", "", "", extra)).UpdatedAtUtc);
+    });
+
     private static FrameBudget NewBudget() => new(MillisecondsPerFrame);
 
     /// <summary>The newest of the game's archives, the first listed among equals; null when there is none.</summary>
