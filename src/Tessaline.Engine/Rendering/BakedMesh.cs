@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Tessaline.Engine.Rendering;
@@ -11,23 +12,33 @@ internal sealed class BakedMesh : IDisposable
     private readonly List<(SKPath Path, Color Color)> _fills = [];
     private readonly SKVertices? _gradient;
 
+    // Plain loops over spans, rather than queries: the code compiled ahead of time holds them, whereas each query over these
+    // types would wait for the JIT in the first frame that draws a mesh.
     public BakedMesh(Mesh mesh)
     {
-        var vertices = mesh.Vertices;
-        if (mesh.Triangles.Count == 0)
+        var vertices = CollectionsMarshal.AsSpan(mesh.Vertices);
+        var triangles = CollectionsMarshal.AsSpan(mesh.Triangles);
+        if (triangles.IsEmpty)
             return;
-        Bounds = Bounds.Between(
-            vertices.Select(vertex => vertex.Position).Aggregate(Vector2.Min),
-            vertices.Select(vertex => vertex.Position).Aggregate(Vector2.Max));
+        var (min, max) = (vertices[0].Position, vertices[0].Position);
+        foreach (ref readonly var vertex in vertices)
+            (min, max) = (Vector2.Min(min, vertex.Position), Vector2.Max(max, vertex.Position));
+        Bounds = Bounds.Between(min, max);
 
-        if (mesh.Triangles.TrueForAll(t => vertices[t.A].Color == vertices[t.B].Color && vertices[t.A].Color == vertices[t.C].Color))
+        if (IsInOneColourEach(vertices, triangles))
         {
             BakeFills(mesh);
             return;
         }
-        var corners = mesh.Triangles.SelectMany(t => new[] { vertices[t.A], vertices[t.B], vertices[t.C] }).ToList();
-        _gradient = SKVertices.CreateCopy(
-            SKVertexMode.Triangles, [.. corners.Select(v => v.Position.ToSkia())], [.. corners.Select(v => v.Color.ToSkia())]);
+        var points = new SKPoint[3 * triangles.Length];
+        var colors = new SKColor[points.Length];
+        for (int i = 0; i < points.Length; i++)
+        {
+            var (a, b, c) = triangles[i / 3];
+            var corner = vertices[(i % 3) switch { 0 => a, 1 => b, _ => c }];
+            (points[i], colors[i]) = (corner.Position.ToSkia(), corner.Color.ToSkia());
+        }
+        _gradient = SKVertices.CreateCopy(SKVertexMode.Triangles, points, colors);
     }
 
     public Bounds Bounds { get; }
@@ -38,6 +49,16 @@ internal sealed class BakedMesh : IDisposable
             painter.Canvas.DrawPath(path, painter.Fill(color * tint));
         if (_gradient is not null)
             painter.Canvas.DrawVertices(_gradient, SKBlendMode.Modulate, painter.Fill(tint));
+    }
+
+    private static bool IsInOneColourEach(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<(int A, int B, int C)> triangles)
+    {
+        foreach (var (a, b, c) in triangles)
+        {
+            if (vertices[a].Color != vertices[b].Color || vertices[a].Color != vertices[c].Color)
+                return false;
+        }
+        return true;
     }
 
     public void Dispose()
@@ -74,8 +95,13 @@ internal sealed class BakedMesh : IDisposable
     /// <summary>Chains the edges into closed contours, and empties the set.</summary>
     private static SKPath Trace(HashSet<(Vector2 From, Vector2 To)> outline)
     {
-        var onward = outline.GroupBy(edge => edge.From, edge => edge.To)
-            .ToDictionary(group => group.Key, group => new Stack<Vector2>(group));
+        var onward = new Dictionary<Vector2, Stack<Vector2>>(outline.Count);
+        foreach (var (from, to) in outline)
+        {
+            if (!onward.TryGetValue(from, out var exits))
+                onward[from] = exits = new Stack<Vector2>(2);
+            exits.Push(to);
+        }
         outline.Clear();
         using var path = new SKPathBuilder();
         foreach (var (start, exits) in onward)

@@ -27,9 +27,24 @@ public sealed class StringCatalog
     public string? Find(string table, string key)
     {
         if (!_tables.TryGetValue((table, Locale), out var entries))
-            _tables[(table, Locale)] = entries = Read(Assets.PathOf("strings", $"{table}.{Locale}.json"));
+            _tables[(table, Locale)] = entries = Read(PathOf((table, Locale)));
         return entries.GetValueOrDefault(key);
     }
+
+    /// <summary>
+    /// Has a worker read the selected locale's table, which the first text of a screen would otherwise read in its frame: a
+    /// parse of some milliseconds, and more in a process that has not read JSON yet. A table read meanwhile is kept.
+    /// </summary>
+    public async Task ReadAheadAsync(string table)
+    {
+        var key = (table, Locale);
+        if (_tables.ContainsKey(key))
+            return;
+        var entries = await Host.Current.OnWorker(() => Read(PathOf(key)));
+        _tables.TryAdd(key, entries);
+    }
+
+    private static string PathOf((string Table, string Locale) key) => Assets.PathOf("strings", $"{key.Table}.{key.Locale}.json");
 
     private static Dictionary<string, string> Read(string path)
     {

@@ -12,13 +12,23 @@ public sealed class AbilityScorer(IReadOnlyList<SessionRecordData> sessions, Ple
     public AbilityScore[] BuildAbilityScores() => [Speed(), Stability(), ErrorControl(), Recovery(), Endurance(), Pressure()];
 
     /// <summary>The first of the lowest scored abilities, or the first ability when none has a score.</summary>
-    public static int FindWeakestScoreIndex(IEnumerable<AbilityScore> scores) => Scored(scores).MinBy(entry => entry.Item.Score).Index;
+    public static int FindWeakestScoreIndex(ReadOnlySpan<AbilityScore> scores) => FirstBeyondTheRest(scores, sign: -1);
 
     /// <summary>The first of the highest scored abilities, or the first ability when none has a score.</summary>
-    public static int FindStrongestScoreIndex(IEnumerable<AbilityScore> scores) => Scored(scores).MaxBy(entry => entry.Item.Score).Index;
+    public static int FindStrongestScoreIndex(ReadOnlySpan<AbilityScore> scores) => FirstBeyondTheRest(scores, sign: 1);
 
-    private static IEnumerable<(int Index, AbilityScore Item)> Scored(IEnumerable<AbilityScore> scores) =>
-        scores.Index().Where(entry => entry.Item.HasScore).DefaultIfEmpty();
+    // A loop over a span, which the code compiled ahead of time holds: queries over these scores waited for the JIT in the
+    // frame that first opened the page.
+    private static int FirstBeyondTheRest(ReadOnlySpan<AbilityScore> scores, int sign)
+    {
+        int found = -1;
+        for (int i = 0; i < scores.Length; i++)
+        {
+            if (scores[i].HasScore && (found < 0 || sign * scores[i].Score.CompareTo(scores[found].Score) > 0))
+                found = i;
+        }
+        return Math.Max(found, 0);
+    }
 
     private AbilityScore Speed()
     {

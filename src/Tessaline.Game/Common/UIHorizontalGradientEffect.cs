@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tessaline.Game.Common;
 
 /// <summary>Tints the <see cref="MeshGraphic"/> on its node from left to right. After changing a colour, invalidate that graphic.</summary>
@@ -11,8 +13,10 @@ public sealed class UIHorizontalGradientEffect : Component, IMeshModifier
         var vertices = mesh.Vertices;
         if (vertices.Count == 0)
             return;
-        float left = vertices.Min(vertex => vertex.Position.X);
-        float right = vertices.Max(vertex => vertex.Position.X);
+        // A loop, not a query, which the code compiled ahead of time holds: a query waits for the JIT in the first frame.
+        var (left, right) = (float.PositiveInfinity, float.NegativeInfinity);
+        foreach (var vertex in CollectionsMarshal.AsSpan(vertices))
+            (left, right) = (Math.Min(left, vertex.Position.X), Math.Max(right, vertex.Position.X));
         for (int i = 0; i < vertices.Count; i++)
         {
             var tint = Color.Lerp(leftColor, rightColor, Maths.InverseLerp(left, right, vertices[i].Position.X));

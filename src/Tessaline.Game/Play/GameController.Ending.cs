@@ -68,6 +68,8 @@ public sealed partial class GameController
     /// <summary>Shows where the remaining numbers were, and waits for the player to have seen enough.</summary>
     private IEnumerable<Wait> PlayTimeoutEndSequence(int firstRemaining, GameResultSummary summary)
     {
+        // The frame that saved the run has had its share; the reveal, which lays out a prompt and a tween a cell, takes the next.
+        yield return Wait.NextFrame;
         Timer.FadeOutTimerHud(TimeoutTimerFadeDuration);
         int remaining = Grid.CountRemainingCells(firstRemaining);
         float reveal = Grid.PlayRemainingCellsReveal(firstRemaining, TimeoutRevealDuration);

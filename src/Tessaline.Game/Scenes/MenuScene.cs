@@ -12,7 +12,10 @@ internal static class MenuScene
 {
     private const float FadeSeconds = 0.35f;
 
-    /// <summary>In three steps of a few milliseconds each: the main page, the pages that open from it, and the rest.</summary>
+    /// <summary>
+    /// In four steps of a few milliseconds each: the main page, the challenge and custom pages, the record pages, and the rest.
+    /// In a first start each page's first build also waits for the runtime, so two pages in one step would make a long frame.
+    /// </summary>
     public static IEnumerable<Node?> Build()
     {
         var profile = new DifficultyProfile();
@@ -21,6 +24,7 @@ internal static class MenuScene
         yield return null;
         var challenges = ChallengePageController.Create();
         var custom = CustomModeSetupPanel.Create();
+        yield return null;
         var records = RecordsPage(transition);
         yield return null;
         var guide = MenuInformationPanelController.Create();

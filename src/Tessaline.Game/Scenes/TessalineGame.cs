@@ -6,6 +6,7 @@ using Tessaline.Game.Data;
 using Tessaline.Game.History;
 using Tessaline.Game.Intro;
 using Tessaline.Game.Settings;
+using Tessaline.Game.TapTap;
 using Tessaline.Platform.Android;
 using Varnholt.Ad;
 
@@ -43,6 +44,8 @@ public static class TessalineGame
         foreach (var warmUp in WarmUps)
             host.AfterFirstScene += warmUp;
         host.AfterFirstScene += OAIDTest.Bootstrap;
+        host.AfterFirstScene += () => host.Strings.ReadAheadAsync(PlenvikLocalization.TableName).Forget();
+        host.AfterFirstScene += () => PlenvikCloudSaveService.PrepareToSyncAsync().Forget();
         host.Scenes.Loaded += StartSound;
         host.Scenes.Loaded += name => TryWritingAgain(host, name);
 

@@ -36,12 +36,16 @@ internal sealed class MergedArchive
         return Content;
     }
 
-    public void Remember(ArchiveHandle handle, PlenvikCloudSnapshot content)
+    /// <param name="fingerprint">
+    /// The content's <see cref="PlenvikCloudSnapshot.Fingerprint"/>, worked out on a worker: it goes through every session, and
+    /// in a process that has not yet read a date it also waits for the culture's data.
+    /// </param>
+    public void Remember(ArchiveHandle handle, PlenvikCloudSnapshot content, string fingerprint)
     {
         Content = content;
         _preferences.SetString(UuidKey, handle.Uuid);
         _preferences.SetString(FileIdKey, handle.FileId);
-        _preferences.SetString(FingerprintKey, content.Fingerprint());
+        _preferences.SetString(FingerprintKey, fingerprint);
         _preferences.Save();
     }
 }

@@ -37,6 +37,17 @@ public sealed partial class PlenvikCloudSaveService
             float.IsFinite(seconds) ? Math.Max(0, Maths.RoundToInt(seconds)) : 0);
     }
 
+    /// <summary>
+    /// Has a worker read an archive's description and a time stamp, as the first upload does on the main thread. The first
+    /// time, the runtime works out how to read the snapshot's types, and loads the rules for comparing text that reading a
+    /// time needs: some 10 ms, which a frame of the logo should not pay.
+    /// </summary>
+    internal static Task PrepareToSyncAsync() => Host.Current.OnWorker(() =>
+    {
+        var extra = SnapshotJson.Format.ToText(new PlenvikCloudArchiveExtra { updatedAtUtc = RecordTime.UtcStamp(DateTime.UnixEpoch) });
+        _ = RecordTime.ParseUtc(ArchiveHandle.FromArchiveData(new ArchiveRecord("", "", "", extra)).UpdatedAtUtc);
+    });
+
     private static FrameBudget NewBudget() => new(MillisecondsPerFrame);
 
     /// <summary>The newest of the game's archives, the first listed among equals; null when there is none.</summary>
@@ -76,28 +87,33 @@ public sealed partial class PlenvikCloudSaveService
 
         await PlenvikDataStore.WhenWrittenAsync();
         await Clock.NextFrame();
-        string path = await WriteSnapshotFileAsync(snapshot);
+        var (path, fingerprint) = await WriteSnapshotFileAsync(snapshot);
         // Asked at the last moment, because encoding can take a while. What others write later still, the platform refuses to replace.
         if (await FetchPrimaryArchiveAsync() is { } primary && !MergedArchive.Is(primary))
             throw new UnmergedArchiveException();
 
         var handle = ArchiveHandle.FromArchiveData(await StoreArchiveAsync(BuildArchiveMetadata(snapshot), path));
         CacheArchive(handle);
-        MergedArchive.Remember(handle, snapshot);
+        MergedArchive.Remember(handle, snapshot, fingerprint);
         MarkSaved(snapshot, changeCount);
         Log.Info($"{Tag} Uploaded Plenvik cloud snapshot.");
     }
 
-    private async Task<string> WriteSnapshotFileAsync(PlenvikCloudSnapshot snapshot)
+    /// <returns>The file, and the snapshot's fingerprint, which the same worker works out.</returns>
+    private async Task<(string Path, string Fingerprint)> WriteSnapshotFileAsync(PlenvikCloudSnapshot snapshot)
     {
         var file = new FileInfo(Path.Combine(Host.Current.CacheFolder, SnapshotFileName));
         // The snapshot holds the record cache's own records, which are replaced when they change and never altered.
-        await Host.Current.OnWorker(() => _encoder.Write(snapshot, file.FullName));
+        string fingerprint = await Host.Current.OnWorker(() =>
+        {
+            _encoder.Write(snapshot, file.FullName);
+            return snapshot.Fingerprint();
+        });
         if (!file.Exists)
             throw new IOException("Cloud snapshot temp file was not created.");
         if (file.Length > MaxArchiveBytes)
             throw new InvalidDataException($"Cloud snapshot is too large: {file.Length} bytes.");
-        return file.FullName;
+        return (file.FullName, fingerprint);
     }
 
     private async Task<ArchiveRecord> StoreArchiveAsync(ArchiveMetadata metadata, string path)

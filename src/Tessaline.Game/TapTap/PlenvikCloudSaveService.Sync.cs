@@ -136,8 +136,10 @@ public sealed partial class PlenvikCloudSaveService
         await PlenvikDataStore.WhenWrittenAsync();
 
         await Clock.NextFrame();
-        bool archiveIsCurrent = await Host.Current.OnWorker(remote.Fingerprint) == _appliedFingerprint;
-        MergedArchive.Remember(primary, archiveIsCurrent ? merged : remote);
+        // The merge has applied what it returns: an archive that matches what was applied has the merged snapshot's fingerprint.
+        string remoteFingerprint = await Host.Current.OnWorker(remote.Fingerprint);
+        bool archiveIsCurrent = remoteFingerprint == _appliedFingerprint;
+        MergedArchive.Remember(primary, archiveIsCurrent ? merged : remote, remoteFingerprint);
         if (archiveIsCurrent)
             MarkSaved(merged, changeCount);
         else

@@ -116,9 +116,13 @@ public sealed partial class TapTapService : ILeaderboardHandler
             Log.Try(() => Sdk.UnregisterLeaderboardHandler(this), $"{Tag} Failed to unregister leaderboard callback: ");
     }
 
+    // An account query has just answered in this frame. Reading the bests, which in a start is the records' first read, takes
+    // the next frame, and queueing them up for sending the one after.
     private async Task SubmitProfileRecordsAsync()
     {
+        await Clock.NextFrame();
         QueueCurrentProfileRecords();
+        await Clock.NextFrame();
         await SubmitPendingLeaderboardScoresAsync(loginIfNeeded: false);
     }
 

@@ -8,22 +8,32 @@ namespace Tessaline.Workbench.Windowed;
 /// <summary>An Xvfb server with a window manager, whose pixels can be read and whose mouse and keys xdotool works.</summary>
 public sealed class VirtualDisplay : IDisposable
 {
-    private const int Width = 600;
-    private const int Height = 1100;
-
     private readonly TemporaryFolder _folder = new();
     private readonly Process _server;
     private readonly Process _windowManager;
     private readonly string _name;
+    private readonly float _contentScale;
 
+    /// <summary>A screen that gives the game's window 540×960 pixels.</summary>
     public VirtualDisplay()
+        : this(new Vector2(600, 1100), contentScale: 1)
     {
+    }
+
+    /// <param name="size">The screen's pixels, which the window's preferred height has to fit in.</param>
+    /// <param name="contentScale">What the screen tells programs to scale their content by, as a high-density display does.</param>
+    public VirtualDisplay(Vector2 size, float contentScale)
+    {
+        (Width, Height, _contentScale) = ((int)size.X, (int)size.Y, contentScale);
         string[] arguments = ["-displayfd", "1", "-noreset", "-nocursor", "-screen", "0", $"{Width}x{Height}x24", "-fbdir", _folder.Path];
         _server = Process.Start(new ProcessStartInfo("Xvfb", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
         _name = ":" + (_server.StandardOutput.ReadLine() ?? throw new InvalidOperationException(_server.StandardError.ReadToEnd()));
         _windowManager = Start("openbox", "--sm-disable");
         WaitForTheWindowManager();
     }
+
+    public int Width { get; }
+    public int Height { get; }
 
     /// <summary>Starts a program on this display, in English, with its output captured.</summary>
     public Process Start(string program, params string[] arguments) => Start(new Dictionary<string, string>(), program, arguments);
@@ -37,6 +47,8 @@ public sealed class VirtualDisplay : IDisposable
             RedirectStandardError = true,
             Environment = { ["DISPLAY"] = _name, ["SDL_VIDEO_DRIVER"] = "x11", ["SDL_AUDIO_DRIVER"] = "dummy", ["LC_ALL"] = "en_US.UTF-8" },
         };
+        if (_contentScale != 1)
+            start.Environment["SDL_VIDEO_X11_SCALING_FACTOR"] = _contentScale.ToString(CultureInfo.InvariantCulture);
         foreach (var (name, value) in variables)
             start.Environment[name] = value;
         return Process.Start(start)!;

@@ -17,7 +17,10 @@ public sealed partial class WindowedGame : IDisposable
     /// <summary>A control is drawn a moment before a transition lets it be clicked.</summary>
     private static readonly TimeSpan SettleTime = TimeSpan.FromSeconds(0.5);
 
-    private readonly VirtualDisplay _display = new();
+    /// <summary>The size of window that a display of content scale 1 gives the game.</summary>
+    private static readonly Vector2 PlainWindow = new(540, 960);
+
+    private readonly VirtualDisplay _display;
     private readonly TemporaryFolder _folder = new();
     private readonly TemporaryFolder _twinFolder = new();
     private Task<string> _terminal = Task.FromResult("");
@@ -33,13 +36,19 @@ public sealed partial class WindowedGame : IDisposable
     /// Fills the data folder of a returning player who has signed in, as <see cref="TestGameOptions.Prepare"/> does; the twin
     /// starts on a copy. Null starts a new player.
     /// </param>
-    public WindowedGame(Action<Host>? prepare)
+    /// <param name="window">
+    /// The window's size in pixels, a multiple of 540×960. The program opens it at that size itself, because the display's
+    /// content scale asks for it.
+    /// </param>
+    public WindowedGame(Action<Host>? prepare, Vector2? window = null)
     {
+        var size = window ?? PlainWindow;
+        _display = new VirtualDisplay(size * new Vector2(10 / 9f, 55 / 48f), contentScale: size.Y / PlainWindow.Y);
         try
         {
             Twin = prepare is null
-                ? TestGame.Start(new TestGameOptions { Scene = SceneNames.Start, NewPlayer = true })
-                : StartReturningPlayer(prepare);
+                ? TestGame.Start(new TestGameOptions { Scene = SceneNames.Start, NewPlayer = true, ScreenSize = size })
+                : StartReturningPlayer(prepare, size);
             Process = Launch();
         }
         catch
@@ -199,13 +208,13 @@ public sealed partial class WindowedGame : IDisposable
     }
 
     // Both games must start alike, so the history is written on today's date, once, and copied.
-    private TestGame StartReturningPlayer(Action<Host> prepare)
+    private TestGame StartReturningPlayer(Action<Host> prepare, Vector2 size)
     {
         var today = DateTimeOffset.Now;
         using (var writer = TestGame.Start(new TestGameOptions { DataFolder = DataFolder, Now = today, Prepare = prepare }))
             writer.Host.Shutdown();
         CopyFolder(DataFolder, _twinFolder.Path);
-        return TestGame.Start(new TestGameOptions { DataFolder = _twinFolder.Path, Now = today, Scene = SceneNames.Start });
+        return TestGame.Start(new TestGameOptions { DataFolder = _twinFolder.Path, Now = today, Scene = SceneNames.Start, ScreenSize = size });
     }
 
     [GeneratedRegex(@"X=(\d+)\sY=(\d+)")]

@@ -51,11 +51,16 @@ public sealed partial class GridManager
         return schedule.Duration;
     }
 
-    private List<CellView> CollectRemainingCells(int firstRemainingNumber) =>
-    [
-        .. from entry in _byNumber
-           where entry.Key >= Math.Min(firstRemainingNumber, _byNumber.Count) && entry.Value is { IsCleared: false, Node.IsActive: true }
-           orderby entry.Key
-           select entry.Value,
-    ];
+    // The board's numbers run from 1 up to its count. A loop through them, rather than a query over the table, is code that
+    // was compiled ahead of time: the query waited for the JIT in the frame of a first time-out.
+    private List<CellView> CollectRemainingCells(int firstRemainingNumber)
+    {
+        List<CellView> remaining = [];
+        for (int number = Math.Min(firstRemainingNumber, _byNumber.Count); number <= _byNumber.Count; number++)
+        {
+            if (_byNumber.TryGetValue(number, out var cell) && cell is { IsCleared: false, Node.IsActive: true })
+                remaining.Add(cell);
+        }
+        return remaining;
+    }
 }
