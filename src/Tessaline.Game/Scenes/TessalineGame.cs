@@ -19,7 +19,8 @@ public static class TessalineGame
 
     /// <summary>
     /// What workers read, decode or set up while the logo plays, each through <see cref="Host.OnWorker{T}"/>: the records, the
-    /// music and the effects, and the culture's dates and names. The first frame that needs one would otherwise pay for it.
+    /// music and the effects, the culture's dates and names, the string table and what the first sync reads. The first frame
+    /// that needs one would otherwise pay for it.
     /// </summary>
     private static readonly Action[] WarmUps =
     [
@@ -28,6 +29,8 @@ public static class TessalineGame
         SfxManager.DecodeAhead,
         () => RecordTime.PrepareToParseAsync().Forget(),
         () => DayTexts.PrepareToFormatAsync().Forget(),
+        () => Host.Current.Strings.ReadAheadAsync(PlenvikLocalization.TableName).Forget(),
+        () => PlenvikCloudSaveService.PrepareToSyncAsync().Forget(),
     ];
 
     public static void Install(Host host)
@@ -44,8 +47,6 @@ public static class TessalineGame
         foreach (var warmUp in WarmUps)
             host.AfterFirstScene += warmUp;
         host.AfterFirstScene += OAIDTest.Bootstrap;
-        host.AfterFirstScene += () => host.Strings.ReadAheadAsync(PlenvikLocalization.TableName).Forget();
-        host.AfterFirstScene += () => PlenvikCloudSaveService.PrepareToSyncAsync().Forget();
         host.Scenes.Loaded += StartSound;
         host.Scenes.Loaded += name => TryWritingAgain(host, name);
 
