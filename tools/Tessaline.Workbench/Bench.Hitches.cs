@@ -42,6 +42,15 @@ internal static partial class Bench
         return [.. game.FrameCosts().Skip(Math.Max(1, uncounted))];
     }
 
+    /// <summary>Resident memory of a returning player's program, in the menu once the start's sync has ended.</summary>
+    private static double MemoryInTheMenuWith(int sessions)
+    {
+        using var game = StartWithHistory(sessions);
+        game.ReachTheMenuAndSync();
+        game.Process.Refresh();
+        return game.Process.WorkingSet64 / 1048576.0;
+    }
+
     private static WindowedGame StartWithHistory(int sessions) => new(host =>
     {
         host.Preferences.SetString(PrivacyConsentController.ConsentVersionKey, PrivacyConsentController.ConsentVersion);
