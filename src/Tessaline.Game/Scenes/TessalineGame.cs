@@ -25,7 +25,7 @@ public static class TessalineGame
         host.AfterFirstScene += ButtonClickSfxRouter.Bootstrap;
         // In its turn among the writes, so that it never takes a file that is being written.
         host.AfterFirstScene += () => host.Disk.Run(_ => SafeFile.RemoveLeftovers(PlenvikDataStore.RootDirectory)).Forget();
-        host.AfterFirstScene += () => PlenvikDataStore.WarmUpAsync().Forget();
+        host.BeforeFirstScene += () => PlenvikDataStore.LoadAsync().Forget();
         host.AfterFirstScene += BGMManager.ReadAhead;
         host.AfterFirstScene += SfxManager.DecodeAhead;
         host.AfterFirstScene += OAIDTest.Bootstrap;

@@ -6,8 +6,9 @@ namespace Tessaline.Game.TapTap.Snapshots;
 
 /// <summary>
 /// Writes snapshots as gzipped compact JSON. Sessions are compressed in batches that are kept from one upload to the next,
-/// so a new session costs one batch and not the whole history. It takes its time, so it runs on a worker thread, one write
-/// at a time.
+/// so a new session costs one batch and not the whole history. A batch remembers its sessions without their boards and taps,
+/// which is enough to tell whether it still holds, and reads those from the files of the sessions that have let go of them.
+/// It takes its time, so it runs on a worker thread, one write at a time.
 /// </summary>
 internal sealed class SnapshotEncoder
 {
@@ -49,14 +50,15 @@ internal sealed class SnapshotEncoder
             if (index > 0 || buffer.WrittenCount > 0)
                 buffer.Write(","u8);
             using var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = type.Options.Encoder, SkipValidation = true });
-            JsonSerializer.Serialize(writer, session, type);
+            JsonSerializer.Serialize(writer, session.WithDetail(), type);
         }
-        return new Batch(sessions, GzipSegment.Compress(buffer.WrittenSpan));
+        return new Batch(Array.ConvertAll(sessions, session => session.WithoutDetail(null)), GzipSegment.Compress(buffer.WrittenSpan));
     }
 
     private sealed record Batch(SessionRecordData[] Sessions, GzipSegment Segment)
     {
         public bool Holds(SessionRecordData[] sessions) =>
-            sessions.Length == Sessions.Length && sessions.Zip(Sessions).All(pair => pair.First.IsSame(pair.Second));
+            sessions.Length == Sessions.Length
+            && sessions.Zip(Sessions).All(pair => ReferenceEquals(pair.First, pair.Second) || pair.First.IsSameRun(pair.Second));
     }
 }

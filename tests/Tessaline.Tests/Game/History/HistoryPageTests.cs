@@ -50,7 +50,7 @@ public class HistoryPageTests
         using var game = TestGame.StartEmpty();
         var stray = Training(start);
         var filed = Training(isLatest ? "06-01 00:10" : "05-31 23:59");
-        RecordCache.Current.Write(Path.Combine(PlenvikDataStore.SessionDirectory, folder, "session_stray.json"), stray);
+        RecordStore.Current.Put(Path.Combine(PlenvikDataStore.SessionDirectory, folder, "session_stray.json"), stray);
         PlenvikDataStore.SaveSession(filed);
 
         Assert.Equal((isLatest ? stray : filed).sessionId, RecentSessions.OfTraining(1).Single().sessionId);
@@ -192,6 +192,8 @@ public class HistoryPageTests
         SessionRecordData[] sessions = [.. Enumerable.Range(5, 4).Select(hour => Training($"06-17 0{hour}:00")), Training("06-16 09:00")];
         foreach (var session in sessions)
             PlenvikDataStore.SaveSession(session);
+        // And their upload.
+        game.Wait(5);
         string[] paths = [.. sessions.Select(session => PlenvikDataStore.GetSessionPath(session)!)];
         File.WriteAllText(paths[0], "{ broken");
         File.WriteAllText(paths[1], """{"schemaVersion":"1","totalClearedCount":-3,"startedAtLocal":null,"boards":null}""");
@@ -199,6 +201,7 @@ public class HistoryPageTests
         File.Delete(paths[3]);
         File.WriteAllText(PlenvikDataStore.GetDailyPath("2026-06-16")!, "[");
         File.Delete(PlenvikDataStore.GetSeasonProgressPath("S2"));
+        PlenvikDataStore.ReloadFromDisk();
         var before = StoredFiles();
 
         game.OpenRecords();
