@@ -86,6 +86,7 @@ public sealed partial class HistoryPageController : Component
     // next.
     private IEnumerable<Wait> RefreshSteps(bool acrossFrames)
     {
+        _shownVersion = null;
         if (acrossFrames)
         {
             var records = PlenvikDataStore.LoadAsync();
@@ -108,6 +109,7 @@ public sealed partial class HistoryPageController : Component
         SelectDate(selectTodayOnRefresh || _selectedDateKey.Length == 0 ? RecordTime.TodayKey : _selectedDateKey, scrollToDetail: false);
         if (resetScrollToTopOnRefresh)
             ScrollToTop();
+        _shownVersion = RecordStore.Current.Version;
     }
 
     private void ResetMonthToToday() => (_displayYear, _displayMonth, _) = Clock.Today;

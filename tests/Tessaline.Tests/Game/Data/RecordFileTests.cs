@@ -163,4 +163,46 @@ public class RecordFileTests : StoreTest
         Game.Restart();
         Assert.Equal(["edited", ids[2]], LoadRecentSessions(9).Select(session => session.sessionId));
     }
+
+    [Fact]
+    public void A_written_session_lets_go_of_its_taps_and_boards_and_still_gives_them_to_the_pages_and_the_merge()
+    {
+        var played = new SamplePlayer().Train(0, Game.Host.Clock.Now);
+        Save(played);
+
+        var stored = RecordStore.Current.Sessions.Single().Record;
+        Assert.Equal((0, 0), (stored.tapEvents.Count, stored.boards.Count));
+        Assert.Equal((played.tapEvents.Count, played.boards.Count), (stored.TapCount, stored.BoardCount));
+        Assert.Equal(RecordStore.Json.ToText(played), RecordStore.Json.ToText(LoadSessionsForDate(Today).Single()));
+        Assert.Equal(played.tapEvents, LoadRecentSessions(1).Single().tapEvents);
+
+        // The merge tells copies of a run apart by their taps and boards: one with a tap more is the newer.
+        var local = Game.Await(Tessaline.Game.TapTap.Snapshots.PlenvikCloudLocalSnapshotStore.ExportSnapshotAsync());
+        var longer = played with { tapEvents = [.. played.tapEvents, played.tapEvents[^1]] };
+        foreach (var (remote, taps) in new[] { (played, played.tapEvents.Count), (longer, longer.tapEvents.Count) })
+        {
+            var merged = Tessaline.Game.TapTap.PlenvikCloudSaveService.MergeSnapshots(local, new() { sessionRecords = [remote] });
+            Assert.Equal(taps, merged.sessionRecords.Single().TapCount);
+        }
+    }
+
+    [Fact]
+    public void The_version_moves_with_every_record_stored_and_with_no_read()
+    {
+        var store = RecordStore.Current;
+        Save(Training());
+        long saved = store.Version;
+
+        _ = (LoadRecentSessions(9), LoadSessionsForDate(Today), LoadMonthCalendarMarks(2026, 6), CalculatePercentile(30));
+        _ = Game.Await(Tessaline.Game.TapTap.Snapshots.PlenvikCloudLocalSnapshotStore.ExportSnapshotAsync());
+        Assert.Equal(saved, store.Version);
+
+        Save(Training());
+        Assert.True(store.Version > saved);
+        long again = store.Version;
+        SaveSeasonProgress(LoadActiveSeasonProgress() with { selectedRankIndex = 0 });
+        Assert.Equal(again, store.Version);
+        ReloadFromDisk();
+        Assert.True(store.Version > again);
+    }
 }

@@ -3,6 +3,8 @@ using Tessaline.Game.History;
 using Tessaline.Game.Settings;
 using static Tessaline.Tests.Game.History.RecordPagesRig;
 
+using Tessaline.Tests.Game.TapTap;
+
 namespace Tessaline.Tests.Game.History;
 
 public class HistoryPageTests
@@ -180,6 +182,28 @@ public class HistoryPageTests
         game.Find<HistoryPageController>().ShowMonth(year, month);
 
         Assert.Equal((first, last), (game.Read("CalendarDayCell_01"), game.Read("CalendarDayCell_42")));
+    }
+
+    [Fact]
+    public void What_is_saved_or_imported_while_the_page_is_open_shows_on_it()
+    {
+        using var cloud = new TemporaryFolder();
+        using var other = Installation.StartSettled(new() { CloudFolder = cloud.Path, Seed = 5 });
+        using var game = TestGame.Start(new TestGameOptions { CloudFolder = cloud.Path });
+        game.Wait(5);
+        game.OpenRecords();
+        Assert.EndsWith("|0|Tiles cleared", game.Read("Totals"));
+
+        game.FinishRun("mine", cleared: 33);
+        game.Wait(1);
+        Assert.EndsWith("|33|Tiles cleared", game.Read("Totals"));
+
+        other.Host.MakeCurrent();
+        other.FinishRun("theirs", cleared: 77);
+        other.Settle();
+        game.Host.MakeCurrent();
+        Assert.True(game.Sync());
+        Assert.EndsWith("|110|Tiles cleared", game.Read("Totals"));
     }
 
     [Fact]
