@@ -48,6 +48,10 @@ internal static partial class Bench
         using var game = StartWithHistory(sessions);
         game.ReachTheMenuAndSync();
         game.Process.Refresh();
+        // Which kind of memory it is, for whoever looks into it.
+        string status = $"/proc/{game.Process.Id}/status";
+        if (File.Exists(status))
+            Console.Error.WriteLine(string.Join(" ", File.ReadLines(status).Where(line => line.StartsWith("Rss", StringComparison.Ordinal))));
         return game.Process.WorkingSet64 / 1048576.0;
     }
 
