@@ -91,7 +91,7 @@ public sealed partial class PlenvikCloudSaveService
     private async Task<string> WriteSnapshotFileAsync(PlenvikCloudSnapshot snapshot)
     {
         var file = new FileInfo(Path.Combine(Host.Current.CacheFolder, SnapshotFileName));
-        // The snapshot holds the record cache's own records, which are replaced when they change and never altered.
+        // The snapshot holds the record store's own records, which are replaced when they change and never altered.
         await Host.Current.OnWorker(() => _encoder.Write(snapshot, file.FullName));
         if (!file.Exists)
             throw new IOException("Cloud snapshot temp file was not created.");
