@@ -48,11 +48,22 @@ internal static partial class Bench
         using var game = StartWithHistory(sessions);
         game.ReachTheMenuAndSync();
         game.Process.Refresh();
-        // Which kind of memory it is, for whoever looks into it.
+        double resident = game.Process.WorkingSet64 / 1048576.0;
+        PrintMemoryKinds(game, "at the sync's end");
+        // What a collection beside the frames gives back a moment later, for whoever looks into it.
+        Thread.Sleep(TimeSpan.FromSeconds(2));
+        PrintMemoryKinds(game, "two seconds later");
+        return resident;
+    }
+
+    private static void PrintMemoryKinds(WindowedGame game, string when)
+    {
         string status = $"/proc/{game.Process.Id}/status";
         if (File.Exists(status))
-            Console.Error.WriteLine(string.Join(" ", File.ReadLines(status).Where(line => line.StartsWith("Rss", StringComparison.Ordinal))));
-        return game.Process.WorkingSet64 / 1048576.0;
+        {
+            var kinds = File.ReadLines(status).Where(line => line.StartsWith("Rss", StringComparison.Ordinal));
+            Console.Error.WriteLine($"{when}: {string.Join(" ", kinds.Select(kind => string.Join(' ', kind.Split((char[])['\t', ' '], StringSplitOptions.RemoveEmptyEntries))))}");
+        }
     }
 
     private static WindowedGame StartWithHistory(int sessions) => new(host =>

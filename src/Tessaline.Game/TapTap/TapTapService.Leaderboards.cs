@@ -120,6 +120,8 @@ public sealed partial class TapTapService : ILeaderboardHandler
 
     private async Task SubmitProfileRecordsAsync()
     {
+        // At the start the records may still be read by a worker, which no frame should wait for.
+        await PlenvikDataStore.LoadAsync();
         QueueCurrentProfileRecords();
         await SubmitPendingLeaderboardScoresAsync(loginIfNeeded: false);
     }

@@ -55,8 +55,8 @@ public static class PlenvikCloudLocalSnapshotStore
             change.Apply();
             expected = store.Version;
         }
-        plan.Version = expected;
-        return true;
+        // The plan was made on a worker, over frames in which the player may have saved, even if it changes nothing.
+        return store.Version == expected && !othersChanged();
     }
 
     /// <summary>
@@ -128,13 +128,8 @@ public static class PlenvikCloudLocalSnapshotStore
     }
 
     /// <summary>The session and day files that an import changes, as they were at a version of the records.</summary>
-    internal sealed class ImportPlan(List<FileChange> changes, long version)
-    {
-        public List<FileChange> Changes => changes;
-
-        /// <summary>The version of the records that the plan holds for.</summary>
-        public long Version { get; set; } = version;
-    }
+    /// <param name="Version">The version of the records that the plan holds for.</param>
+    internal sealed record ImportPlan(List<FileChange> Changes, long Version);
 
     internal sealed record FileChange(Action Apply);
 }
