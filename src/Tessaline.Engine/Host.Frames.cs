@@ -44,7 +44,7 @@ public sealed partial class Host
     /// <summary>Moves the game on by one frame of the given length.</summary>
     public void Frame(float seconds)
     {
-        AdvanceTime(seconds, FramePatience);
+        AdvanceTime(seconds, Options.WorkerPatience);
         Scenes.AdvanceLoading();
         Scenes.Components.StartNew();
         Input.Dispatch();

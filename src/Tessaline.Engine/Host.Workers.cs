@@ -5,9 +5,6 @@ namespace Tessaline.Engine;
 // Work that needs none of the game's state, such as reading, parsing and compressing, done beside the frames.
 public sealed partial class Host
 {
-    /// <summary>How long a simulated frame waits for the workers before it leaves the slow ones behind.</summary>
-    private static readonly TimeSpan FramePatience = TimeSpan.FromSeconds(5);
-
     /// <summary>How long the end of the run waits for the workers.</summary>
     private static readonly TimeSpan EndPatience = TimeSpan.FromSeconds(1);
 

@@ -26,6 +26,12 @@ public sealed record HostOptions
     /// <summary>Whether the player's files are written on a thread of their own; otherwise within the call that saves them.</summary>
     public bool WritesInBackground { get; init; } = true;
 
+    /// <summary>
+    /// How long a simulated frame waits for its workers, so that a test finds their results in the next frame, before it
+    /// leaves the slow ones behind. A real frame never waits for them.
+    /// </summary>
+    public TimeSpan WorkerPatience { get; init; } = TimeSpan.FromSeconds(15);
+
     /// <summary>Reads a setting from the environment; null when it is not set.</summary>
     public Func<string, string?> ReadSetting { get; init; } = Environment.GetEnvironmentVariable;
 }

@@ -73,6 +73,30 @@ internal static partial class Bench
         return [.. game.FrameCosts().Skip(Math.Max(1, uncounted))];
     }
 
+    /// <summary>Resident memory of a returning player's program, in the menu once the start's sync has ended.</summary>
+    private static double MemoryInTheMenuWith(int sessions)
+    {
+        using var game = StartWithHistory(sessions, window: null);
+        game.ReachTheMenuAndSync();
+        game.Process.Refresh();
+        double resident = game.Process.WorkingSet64 / 1048576.0;
+        PrintMemoryKinds(game, "at the sync's end");
+        // What a collection beside the frames gives back a moment later, for whoever looks into it.
+        Thread.Sleep(TimeSpan.FromSeconds(2));
+        PrintMemoryKinds(game, "two seconds later");
+        return resident;
+    }
+
+    private static void PrintMemoryKinds(WindowedGame game, string when)
+    {
+        string status = $"/proc/{game.Process.Id}/status";
+        if (File.Exists(status))
+        {
+            var kinds = File.ReadLines(status).Where(line => line.StartsWith("Rss", StringComparison.Ordinal));
+            Console.Error.WriteLine($"{when}: {string.Join(" ", kinds.Select(kind => string.Join(' ', kind.Split((char[])['\t', ' '], StringSplitOptions.RemoveEmptyEntries))))}");
+        }
+    }
+
     private static WindowedGame StartWithHistory(int sessions, Vector2? window) => new(host =>
     {
         host.Preferences.SetString(PrivacyConsentController.ConsentVersionKey, PrivacyConsentController.ConsentVersion);

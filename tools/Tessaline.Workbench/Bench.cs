@@ -23,6 +23,8 @@ internal static partial class Bench
         ["intro"] = () => Print("intro_p99_ms", Enum.GetValues<LogoMotionVariant>().Max(v => Percentile(WatchIntro(v), 0.99))),
         ["allocation"] = () => Print("frame_alloc_bytes", WatchSpinningDisc()),
         ["window"] = PlayInTheWindow,
+        ["memory-3000"] = () => Print("memory_3000_mb", MemoryInTheMenuWith(3000)),
+        ["memory-10000"] = () => Print("memory_10000_mb", MemoryInTheMenuWith(10000)),
         ["stall-1000"] = () => Print("stall_1000_ms", LongestFrameWith(1000)),
         ["stall-3000"] = () => Print("stall_3000_ms", LongestFrameWith(3000)),
         ["save"] = TimeSaves,
@@ -35,6 +37,7 @@ internal static partial class Bench
         ["hitch-timeout-1000"] = () => PrintHitches("hitch_timeout_1000", InTheFirstStart(1000, game => game.TrainUntilTheTimeOut(), countTheStart: false)),
         ["hitch-start-1000-large"] = () => PrintHitches("hitch_start_1000_large", WatchSignedInStart(1000, LargeWindow)),
         ["hitch-day-1000-large"] = () => PrintHitches("hitch_day_1000_large", SpendADay(1000, LargeWindow)),
+        ["hitch-day-10000"] = () => PrintHitches("hitch_day_10000", SpendADay(10000)),
     };
 
     private static void Print(string name, double value) => Console.WriteLine(FormattableString.Invariant($"{name} {value:0.#}"));

@@ -11,8 +11,8 @@ public static class SampleHistory
 
     /// <summary>
     /// Stores sessions over the days up to and including today, with the profile, day and season files that saving them one
-    /// by one would give, all on the disk when it returns. Also works in <see cref="TestGameOptions.Prepare"/>. The host knows
-    /// the files afterwards: restart the game to measure a first read.
+    /// by one would give, through the record store, all on the disk when it returns. Also works in
+    /// <see cref="TestGameOptions.Prepare"/>. The store holds the records afterwards: restart the game to measure a first read.
     /// </summary>
     /// <returns>The sessions, oldest first.</returns>
     public static List<SessionRecordData> Write(Host host, int sessions, int days, int seed = 1)
@@ -20,8 +20,8 @@ public static class SampleHistory
         host.MakeCurrent();
         var random = new Random(seed);
         var player = new SamplePlayer(seed);
-        var files = RecordCache.Current;
-        var profile = PlenvikDataStore.LoadPlayerProfile();
+        var store = RecordStore.Current;
+        var profile = PlenvikDataStore.LoadPlayerProfile().Copy();
         var season = PlenvikDataStore.LoadActiveSeasonProgress();
         var written = new List<SessionRecordData>();
 
@@ -35,17 +35,17 @@ public static class SampleHistory
                 var session = PlayAnyMode(player, day.trainedToday ? random.Next(20) : 0, season, end);
                 var ownSeason = session.mode == PlenvikGameMode.Training ? season : null;
                 PlenvikDataStore.CompleteSession(session, profile, ownSeason);
-                files.Write(PlenvikDataStore.GetSessionPath(session)!, session);
+                store.Put(PlenvikDataStore.GetSessionPath(session)!, session);
                 SessionTotals.AddToProfile(profile, session);
                 SessionTotals.AddToDay(day, session);
                 if (ownSeason is not null)
                     SessionTotals.AddToSeason(ownSeason, session);
                 written.Add(session);
             }
-            files.Write(PlenvikDataStore.GetDailyPath(day.dateKey)!, day);
+            store.Put(PlenvikDataStore.GetDailyPath(day.dateKey)!, day);
         }
 
-        files.Write(PlenvikDataStore.ProfilePath, profile);
+        store.Put(PlenvikDataStore.ProfilePath, profile);
         PlenvikDataStore.SaveSeasonProgress(season);
         // A game that writes in the background would otherwise start on half a history.
         host.Disk.WaitUntilIdle(TimeSpan.FromMinutes(30));

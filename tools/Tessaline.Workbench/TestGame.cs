@@ -126,6 +126,7 @@ public sealed partial class TestGame : IDisposable
             ReadSetting = _ => null,
             Disk = _options.Disk,
             WritesInBackground = _options.WritesInBackground,
+            WorkerPatience = _options.WorkerPatience,
         })
         { ScreenSize = _options.ScreenSize };
         host.Logged += _log.Enqueue;

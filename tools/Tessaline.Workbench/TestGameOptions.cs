@@ -34,6 +34,9 @@ public sealed record TestGameOptions
     /// </summary>
     public bool WritesInBackground { get; init; } = true;
 
+    /// <inheritdoc cref="HostOptions.WorkerPatience"/>
+    public TimeSpan WorkerPatience { get; init; } = new HostOptions { DataFolder = "" }.WorkerPatience;
+
     /// <summary>Runs when the platform and the game are installed, before any hook or scene.</summary>
     public Action<Host>? Prepare { get; init; }
 }

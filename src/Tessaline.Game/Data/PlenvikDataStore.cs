@@ -4,8 +4,9 @@ using static Tessaline.Game.Data.PlenvikRankProgression;
 namespace Tessaline.Game.Data;
 
 /// <summary>
-/// The player's records, as JSON files: the profile, one file a season, one a day and one a session. A file that cannot be
-/// read counts as missing, and a write that fails is logged. Loaders return copies, except for the profile.
+/// The player's records: the profile, one a season, one a day and one a session, held by the <see cref="RecordStore"/> and
+/// kept as JSON files. A file that cannot be read counts as missing, and a write that fails is logged and tried again.
+/// Loaders return copies, except for the profile.
 /// </summary>
 public static partial class PlenvikDataStore
 {
@@ -21,21 +22,33 @@ public static partial class PlenvikDataStore
         remove => Current.LocalDataChanged -= value;
     }
 
-    private static State Current => Host.Current.Get<State>();
+    /// <summary>Raised once a finished session is stored, for the leaderboards and the backup, in the order they subscribed.</summary>
+    public static event Action<SavedSession>? SessionSaved
+    {
+        add => Current.SessionSaved += value;
+        remove => Current.SessionSaved -= value;
+    }
 
-    /// <summary>The store's own profile, which every save updates. Copy it before changing it.</summary>
+    private static State Current => Host.Current.Get<State>();
+    private static RecordStore Store => RecordStore.Current;
+
+    /// <summary>The store's own profile, which every save replaces. Copy it before changing it.</summary>
     public static PlayerProfileData LoadPlayerProfile()
     {
         EnsureInitialized();
-        return Current.Profile!;
+        return Store.Find<PlayerProfileData>(ProfilePath)!;
     }
 
-    /// <summary>Starts the store again from its files, after something else has rewritten them.</summary>
+    /// <summary>Reads the files again and starts the store anew, after something else has rewritten them.</summary>
     public static void ReloadFromDisk()
     {
-        Current.Profile = null;
+        Current.Started = false;
+        Store.Reload();
         EnsureInitialized();
     }
+
+    /// <summary>Has a worker read the records, so that no frame waits for them. A call made meanwhile joins it.</summary>
+    public static Task LoadAsync() => Store.LoadAsync();
 
     /// <summary>
     /// Waits until every record handed to the disk is on it, having first tried again what the disk has refused. A sync waits
@@ -52,11 +65,17 @@ public static partial class PlenvikDataStore
             throw new IOException("Some records are not on the disk yet: the disk refuses them.");
     }
 
-    /// <summary>Whether a saved session is on the disk, rather than only in memory, refused or on its way.</summary>
-    public static bool IsOnDisk(GameResultSummary summary) =>
-        summary.sessionId.Length == 0
-        || GetSessionPath(summary.dateKey, summary.sessionId) is not { } path
-        || !RecordCache.Current.IsUnwritten(path);
+    /// <summary>
+    /// Whether the disk refuses a file of the saved run, its session, day, profile or season, so that it is only in memory
+    /// for now. A file that is merely on its way does not count.
+    /// </summary>
+    public static bool IsRefused(GameResultSummary summary) =>
+        summary.sessionId.Length > 0
+        && (IsRefused(GetSessionPath(summary.dateKey, summary.sessionId)) || IsRefused(GetDailyPath(summary.dateKey))
+            || IsRefused(ProfilePath)
+            || (summary.mode == Rules.PlenvikGameMode.Training && IsRefused(GetSeasonProgressPath(ActiveSeasonId))));
+
+    private static bool IsRefused(string? path) => path is not null && RecordStore.IsRefused(path);
 
     /// <summary>The progress of the season that is being played.</summary>
     public static SeasonTrainingProgressData LoadActiveSeasonProgress() => LoadSeasonProgress(ActiveSeasonId)!;
@@ -70,30 +89,47 @@ public static partial class PlenvikDataStore
 
         string path = GetSeasonProgressPath(seasonId);
         var progress = NormalizeSeasonProgress(LoadJson<SeasonTrainingProgressData>(path) ?? new(), seasonId);
-        if (RecordCache.Current.Stamp(path) is null)
+        if (Store.Find<SeasonTrainingProgressData>(path) is null)
             SaveJson(path, progress);
         return progress;
     }
 
-    public static void SaveSeasonProgress(SeasonTrainingProgressData? progress)
+    /// <summary>The stored progress of a season, without making a file for one that has none.</summary>
+    internal static SeasonTrainingProgressData? PeekSeasonProgress(string seasonId)
+    {
+        EnsureInitialized();
+        return Store.Find<SeasonTrainingProgressData>(GetSeasonProgressPath(seasonId));
+    }
+
+    public static void SaveSeasonProgress(SeasonTrainingProgressData? progress) => SaveSeasonProgress(progress, WriteLane.Player);
+
+    internal static void SaveSeasonProgress(SeasonTrainingProgressData? progress, WriteLane lane)
     {
         EnsureInitialized();
         if (string.IsNullOrEmpty(progress?.seasonId))
             return;
-        SaveJson(GetSeasonProgressPath(progress.seasonId), NormalizeSeasonProgress(progress, progress.seasonId));
+        SaveJson(GetSeasonProgressPath(progress.seasonId), NormalizeSeasonProgress(progress, progress.seasonId), lane);
         Log.GuardEach(Current.LocalDataChanged);
     }
 
-    internal static void EnsureInitialized()
+    /// <summary>Runs the start-up again on the records in memory, after an import has replaced them.</summary>
+    internal static void StartAgain(WriteLane lane)
     {
-        if (Current.Profile is not null)
+        Current.Started = false;
+        EnsureInitialized(lane);
+    }
+
+    internal static void EnsureInitialized(WriteLane lane = WriteLane.Player)
+    {
+        if (Current.Started)
             return;
 
+        Current.Started = true;
         CreateFolders();
         var profile = LoadJson<PlayerProfileData>(ProfilePath) ?? CreateEmptyProfile();
         BackfillRankTrainingStatsIfNeeded(profile);
         TryMigrateLegacyBestRecord(profile);
-        SaveProfile(profile);
+        SaveProfile(profile, lane);
         Host.Current.Preferences.SetString(KEY_DATA_SCHEMA_VERSION, CURRENT_SCHEMA_VERSION);
         Host.Current.Preferences.Save();
     }
@@ -114,7 +150,8 @@ public static partial class PlenvikDataStore
 
     private static PlayerProfileData CreateEmptyProfile() => new() { schemaVersion = CURRENT_SCHEMA_VERSION, playerId = NewGuid() };
 
-    private static void BackfillRankTrainingStatsIfNeeded(PlayerProfileData profile)
+    /// <summary>Rebuilds the rank statistics from the stored sessions, once a profile; after an import, from the imported ones.</summary>
+    internal static void BackfillRankTrainingStatsIfNeeded(PlayerProfileData profile)
     {
         if (profile.rankTrainingStatsInitialized)
             return;
@@ -125,26 +162,17 @@ public static partial class PlenvikDataStore
     private static void TryMigrateLegacyBestRecord(PlayerProfileData profile) =>
         profile.bestClearedCount = Math.Max(profile.bestClearedCount, Host.Current.Preferences.GetInt(LEGACY_KEY_BEST_CLEAR));
 
-    private static void SaveProfile(PlayerProfileData profile)
-    {
-        Current.Profile = NormalizeProfile(profile);
-        SaveJson(ProfilePath, profile);
-    }
+    internal static void SaveProfile(PlayerProfileData profile, WriteLane lane = WriteLane.Player) =>
+        SaveJson(ProfilePath, NormalizeProfile(profile), lane);
 
     private static string NewGuid() => Guid.NewGuid().ToString("N");
 
     private sealed class State
     {
-        /// <summary>Null until the store has started.</summary>
-        public PlayerProfileData? Profile;
+        /// <summary>Whether the start-up has run on the records as they are now.</summary>
+        public bool Started;
 
-        public Task? WarmUp;
-
-        /// <summary>The record folders as last listed, and when in the cache's changes.</summary>
-        public (long ChangeCount, RecordStamps Stamps)? Listing;
-
-        /// <summary>Counted ahead of the next save, or null.</summary>
-        public TrainingCounts? Prepared;
         public Action? LocalDataChanged;
+        public Action<SavedSession>? SessionSaved;
     }
 }

@@ -6,21 +6,24 @@ namespace Tessaline.Game.Data;
 public static class RecentSessions
 {
     /// <summary>This season's training, oldest first. A count below 1 counts as 1.</summary>
-    public static List<SessionRecordData> OfTraining(int count) => OfTraining(count, PlenvikDataStore.ListRecordStampsAgain());
-
-    /// <inheritdoc cref="OfTraining(int)"/>
-    /// <param name="listed">The record folders, listed ahead.</param>
-    internal static List<SessionRecordData> OfTraining(int count, RecordStamps listed) =>
-        Prepare(PlenvikDataStore.LoadLatestSeasonSessions(PlenvikRankProgression.ActiveSeasonId, Math.Max(1, count), listed.Sessions));
+    public static List<SessionRecordData> OfTraining(int count) =>
+        Prepare(PlenvikDataStore.ViewLatestSeasonSessions(PlenvikRankProgression.ActiveSeasonId, Math.Max(1, count)));
 
     /// <summary>Custom sessions, oldest first. A count below 1 counts as 1.</summary>
     public static List<SessionRecordData> OfCustom(int count) =>
         Prepare(PlenvikDataStore.LoadRecentSessionsForMode(PlenvikGameMode.Custom, Math.Max(1, count)));
 
+    // The sessions are the caller's own copies, though their boards and taps may be missing: the metrics need the taps.
     private static List<SessionRecordData> Prepare(List<SessionRecordData> sessions)
     {
-        foreach (var session in sessions.Where(PlenvikMetricsCalculator.NeedsRecalculation))
-            session.derivedMetrics = PlenvikMetricsCalculator.Calculate(session);
+        for (int index = 0; index < sessions.Count; index++)
+        {
+            if (PlenvikMetricsCalculator.NeedsRecalculation(sessions[index]))
+            {
+                var whole = sessions[index].WithDetail();
+                sessions[index] = whole with { derivedMetrics = PlenvikMetricsCalculator.Calculate(whole) };
+            }
+        }
         return [.. sessions.OrderBy(session => session.startedAtLocal, StringComparer.Ordinal)];
     }
 }

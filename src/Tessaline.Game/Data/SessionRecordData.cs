@@ -100,6 +100,48 @@ public sealed record SessionRecordData : IStoredRecord<SessionRecordData>
 
     public SessionDerivedMetricsData derivedMetrics = new();
 
+    /// <summary>What is left of the taps and boards of a record that has let go of them; null while it has them.</summary>
+    internal SessionDetail? Detail { get; private init; }
+
+    internal int TapCount => Detail?.TapCount ?? tapEvents.Count;
+    internal int BoardCount => Detail?.BoardCount ?? boards.Count;
+
+    /// <summary>The taps and boards together, which the merge tells two copies of a session apart by.</summary>
+    internal int EventCount => TapCount + BoardCount;
+
+    /// <summary>The record without its taps and boards, which are most of its memory; itself if it has let go of them already.</summary>
+    /// <param name="path">The file that holds them, or null where they are never wanted again.</param>
+    internal SessionRecordData WithoutDetail(string? path) =>
+        Detail is not null ? this : this with { boards = [], tapEvents = [], Detail = new(path, tapEvents.Count, boards.Count) };
+
+    /// <summary>
+    /// The record with its taps and boards, read from its file if it has let go of them; itself, without them, if the file
+    /// cannot be read. A worker may call it.
+    /// </summary>
+    internal SessionRecordData WithDetail()
+    {
+        if (Detail?.Path is not { } path)
+            return this;
+        try
+        {
+            return RecordStore.ReadFile<SessionRecordData>(path) is { } file
+                ? this with { boards = file.boards, tapEvents = file.tapEvents, Detail = null }
+                : this;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+            return this;
+        }
+    }
+
+    /// <summary>
+    /// Whether the other is the same run, stored alike: every value equal and as many taps and boards. What the taps and
+    /// boards hold is not compared, as one of the two may have let go of them.
+    /// </summary>
+    internal bool IsSameRun(SessionRecordData other) =>
+        EventCount == other.EventCount && TapCount == other.TapCount
+        && this with { boards = other.boards, tapEvents = other.tapEvents, Detail = other.Detail } == other;
+
     /// <summary>The side of a custom run's board. Old records give it only as their largest grid.</summary>
     public int PlayedGridSize() => customGridSize > 0 ? customGridSize : highestGridSize;
 

@@ -13,11 +13,8 @@ public sealed class CalendarMonth(DateTime firstDay, IReadOnlyList<CalendarDayMa
     public IReadOnlyList<CalendarDayMarkData> Marks => marks;
     public string Title => FormatTitle(firstDay, PlenvikLocalization.CurrentCulture);
 
-    public static CalendarMonth Load(int year, int month) => Load(year, month, null);
-
-    /// <param name="listed">The record folders as listed a moment ago, or null to look in them.</param>
-    internal static CalendarMonth Load(int year, int month, RecordStamps? listed) =>
-        new(new DateTime(year, month, 1), PlenvikDataStore.LoadMonthCalendarMarks(year, month, listed));
+    public static CalendarMonth Load(int year, int month) =>
+        new(new DateTime(year, month, 1), PlenvikDataStore.LoadMonthCalendarMarks(year, month));
 
     internal static string FormatTitle(DateTime firstDay, CultureInfo culture) => firstDay.ToString("yyyy MMMM", culture);
 

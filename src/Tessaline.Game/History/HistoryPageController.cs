@@ -81,19 +81,20 @@ public sealed partial class HistoryPageController : Component
 
     protected override void OnDisable() => _monthSummary.StopMonthSummaryRotation();
 
-    // Across frames, worker threads first list the records, which takes milliseconds with a long history, and ready the
-    // runtime for the dates that the page reads and words. The totals, and then the month, are each read in one frame and
-    // shown in the next.
+    // Across frames, worker threads first finish reading the records, if the start has not yet, and ready the runtime for
+    // the dates that the page reads and words. The totals, and then the month, are each read in one frame and shown in the
+    // next.
     private IEnumerable<Wait> RefreshSteps(bool acrossFrames)
     {
-        var listing = acrossFrames ? PlenvikDataStore.ListRecordStampsAsync() : null;
-        if (listing is not null)
+        _shownVersion = null;
+        if (acrossFrames)
         {
+            var records = PlenvikDataStore.LoadAsync();
             var dates = RecordTime.PrepareToParseAsync();
             var texts = DayTexts.PrepareToFormatAsync();
-            yield return Wait.Until(() => listing.IsCompleted && dates.IsCompleted && texts.IsCompleted);
+            yield return Wait.Until(() => records.IsCompleted && dates.IsCompleted && texts.IsCompleted);
         }
-        var summary = HistorySummary.Load(recentSessionWindow, listing?.Result ?? PlenvikDataStore.ListRecordStamps());
+        var summary = HistorySummary.Load(recentSessionWindow);
         if (acrossFrames)
             yield return Wait.NextFrame;
         _summary.Show(summary);
@@ -108,6 +109,7 @@ public sealed partial class HistoryPageController : Component
         SelectDate(selectTodayOnRefresh || _selectedDateKey.Length == 0 ? RecordTime.TodayKey : _selectedDateKey, scrollToDetail: false);
         if (resetScrollToTopOnRefresh)
             ScrollToTop();
+        _shownVersion = RecordStore.Current.Version;
     }
 
     private void ResetMonthToToday() => (_displayYear, _displayMonth, _) = Clock.Today;
@@ -121,15 +123,11 @@ public sealed partial class HistoryPageController : Component
 
     private void RefreshCalendar() => ShowCalendar(LoadCalendar());
 
-    /// <summary>
-    /// Reads the displayed month. The listing that the page has just made, if it still holds, spares a look at each of its
-    /// files on the disk, and the summary only looks at the sessions, so they are not copied.
-    /// </summary>
+    /// <summary>Reads the displayed month. The summary only looks at the sessions, so they are not copied.</summary>
     private (CalendarMonth Month, MonthSummary Summary) LoadCalendar()
     {
-        var listed = PlenvikDataStore.LastListing();
-        var month = CalendarMonth.Load(_displayYear, _displayMonth, listed);
-        return (month, new MonthSummary(month.Marks, dateKey => PlenvikDataStore.ViewSessionsForDate(dateKey, listed)));
+        var month = CalendarMonth.Load(_displayYear, _displayMonth);
+        return (month, new MonthSummary(month.Marks, PlenvikDataStore.ViewSessionsForDate));
     }
 
     private void ShowCalendar((CalendarMonth Month, MonthSummary Summary) loaded)

@@ -43,15 +43,13 @@ public sealed class HistorySummary(PlayerProfileData profile, int seasonBest, IR
         }
     }
 
-    /// <param name="listed">The record folders, listed ahead.</param>
-    internal static HistorySummary Load(int recentSessionWindow, RecordStamps listed)
+    internal static HistorySummary Load(int recentSessionWindow)
     {
         var profile = PlenvikDataStore.LoadPlayerProfile();
 
-        // Not through LoadSeasonProgress, which would write a season file that is missing.
-        string seasonPath = PlenvikDataStore.GetSeasonProgressPath(PlenvikRankProgression.ActiveSeasonId);
-        int seasonBest = RecordCache.Current.Read<SeasonTrainingProgressData>(seasonPath)?.Load()?.bestClearedCount ?? 0;
-        return new HistorySummary(profile, seasonBest, RecentSessions.OfTraining(recentSessionWindow, listed), Host.Current.Clock.Today);
+        // Not through LoadSeasonProgress, which would make a season file that is missing.
+        int seasonBest = PlenvikDataStore.PeekSeasonProgress(PlenvikRankProgression.ActiveSeasonId)?.bestClearedCount ?? 0;
+        return new HistorySummary(profile, seasonBest, RecentSessions.OfTraining(recentSessionWindow), Host.Current.Clock.Today);
     }
 
     /// <summary>

@@ -1,6 +1,5 @@
 using Tessaline.Game.Ads;
 using Tessaline.Game.Audio;
-using Tessaline.Game.Data;
 using Tessaline.Game.Play.Boards;
 using Tessaline.Game.Play.Feedback;
 using Tessaline.Game.Play.Hud;
@@ -114,9 +113,6 @@ public sealed partial class GameController(PlayScreen screen, DifficultyProfile 
     private void ApplyRequestedLaunchMode()
     {
         _session = new PlaySession(SessionRules.FromLaunchRequest(profile, endlessModeConfig));
-        // A long history would cost the frame of the last tap the listing of every stored run.
-        if (Rules.IsTraining)
-            PlenvikDataStore.PrepareToSaveAsync().Forget();
     }
 
     private void ResetScreen()

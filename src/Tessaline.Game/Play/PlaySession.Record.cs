@@ -1,5 +1,4 @@
 using Tessaline.Game.Data;
-using Tessaline.Game.TapTap;
 
 namespace Tessaline.Game.Play;
 
@@ -16,7 +15,9 @@ internal sealed partial class PlaySession
     /// <summary>What to say to the player who has won a training run; set by <see cref="Save"/>.</summary>
     public TrainingCompletionMessage? CompletionMessage { get; private set; }
 
-    /// <summary>Stores the session, then tells the leaderboards and the cloud. Only the first call does so.</summary>
+    /// <summary>
+    /// Builds the record once and stores it, which tells the leaderboards and the cloud. Only the first call does so.
+    /// </summary>
     public GameResultSummary Save()
     {
         if (_summary is not null)
@@ -24,14 +25,12 @@ internal sealed partial class PlaySession
         FinalizeCurrentBoard();
         CompleteRankIfNeeded();
 
-        // Worded before the save, so that it compares this run with the ones before it.
+        var saved = PlenvikDataStore.SaveAndTell(BuildSessionRecord())!;
+        // The save judged the run against the ones before it, as the message has to.
         if (rules.IsTraining && IsWon)
             CompletionMessage = TrainingCompletionFeedbackService.CreateMessage(
-                BuildSessionRecord(), rules.HighestUnlockedRankIndex, rules.Profile.RankCount);
-        _summary = PlenvikDataStore.SaveSession(BuildSessionRecord());
-        TapTapService.Instance.TrySubmitCurrentProfileRecords();
-        PlenvikCloudSaveService.Instance?.MarkDirtyAndScheduleUpload();
-        return _summary;
+                saved.Record, rules.HighestUnlockedRankIndex, rules.Profile.RankCount, saved.Evaluation);
+        return _summary = saved.Summary;
     }
 
     /// <summary>Once training is won at the highest unlocked rank, unlocks the next.</summary>

@@ -96,10 +96,10 @@ public sealed partial class ResultPanel : Component
         TapTapService.Instance.OpenLeaderboard(board, friendsOnly: false);
     }
 
-    // The run may reach the disk only after the card is up, or only once the player has made room on it.
+    // The disk may refuse the run only after the card is up, and take it only once the player has made room on it.
     protected override void Update()
     {
-        bool unsaved = !PlenvikDataStore.IsOnDisk(_currentSummary);
+        bool unsaved = PlenvikDataStore.IsRefused(_currentSummary);
         if (_textUnsaved.Node.Active != unsaved)
             _textUnsaved.Node.Active = unsaved;
     }

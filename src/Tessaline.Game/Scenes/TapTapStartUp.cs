@@ -16,5 +16,8 @@ internal static class TapTapStartUp
         host.BeforeFirstScene += PlenvikCloudSaveService.Bootstrap;
         SettingsData.Changed += PlenvikCloudSaveService.NotifyLocalDataChanged;
         PlenvikDataStore.LocalDataChanged += PlenvikCloudSaveService.NotifyLocalDataChanged;
+        // The scores first, then the backup.
+        PlenvikDataStore.SessionSaved += _ => TapTapService.Instance.TrySubmitCurrentProfileRecords();
+        PlenvikDataStore.SessionSaved += _ => PlenvikCloudSaveService.Instance?.MarkDirtyAndScheduleUpload();
     }
 }

@@ -18,13 +18,12 @@ public static class TessalineGame
     public const string Title = "Schulte Grid: Tessaline";
 
     /// <summary>
-    /// What workers read, decode or set up while the logo plays, each through <see cref="Host.OnWorker{T}"/>: the records, the
-    /// music and the effects, the culture's dates and names, the string table and what the first sync reads. The first frame
-    /// that needs one would otherwise pay for it.
+    /// What workers read, decode or set up while the logo plays, each through <see cref="Host.OnWorker{T}"/>: the music and the
+    /// effects, the culture's dates and names, the string table and what the first sync reads. The first frame that needs one
+    /// would otherwise pay for it. The records are read earlier still, before the first scene.
     /// </summary>
     private static readonly Action[] WarmUps =
     [
-        () => PlenvikDataStore.WarmUpAsync().Forget(),
         BGMManager.ReadAhead,
         SfxManager.DecodeAhead,
         () => RecordTime.PrepareToParseAsync().Forget(),
@@ -44,6 +43,7 @@ public static class TessalineGame
         host.AfterFirstScene += ButtonClickSfxRouter.Bootstrap;
         // In its turn among the writes, so that it never takes a file that is being written.
         host.AfterFirstScene += () => host.Disk.Run(_ => SafeFile.RemoveLeftovers(PlenvikDataStore.RootDirectory)).Forget();
+        host.BeforeFirstScene += () => PlenvikDataStore.LoadAsync().Forget();
         foreach (var warmUp in WarmUps)
             host.AfterFirstScene += warmUp;
         host.AfterFirstScene += OAIDTest.Bootstrap;

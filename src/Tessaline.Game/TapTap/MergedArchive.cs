@@ -18,22 +18,28 @@ internal sealed class MergedArchive
     public string Uuid => _preferences.GetString(UuidKey);
     public string Fingerprint => _preferences.GetString(FingerprintKey);
 
-    /// <summary>What the archive holds; null until this run has found out.</summary>
+    /// <summary>
+    /// What the archive holds, without the sessions' boards and taps, which would double the memory of a long history; null
+    /// until this run has found out.
+    /// </summary>
     public PlenvikCloudSnapshot? Content { get; private set; }
 
     public bool Is(ArchiveHandle handle) =>
         handle.Uuid == Uuid && handle.FileId.Length > 0 && handle.FileId == _preferences.GetString(FileIdKey);
 
-    /// <summary>The archive's content, if it is known without a download.</summary>
+    /// <summary>
+    /// The archive's content, if it is known without a download and the local records have all of it, boards and taps
+    /// included, which a merge may have to take from it.
+    /// </summary>
     public async Task<PlenvikCloudSnapshot?> RecallAsync(ArchiveHandle handle)
     {
         if (!Is(handle))
             return null;
+        var local = await PlenvikCloudLocalSnapshotStore.ExportSnapshotAsync();
         // After a restart the local records stand in for it, provided that none has been added or lost since.
-        if (Content is null && await PlenvikCloudLocalSnapshotStore.ExportSnapshotAsync() is var local
-            && await Host.Current.OnWorker(local.Fingerprint) == Fingerprint)
+        if (Content is null && await Host.Current.OnWorker(local.Fingerprint) == Fingerprint)
             Content = local;
-        return Content;
+        return Content is { } known && local.Covers(known) ? known : null;
     }
 
     /// <param name="fingerprint">
@@ -42,7 +48,7 @@ internal sealed class MergedArchive
     /// </param>
     public void Remember(ArchiveHandle handle, PlenvikCloudSnapshot content, string fingerprint)
     {
-        Content = content;
+        Content = content.WithoutDetail();
         _preferences.SetString(UuidKey, handle.Uuid);
         _preferences.SetString(FileIdKey, handle.FileId);
         _preferences.SetString(FingerprintKey, fingerprint);

@@ -103,7 +103,7 @@ public sealed partial class PlenvikCloudSaveService
     private async Task<(string Path, string Fingerprint)> WriteSnapshotFileAsync(PlenvikCloudSnapshot snapshot)
     {
         var file = new FileInfo(Path.Combine(Host.Current.CacheFolder, SnapshotFileName));
-        // The snapshot holds the record cache's own records, which are replaced when they change and never altered.
+        // The snapshot holds the record store's own records, which are replaced when they change and never altered.
         string fingerprint = await Host.Current.OnWorker(() =>
         {
             _encoder.Write(snapshot, file.FullName);

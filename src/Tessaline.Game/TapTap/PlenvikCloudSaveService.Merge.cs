@@ -39,7 +39,7 @@ public sealed partial class PlenvikCloudSaveService
         foreach (var session in (snapshot?.KeyedSessions ?? []).Select(SessionRepair.ForMerge))
         {
             // Of two equal copies the later, local one is kept: it is in memory anyway.
-            if (!table.TryGetValue(session.sessionId, out var existing) || session.IsSame(existing)
+            if (!table.TryGetValue(session.sessionId, out var existing) || session.IsSameRun(existing)
                 || ShouldReplaceSession(existing, session))
                 table[session.sessionId] = session;
         }
@@ -48,7 +48,7 @@ public sealed partial class PlenvikCloudSaveService
     private static bool ShouldReplaceSession(SessionRecordData existing, SessionRecordData incoming)
     {
         static (DateTime? End, int Events, int Cleared) Standing(SessionRecordData session) =>
-            (RecordTime.ParseUtc(session.endedAtUtc), session.tapEvents.Count + session.boards.Count, session.totalClearedCount);
+            (RecordTime.ParseUtc(session.endedAtUtc), session.EventCount, session.totalClearedCount);
 
         return Standing(incoming).CompareTo(Standing(existing)) > 0;
     }

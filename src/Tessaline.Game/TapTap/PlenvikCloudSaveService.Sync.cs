@@ -34,6 +34,9 @@ public sealed partial class PlenvikCloudSaveService
         finally
         {
             SetSyncing(false);
+            // A sync reads and writes the whole history, and what it leaves behind would otherwise stay in memory until the
+            // heap grew enough to collect it. The collection runs beside the frames.
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         }
 
         // For what was saved too late to be part of this sync.
@@ -79,7 +82,7 @@ public sealed partial class PlenvikCloudSaveService
             // Whoever set this off, such as the end of a run, has the rest of the frame to itself.
             await Clock.NextFrame();
             await EnsureCallbackRegisteredAsync();
-            await PlenvikDataStore.WarmUpAsync();
+            await PlenvikDataStore.LoadAsync();
             await transfer();
         }
         finally
@@ -149,14 +152,16 @@ public sealed partial class PlenvikCloudSaveService
             + $"remoteSessions={CountSessions(remote)}, mergedSessions={CountSessions(merged)}.");
     }
 
-    // The merge takes several frames. If the player saves anything in those, it starts over rather than import what is stale.
+    // The merge takes several frames. If the player saves anything in those, the records' version moves, and the merge
+    // starts over rather than import what is stale: the run is in the next merge.
     private async Task<(PlenvikCloudSnapshot Local, PlenvikCloudSnapshot Merged, long ChangeCount)> MergeIntoLocalAsync(
         PlenvikCloudSnapshot remote)
     {
+        var store = RecordStore.Current;
         while (true)
         {
             await Clock.NextFrame();
-            long changeCount = _changeCount;
+            long changeCount = _changeCount, version = store.Version;
             var local = await ExportSnapshotAsync();
 
             // Merging and fingerprinting only read the two snapshots, so they keep out of the frames.
@@ -168,30 +173,20 @@ public sealed partial class PlenvikCloudSaveService
             if (fingerprint == _appliedFingerprint && fingerprint == localFingerprint)
                 return (local, merged, changeCount);
 
-            // The folders are listed on a worker thread in the frames between: what the game saves in those shows as a change.
-            var plan = await PlanImportAsync(merged, await PlenvikDataStore.ListRecordStampsAsync());
-            if (HasChangedSince(local, changeCount))
+            var plan = await PlanImportAsync(merged);
+            if (plan.Version != version || !await WriteAheadAsync(plan, NewBudget(), () => changeCount != _changeCount))
                 continue;
-            await WriteAheadAsync(plan, NewBudget());
-
-            plan = await PlanImportAsync(merged, await PlenvikDataStore.ListRecordStampsAsync());
-            if (HasChangedSince(local, changeCount))
-                continue;
-            ApplyRemoteSnapshot(merged, fingerprint, plan);
+            ApplyRemoteSnapshot(merged, fingerprint);
             return (local, merged, changeCount);
         }
     }
 
-    // The data store announces no saved session, but every one shows in the profile.
-    private bool HasChangedSince(PlenvikCloudSnapshot export, long changeCount) =>
-        changeCount != _changeCount || !export.profile.SameAs(PlenvikDataStore.LoadPlayerProfile());
-
-    private void ApplyRemoteSnapshot(PlenvikCloudSnapshot snapshot, string fingerprint, ImportPlan plan)
+    private void ApplyRemoteSnapshot(PlenvikCloudSnapshot snapshot, string fingerprint)
     {
         _isApplyingRemoteSnapshot = true;
         try
         {
-            ImportSnapshot(snapshot, plan);
+            FinishImport(snapshot);
         }
         finally
         {

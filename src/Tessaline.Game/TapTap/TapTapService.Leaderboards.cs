@@ -28,7 +28,9 @@ public sealed partial class TapTapService : ILeaderboardHandler
     public static void QueueCurrentProfileRecords()
     {
         var profile = PlenvikDataStore.LoadPlayerProfile();
-        LeaderboardQueue.Season.StorePendingValue(PlenvikDataStore.LoadActiveSeasonProgress().bestClearedCount);
+        // Read as it is stored: a season that has no file yet needs none for its best of 0.
+        LeaderboardQueue.Season.StorePendingValue(
+            PlenvikDataStore.PeekSeasonProgress(PlenvikRankProgression.ActiveSeasonId)?.bestClearedCount ?? 0);
         LeaderboardQueue.Streak.StorePendingValue(profile.longestStreakDays);
         LeaderboardQueue.Endless.StorePendingValue(profile.bestEndlessCells);
         LeaderboardQueue.Classic.StorePendingValue(EncodeClassic5x5TimeScore(profile.bestClassic5x5TimeSec));
@@ -121,6 +123,8 @@ public sealed partial class TapTapService : ILeaderboardHandler
     private async Task SubmitProfileRecordsAsync()
     {
         await Clock.NextFrame();
+        // At the start the records may still be read by a worker, which no frame should wait for.
+        await PlenvikDataStore.LoadAsync();
         QueueCurrentProfileRecords();
         await Clock.NextFrame();
         await SubmitPendingLeaderboardScoresAsync(loginIfNeeded: false);

@@ -29,7 +29,7 @@ public sealed class QuitTests
     [Fact]
     public void A_slow_worker_holds_up_neither_every_frame_nor_the_quit()
     {
-        using var game = TestGame.StartEmpty();
+        using var game = TestGame.Start(new TestGameOptions { Stage = () => new Node("Empty"), WorkerPatience = TimeSpan.FromSeconds(1) });
         using var done = new ManualResetEventSlim();
         var slow = game.Host.OnWorker(() => done.Wait(TimeSpan.FromSeconds(20)));
 

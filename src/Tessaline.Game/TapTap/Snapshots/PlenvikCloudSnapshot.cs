@@ -7,7 +7,8 @@ namespace Tessaline.Game.TapTap.Snapshots;
 
 /// <summary>
 /// Everything a player has, as one record. The fields, in their order, are the keys of the cloud archive's JSON.
-/// Its days and sessions are shared with the record cache and with other snapshots: replace them, never change them.
+/// Its days and sessions are shared with the record store and with other snapshots: replace them, never change them. Its
+/// sessions may have left their boards and taps in their files: <see cref="SessionRecordData.WithDetail"/> reads them.
 /// </summary>
 public sealed record PlenvikCloudSnapshot
 {
@@ -68,6 +69,10 @@ public sealed record PlenvikCloudSnapshot
             sessionRecords = sessions,
         };
 
+    /// <summary>The snapshot with sessions that have let go of their boards and taps, for keeping.</summary>
+    internal PlenvikCloudSnapshot WithoutDetail() =>
+        this with { sessionRecords = sessionRecords.ConvertAll(session => session.WithoutDetail(null)) };
+
     /// <summary>
     /// Whether putting this snapshot in the other's place would lose no session, rank or best: whether a merge would take
     /// nothing from the other.
@@ -93,7 +98,7 @@ public sealed record PlenvikCloudSnapshot
         foreach (var session in KeyedSessions.OrderBy(session => session.sessionId, StringComparer.Ordinal))
         {
             text.Append('\n').Append(session.sessionId).Append('|').Append(session.endedAtUtc)
-                .Append('|').Append(session.tapEvents.Count + session.boards.Count).Append('|').Append(session.totalClearedCount);
+                .Append('|').Append(session.EventCount).Append('|').Append(session.totalClearedCount);
         }
         return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())));
     }

@@ -35,8 +35,4 @@ internal static class SessionRepair
             customWrongClickPenaltySeconds = session.customWrongClickPenaltySeconds,
         };
     }
-
-    /// <summary>Equality of content that costs nothing for the usual case of one and the same object.</summary>
-    public static bool IsSame<T>(this T record, T? other) where T : class, IStoredRecord<T> =>
-        ReferenceEquals(record, other) || (other is not null && record.SameAs(other));
 }

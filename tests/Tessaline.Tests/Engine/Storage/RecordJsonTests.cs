@@ -7,7 +7,7 @@ namespace Tessaline.Tests.Engine.Storage;
 
 public class RecordJsonTests
 {
-    private static readonly RecordJson Json = RecordCache.Json;
+    private static readonly RecordJson Json = RecordStore.Json;
 
     [Fact]
     public void Nulls_and_odd_values_read_as_something_usable()

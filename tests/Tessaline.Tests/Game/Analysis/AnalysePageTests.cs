@@ -40,7 +40,7 @@ public class AnalysePageTests
 
         // Metrics of another version must be worked out again.
         session.derivedMetrics = new() { metricsVersion = "1" };
-        RecordCache.Current.Write(PlenvikDataStore.GetSessionPath(session)!, session);
+        RecordStore.Current.Put(PlenvikDataStore.GetSessionPath(session)!, session);
         game.OpenRecords();
         game.Click("Analyse");
         Assert.Equal(weakest, game.Read("Text_AbilityExplainTitle"));

@@ -29,7 +29,7 @@ public class RecordFileTests : StoreTest
         Assert.Equal(("1", "legacy_training", "S1"), (old.schemaVersion, old.ruleId, old.seasonId));
         var custom = Assert.Single(LoadRecentCustomSessions(0));
         Assert.Equal((6, true, false), (custom.customGridSize, custom.customRandomTextColor, custom.customRandomBackgroundColor));
-        Assert.Equal(PlenvikGameMode.Challenge, ListSessionFiles()[1].Load()!.mode);
+        Assert.Equal(PlenvikGameMode.Challenge, RecordStore.Json.Parse<SessionRecordData>(File.ReadAllBytes(SessionFiles()[1]))!.mode);
     }
 
     [Theory]
@@ -57,11 +57,12 @@ public class RecordFileTests : StoreTest
     {
         for (int cleared = 1; cleared <= 5; cleared++)
             Save(Training(cleared));
-        File.WriteAllBytes(ListSessionFiles()[4].Path, [.. "{ \"rankName\": \""u8, 0xFF, .. "\" }"u8]);
-        File.WriteAllText(ListSessionFiles()[0].Path, " ");
+        File.WriteAllBytes(SessionFiles()[4], [.. "{ \"rankName\": \""u8, 0xFF, .. "\" }"u8]);
+        File.WriteAllText(SessionFiles()[0], " ");
+        Game.Restart();
 
         Assert.Equal([4, 3], LoadRecentSessions(2).Select(session => session.totalClearedCount));
-        Assert.Equal((3, 5), (LoadSessionsForDate(Today).Count, ListSessionFiles().Count));
+        Assert.Equal((3, 5), (LoadSessionsForDate(Today).Count, SessionFiles().Length));
         Assert.Equal(2, Game.Problems.Count());
     }
 
@@ -130,9 +131,9 @@ public class RecordFileTests : StoreTest
     {
         var session = new SamplePlayer().Train(0, Game.Host.Clock.Now);
         Save(session);
-        string stored = RecordCache.Json.ToText(session);
+        string stored = RecordStore.Json.ToText(session);
 
-        foreach (var record in new[] { session, LoadRecentSessions(1)[0], LoadSessionsForDate(Today)[0], ListSessionFiles()[0].Load()! })
+        foreach (var record in new[] { session, LoadRecentSessions(1)[0], LoadSessionsForDate(Today)[0] })
         {
             record.totalClearedCount++;
             record.tapEvents.Clear();
@@ -142,42 +143,66 @@ public class RecordFileTests : StoreTest
         LoadDailyTraining(Today).sessionIds.Clear();
         LoadActiveSeasonProgress().rankTrainingStats[0].sessionCount++;
 
-        Assert.Equal(stored, RecordCache.Json.ToText(LoadSessionsForDate(Today).Single()));
+        Assert.Equal(stored, RecordStore.Json.ToText(LoadSessionsForDate(Today).Single()));
         Assert.Equal(1, LoadActiveSeasonProgress().rankTrainingStats[0].sessionCount);
     }
 
     [Fact]
-    public void The_warm_up_parses_each_file_once_and_a_changed_file_again()
+    public void The_files_are_read_once_a_run_and_what_changes_on_the_disk_meanwhile_counts_from_the_next()
     {
         SampleHistory.Write(Game.Host, sessions: 3, days: 1);
-        var paths = ListSessionFiles().ConvertAll(file => file.Path);
+        var paths = SessionFiles();
+        string[] ids = [.. paths.Reverse().Select(path => Path.GetFileNameWithoutExtension(path)["session_".Length..])];
         Game.Restart();
-        Game.Await(WarmUpAsync());
+        Game.Await(LoadAsync());
 
-        // The same size and time stamp: only a second parse would notice.
-        var written = File.GetLastWriteTimeUtc(paths[0]);
-        File.WriteAllBytes(paths[0], new byte[new FileInfo(paths[0]).Length]);
-        File.SetLastWriteTimeUtc(paths[0], written);
         File.WriteAllText(paths[1], """{ "sessionId": "edited" }""");
         File.Delete(paths[2]);
+        Assert.Equal(ids, LoadRecentSessions(9).Select(session => session.sessionId));
 
-        Assert.Equal(
-            ["edited", Path.GetFileNameWithoutExtension(paths[0])["session_".Length..]],
-            LoadRecentSessions(9).Select(session => session.sessionId));
+        Game.Restart();
+        Assert.Equal(["edited", ids[2]], LoadRecentSessions(9).Select(session => session.sessionId));
     }
 
-    [Theory]
-    [InlineData("records/session_1.json", false, true)]
-    [InlineData("records/2026-06/session_1.json", true, true)]
-    [InlineData("records/2026-06/session_1.json", false, false)]
-    [InlineData("records_old/session_1.json", true, false)]
-    [InlineData("records/daily_1.json", false, false)]
-    [InlineData("records/session_1.json.tmp", false, false)]
-    [InlineData("session_1.json", true, false)]
-    public void A_path_is_picked_from_a_listing_as_the_disk_would_list_it(string path, bool recursive, bool listed)
+    [Fact]
+    public void A_written_session_lets_go_of_its_taps_and_boards_and_still_gives_them_to_the_pages_and_the_merge()
     {
-        string root = Path.Combine(Path.GetTempPath(), "store");
-        string full = Path.Combine(root, path.Replace('/', Path.DirectorySeparatorChar));
-        Assert.Equal(listed, FileStamp.Matches(full, Path.Combine(root, "records"), "session_", recursive));
+        var played = new SamplePlayer().Train(0, Game.Host.Clock.Now);
+        Save(played);
+
+        var stored = RecordStore.Current.Sessions.Single().Record;
+        Assert.Equal((0, 0), (stored.tapEvents.Count, stored.boards.Count));
+        Assert.Equal((played.tapEvents.Count, played.boards.Count), (stored.TapCount, stored.BoardCount));
+        Assert.Equal(RecordStore.Json.ToText(played), RecordStore.Json.ToText(LoadSessionsForDate(Today).Single()));
+        Assert.Equal(played.tapEvents, LoadRecentSessions(1).Single().tapEvents);
+
+        // The merge tells copies of a run apart by their taps and boards: one with a tap more is the newer.
+        var local = Game.Await(Tessaline.Game.TapTap.Snapshots.PlenvikCloudLocalSnapshotStore.ExportSnapshotAsync());
+        var longer = played with { tapEvents = [.. played.tapEvents, played.tapEvents[^1]] };
+        foreach (var (remote, taps) in new[] { (played, played.tapEvents.Count), (longer, longer.tapEvents.Count) })
+        {
+            var merged = Tessaline.Game.TapTap.PlenvikCloudSaveService.MergeSnapshots(local, new() { sessionRecords = [remote] });
+            Assert.Equal(taps, merged.sessionRecords.Single().TapCount);
+        }
+    }
+
+    [Fact]
+    public void The_version_moves_with_every_record_stored_and_with_no_read()
+    {
+        var store = RecordStore.Current;
+        Save(Training());
+        long saved = store.Version;
+
+        _ = (LoadRecentSessions(9), LoadSessionsForDate(Today), LoadMonthCalendarMarks(2026, 6), CalculatePercentile(30));
+        _ = Game.Await(Tessaline.Game.TapTap.Snapshots.PlenvikCloudLocalSnapshotStore.ExportSnapshotAsync());
+        Assert.Equal(saved, store.Version);
+
+        Save(Training());
+        Assert.True(store.Version > saved);
+        long again = store.Version;
+        SaveSeasonProgress(LoadActiveSeasonProgress() with { selectedRankIndex = 0 });
+        Assert.Equal(again, store.Version);
+        ReloadFromDisk();
+        Assert.True(store.Version > again);
     }
 }

@@ -1,5 +1,7 @@
+using Tessaline.Engine.Storage;
 using Tessaline.Game.Common;
 using Tessaline.Game.Data;
+using Tessaline.Game.Play;
 using Tessaline.Game.TapTap;
 
 namespace Tessaline.Tests.Game.Data;
@@ -93,17 +95,47 @@ public sealed class RefusedWriteTests
 
         game.WinClassic();
         game.Wait(2);
-        Assert.True(game.Shows(NotSaved));
+        // A file on its way is no file refused.
+        Assert.False(game.Shows(NotSaved));
         Assert.Empty(SessionFiles(game));
         Assert.Single(game.SavedSessions);
         Assert.Equal(1, PlenvikDataStore.LoadPlayerProfile().totalChallengeSessionCount);
         Assert.Equal(archiveBefore, game.TapTap.Cloud.Archives().SingleOrDefault());
 
         disk.Release();
-        game.WaitUntil(() => WrittenThen(() => !game.Shows(NotSaved)));
-        Assert.Single(SessionFiles(game));
+        game.WaitUntil(() => WrittenThen(() => SessionFiles(game).Length == 1));
         game.WaitUntil(() => WrittenThen(() => game.TapTap.Cloud.Archives().SingleOrDefault() != archiveBefore));
         Assert.Empty(game.Problems);
+    }
+
+    /// <summary>Any file of the run counts, the session's least of all, as the session is also in the backup.</summary>
+    [Theory]
+    [InlineData("daily_records", false)]
+    [InlineData("player_profile", false)]
+    [InlineData("season_progress", true)]
+    public void The_card_says_not_saved_while_the_disk_refuses_any_file_of_the_run(string refused, bool training)
+    {
+        var disk = new PickyDisk();
+        using var game = TestGame.Start(new TestGameOptions { Disk = disk });
+        disk.Refused = refused;
+
+        if (training)
+        {
+            game.OpenTraining(0);
+            game.TapNumber(1);
+            game.WaitForPhase(GameFlowPhase.Finishing);
+            game.RunOutOfTime();
+        }
+        else
+        {
+            game.WinClassic();
+        }
+        game.WaitFor(NotSaved, seconds: 30);
+        Assert.Single(game.SavedSessions);
+
+        disk.Refused = null;
+        game.Host.Disk.TryAgain();
+        game.WaitUntil(() => !game.Shows(NotSaved));
     }
 
     internal static string[] SessionFiles(TestGame game)
@@ -117,6 +149,25 @@ public sealed class RefusedWriteTests
     private static PlayerProfileData StoredProfile(TestGame game)
     {
         game.WaitForDisk();
-        return RecordCache.Json.Parse<PlayerProfileData>(File.ReadAllBytes(PlenvikDataStore.ProfilePath))!;
+        return RecordStore.Json.Parse<PlayerProfileData>(File.ReadAllBytes(PlenvikDataStore.ProfilePath))!;
+    }
+
+    /// <summary>A disk that refuses the files whose paths hold a text, as one whose folder has become read-only does.</summary>
+    private sealed class PickyDisk : Disk
+    {
+        private volatile string? _refused;
+
+        public string? Refused
+        {
+            get => _refused;
+            set => _refused = value;
+        }
+
+        public override void Write(string path, byte[] content)
+        {
+            if (_refused is { } refused && path.Contains(refused, StringComparison.Ordinal))
+                throw new IOException("Read-only file system");
+            base.Write(path, content);
+        }
     }
 }

@@ -50,7 +50,7 @@ public class SessionSaveTests : StoreTest
     public void The_stored_keys_never_change()
     {
         Save(new SamplePlayer().Train(0, Game.Host.Clock.Now));
-        string[] files = [ProfilePath, GetSeasonProgressPath("S2"), GetDailyPath(Today)!, ListSessionFiles()[0].Path];
+        string[] files = [ProfilePath, GetSeasonProgressPath("S2"), GetDailyPath(Today)!, SessionFiles()[0]];
 
         var keys = files.SelectMany(file => KeysOf(JsonElement.Parse(File.ReadAllText(file))));
 
@@ -114,21 +114,15 @@ public class SessionSaveTests : StoreTest
         Assert.Equal((3, 3, 3, "2025-03-01"), (profile.currentStreakDays, profile.longestStreakDays, profile.totalTrainingDays, profile.lastActiveDate));
     }
 
-    /// <summary>The counts taken ahead of a save must give what counting at the save gives, whatever was saved between.</summary>
+    /// <summary>The save's percentile counts every session stored before it, and itself.</summary>
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, false)]
-    [InlineData(true, true)]
-    public void A_percentile_counted_ahead_is_the_one_counted_at_the_save(bool ahead, bool saveBetween)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_percentile_of_a_save_counts_the_sessions_saved_before_it(bool saveBetween)
     {
         Save(Training(1) with { seasonId = "S1" });
         foreach (int cleared in new[] { 5, 5, 10, 10, 20, 30, 40, 50, 60, 70 })
             Save(Training(cleared));
-        if (ahead)
-        {
-            var counting = PrepareToSaveAsync();
-            Game.WaitUntil(() => counting.IsCompleted);
-        }
         if (saveBetween)
             Save(Training(8));
 

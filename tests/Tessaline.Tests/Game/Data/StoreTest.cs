@@ -41,6 +41,11 @@ public abstract class StoreTest : IDisposable
         SafeFile.Write(PathOf(file), text);
     }
 
+    /// <summary>The session files on the disk, in the order of their paths.</summary>
+    public static string[] SessionFiles() => Directory.Exists(PlenvikDataStore.SessionDirectory)
+        ? [.. Directory.GetFiles(PlenvikDataStore.SessionDirectory, "session_*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal)]
+        : [];
+
     /// <summary>Saves a frame after the last save, so that the ids are in order, and lets the writer put it on the disk.</summary>
     protected GameResultSummary Save(SessionRecordData session)
     {

@@ -3,6 +3,8 @@ using Tessaline.Game.History;
 using Tessaline.Game.Settings;
 using static Tessaline.Tests.Game.History.RecordPagesRig;
 
+using Tessaline.Tests.Game.TapTap;
+
 namespace Tessaline.Tests.Game.History;
 
 public class HistoryPageTests
@@ -50,7 +52,7 @@ public class HistoryPageTests
         using var game = TestGame.StartEmpty();
         var stray = Training(start);
         var filed = Training(isLatest ? "06-01 00:10" : "05-31 23:59");
-        RecordCache.Current.Write(Path.Combine(PlenvikDataStore.SessionDirectory, folder, "session_stray.json"), stray);
+        RecordStore.Current.Put(Path.Combine(PlenvikDataStore.SessionDirectory, folder, "session_stray.json"), stray);
         PlenvikDataStore.SaveSession(filed);
 
         Assert.Equal((isLatest ? stray : filed).sessionId, RecentSessions.OfTraining(1).Single().sessionId);
@@ -200,6 +202,28 @@ public class HistoryPageTests
     }
 
     [Fact]
+    public void What_is_saved_or_imported_while_the_page_is_open_shows_on_it()
+    {
+        using var cloud = new TemporaryFolder();
+        using var other = Installation.StartSettled(new() { CloudFolder = cloud.Path, Seed = 5 });
+        using var game = TestGame.Start(new TestGameOptions { CloudFolder = cloud.Path });
+        game.Wait(5);
+        game.OpenRecords();
+        Assert.EndsWith("|0|Tiles cleared", game.Read("Totals"));
+
+        game.FinishRun("mine", cleared: 33);
+        game.Wait(1);
+        Assert.EndsWith("|33|Tiles cleared", game.Read("Totals"));
+
+        other.Host.MakeCurrent();
+        other.FinishRun("theirs", cleared: 77);
+        other.Settle();
+        game.Host.MakeCurrent();
+        Assert.True(game.Sync());
+        Assert.EndsWith("|110|Tiles cleared", game.Read("Totals"));
+    }
+
+    [Fact]
     public void Damaged_old_and_missing_files_give_fallbacks_and_stay_as_they_are()
     {
         using var game = TestGame.Start();
@@ -210,6 +234,8 @@ public class HistoryPageTests
         foreach (var session in sessions)
             PlenvikDataStore.SaveSession(session);
         game.WaitForDisk();
+        // And their upload.
+        game.Wait(5);
         string[] paths = [.. sessions.Select(session => PlenvikDataStore.GetSessionPath(session)!)];
         File.WriteAllText(paths[0], "{ broken");
         File.WriteAllText(paths[1], """{"schemaVersion":"1","totalClearedCount":-3,"startedAtLocal":null,"boards":null}""");
@@ -217,6 +243,7 @@ public class HistoryPageTests
         File.Delete(paths[3]);
         File.WriteAllText(PlenvikDataStore.GetDailyPath("2026-06-16")!, "[");
         File.Delete(PlenvikDataStore.GetSeasonProgressPath("S2"));
+        PlenvikDataStore.ReloadFromDisk();
         var before = StoredFiles();
 
         game.OpenRecords();

@@ -34,7 +34,7 @@ internal sealed class Census
     private static bool IsLeftOut(object held) =>
         held is string or MemberInfo or Pointer or Thread or ExecutionContext or JsonSerializerOptions or TestGame
             or (SynchronizationContext and not MainThreadContext) or Action<LogEntry>
-            or RecordCache or SessionRecordData or DailyTrainingData or PlenvikCloudSnapshot;
+            or RecordStore or SessionRecordData or DailyTrainingData or PlenvikCloudSnapshot;
 
     private static IEnumerable<FieldInfo> FieldsOf(Type? type) =>
         type is null ? [] : type.GetFields(OwnFields).Where(field => !field.FieldType.IsPrimitive).Concat(FieldsOf(type.BaseType));

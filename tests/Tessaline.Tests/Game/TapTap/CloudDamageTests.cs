@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using Tessaline.Engine.Storage;
 using Tessaline.Game.Data;
+using Tessaline.Tests.Game.Data;
 using Tessaline.Game.TapTap;
 using Tessaline.Game.TapTap.Snapshots;
 
@@ -82,8 +83,6 @@ public class CloudDamageTests : CloudSyncTest
                 ("evil3", "2026"), (new string('x', 400), "2026-03-01"))));
         Assert.Equal(1, PlenvikDataStore.LoadPlayerProfile().totalSessionCount);
 
-        PlenvikCloudLocalSnapshotStore.ImportSnapshot(new() { dailyRecords = [new() { dateKey = "../../evil" }] });
-
         Assert.Equal(["good"], game.LocalIds);
         Assert.Empty(Directory.GetFileSystemEntries(game.DataFolder, "*evil*", SearchOption.AllDirectories));
     }
@@ -115,7 +114,7 @@ public class CloudDamageTests : CloudSyncTest
     {
         var game = InstallAndPlay("a");
         var orphan = new SessionRecordData { sessionId = "b", dateKey = RecordTime.TodayKey };
-        RecordCache.Current.Write(PlenvikDataStore.GetSessionPath(orphan)!, orphan);
+        RecordStore.Current.Put(PlenvikDataStore.GetSessionPath(orphan)!, orphan);
         File.WriteAllText(PlenvikDataStore.GetSessionPath(orphan with { sessionId = "c" }) + ".tmp", "{ \"sess");
 
         game.Restart();
@@ -131,13 +130,13 @@ public class CloudDamageTests : CloudSyncTest
     public void A_misfiled_session_is_moved_and_not_doubled()
     {
         var game = InstallAndPlay("a");
-        string path = PlenvikDataStore.ListSessionFiles().Single().Path;
+        string path = StoreTest.SessionFiles().Single();
         File.Move(path, Path.Combine(PlenvikDataStore.SessionDirectory, Path.GetFileName(path)));
 
         game.Restart();
         game.Settle();
 
-        Assert.Equal(path, PlenvikDataStore.ListSessionFiles().Single().Path);
+        Assert.Equal(path, StoreTest.SessionFiles().Single());
     }
 
     [Fact]

@@ -14,6 +14,9 @@ public abstract class CloudSyncTest : IDisposable
         GC.SuppressFinalize(this);
     }
 
+    /// <summary>The folder that the installations share as their cloud.</summary>
+    protected string CloudFolder => _cloud.Path;
+
     /// <summary>A new installation, once its first sync has ended.</summary>
     protected TestGame Install(Action<TestGame>? beforeFirstSync = null) => Install(new(), Installation.Start, beforeFirstSync);
 

@@ -1,5 +1,6 @@
 using Tessaline.Game.Common;
 using Tessaline.Game.Data;
+using Tessaline.Tests.Game.Data;
 using Tessaline.Game.Settings;
 using Tessaline.Game.TapTap;
 using Tessaline.Game.TapTap.Snapshots;
@@ -41,7 +42,8 @@ public class CloudSyncTests : CloudSyncTest
         static string Records(TestGame game)
         {
             game.Host.MakeCurrent();
-            return SnapshotJson.Format.ToText(PlenvikCloudLocalSnapshotStore.ExportSnapshot() with { updatedAtUtc = "" });
+            var snapshot = game.Await(PlenvikCloudLocalSnapshotStore.ExportSnapshotAsync());
+            return SnapshotJson.Format.ToText(snapshot with { updatedAtUtc = "", sessionRecords = snapshot.sessionRecords.ConvertAll(session => session.WithDetail()) });
         }
 
         var game = Install(game => SampleHistory.Write(game.Host, sessions: 30, days: 8));
@@ -69,7 +71,7 @@ public class CloudSyncTests : CloudSyncTest
         {
             var profile = PlenvikDataStore.LoadPlayerProfile();
             (profile.longestStreakDays, profile.bestClassic5x5TimeSec, profile.bestEndlessCells) = (9, 30, 50);
-            RecordCache.Current.Write(PlenvikDataStore.ProfilePath, profile);
+            RecordStore.Current.Put(PlenvikDataStore.ProfilePath, profile);
             PlenvikDataStore.ReloadFromDisk();
         });
         var fresh = InstallAndPlay("fresh");
@@ -171,7 +173,8 @@ public class CloudSyncTests : CloudSyncTest
     public void An_upload_restores_a_session_that_was_lost_locally()
     {
         var game = InstallAndPlay("lost");
-        File.WriteAllText(PlenvikDataStore.ListSessionFiles().Single().Path, "{ cut sh");
+        File.WriteAllText(StoreTest.SessionFiles().Single(), "{ cut sh");
+        game.Restart();
 
         game.FinishRun("new");
         game.Settle();

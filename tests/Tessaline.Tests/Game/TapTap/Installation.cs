@@ -73,7 +73,7 @@ internal static class Installation
             }, seconds: 120, "the platform to be left in peace");
         }
 
-        /// <summary>What the game scene does at the end of a run.</summary>
+        /// <summary>What the game scene does at the end of a run: the save tells the leaderboards and the backup.</summary>
         public void FinishRun(string id, int cleared = 30, int daysAgo = 0)
         {
             var end = game.Host.Clock.Now.AddDays(-daysAgo);
@@ -85,8 +85,6 @@ internal static class Installation
                 dateKey = RecordTime.DateKey(end.Date),
                 endedAtUtc = RecordTime.UtcStamp(end),
             });
-            game.Account.TrySubmitCurrentProfileRecords();
-            game.CloudSave.MarkDirtyAndScheduleUpload();
         }
 
         public bool Sync()

@@ -16,7 +16,8 @@ public sealed class SnapshotFormatTests : IDisposable
     public void Reused_batches_still_give_one_gzip_stream_of_the_plain_json()
     {
         SampleHistory.Write(_game.Host, sessions: 40, days: 5);
-        var all = PlenvikCloudLocalSnapshotStore.ExportSnapshot();
+        var all = _game.Await(PlenvikCloudLocalSnapshotStore.ExportSnapshotAsync());
+        // The stored sessions have left their boards and taps in their files, where the encoder reads them.
         var sessions = all.sessionRecords;
         var encoder = new SnapshotEncoder();
         string path = Path.Combine(_game.DataFolder, "snapshot.gz");
@@ -28,11 +29,11 @@ public sealed class SnapshotFormatTests : IDisposable
             encoder.Write(snapshot, path);
 
             byte[] bytes = File.ReadAllBytes(path);
-            byte[] json = SnapshotJson.Format.ToBytes(snapshot);
+            byte[] json = SnapshotJson.Format.ToBytes(snapshot with { sessionRecords = some.ConvertAll(session => session.WithDetail()) });
             Assert.Equal(json, System.Text.Encoding.UTF8.GetBytes(Installation.Gunzip(bytes)));
             Assert.Equal(json, SnapshotJson.Format.ToBytes(Decode(bytes)));
             // The trailer of a single stream has the checksum and the length of the whole text.
-            Assert.Equal(Installation.Gzip(SnapshotJson.Format.ToText(snapshot))[^8..], bytes[^8..]);
+            Assert.Equal(Installation.Gzip(System.Text.Encoding.UTF8.GetString(json))[^8..], bytes[^8..]);
         }
     }
 
@@ -68,6 +69,6 @@ public sealed class SnapshotFormatTests : IDisposable
     {
         Assert.False(new PlenvikCloudSnapshot { settings = new() { bgmVolume = 0.9995f } }.HasMeaningfulData());
         Assert.True(new PlenvikCloudSnapshot { profile = new() { bestClassic5x5TimeSec = 35.2f } }.HasMeaningfulData());
-        Assert.True(PlenvikCloudLocalSnapshotStore.HasMeaningfulLocalData());
+        Assert.True(_game.Await(PlenvikCloudLocalSnapshotStore.ExportSnapshotAsync()).HasMeaningfulData());
     }
 }

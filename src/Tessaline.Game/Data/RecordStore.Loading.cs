@@ -1,0 +1,151 @@
+using System.IO.Enumeration;
+using System.Runtime.CompilerServices;
+using Tessaline.Engine.Storage;
+
+namespace Tessaline.Game.Data;
+
+// Reading the files, once a run: on a worker at the start, or at once for a call that cannot wait for it.
+public sealed partial class RecordStore
+{
+    private Lazy<StoredFiles>? _reading;
+    private Task? _loading;
+    private bool _loaded;
+
+    /// <summary>
+    /// Has a worker read the files, unless they are read already; the game's start calls it early, and a page awaits it
+    /// rather than wait in a frame. A call that needs the records meanwhile waits for the worker instead.
+    /// </summary>
+    public Task LoadAsync()
+    {
+        if (_loaded)
+            return Task.CompletedTask;
+        return _loading ??= AdoptAsync(_reading ??= NewReading());
+    }
+
+    /// <summary>
+    /// Forgets the records and reads the files again, once the writer has written what it has: for after something else has
+    /// rewritten them.
+    /// </summary>
+    internal void Reload()
+    {
+        Host.Current.Disk.WaitUntilIdle(TimeSpan.FromSeconds(30));
+        (_reading, _loading, _loaded) = (null, null, false);
+        EnsureLoaded();
+    }
+
+    internal void EnsureLoaded()
+    {
+        if (!_loaded)
+            Adopt((_reading ??= NewReading()).Value);
+    }
+
+    private async Task AdoptAsync(Lazy<StoredFiles> reading)
+    {
+        var files = await Host.Current.OnWorker(() => reading.Value);
+        if (!_loaded && _reading == reading)
+            Adopt(files);
+    }
+
+    private static Lazy<StoredFiles> NewReading()
+    {
+        var folders = new Folders(
+            PlenvikDataStore.RootDirectory, PlenvikDataStore.ProfilePath, PlenvikDataStore.SessionDirectory, PlenvikDataStore.DailyDirectory);
+        return new(() => StoredFiles.Read(folders), LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    private void Adopt(StoredFiles files)
+    {
+        (_loaded, _loading) = (true, Task.CompletedTask);
+        _records.Clear();
+        _days.Clear();
+        _sessions.Clear();
+        _damaged.Clear();
+        foreach (var (path, record) in files.Records)
+            _records[path] = record;
+        foreach (var (path, day) in files.Days)
+            _days[path] = day;
+        foreach (var session in files.Sessions)
+            _sessions[session.Path] = session;
+
+        // A session that cannot be read is lost, unlike the other records, which are made anew: that is worth an error.
+        foreach (var (path, failure) in files.Damaged)
+        {
+            _damaged[path] = new StrongBox<bool>(true);
+            string message = $"[PlenvikDataStore] Failed to load json: {path}\n{failure?.ToString() ?? "The file is empty."}";
+            (path.StartsWith(PlenvikDataStore.SessionDirectory, StringComparison.Ordinal) ? (Action<string>)Log.Error : Log.Info)(message);
+        }
+        Version++;
+    }
+
+    /// <summary>Reads one file, on any thread; null for one that is missing or blank.</summary>
+    /// <exception cref="System.Text.Json.JsonException">The file is not a record of this type.</exception>
+    /// <exception cref="IOException">The file cannot be read.</exception>
+    internal static T? ReadFile<T>(string path) where T : class => File.Exists(path) ? Json.Parse<T>(File.ReadAllBytes(path)) : null;
+
+    private sealed record Folders(string Root, string Profile, string Sessions, string Days);
+
+    /// <summary>What the files held when they were read. This reads nothing of the game's, so a worker can make it.</summary>
+    private sealed record StoredFiles(
+        List<(string Path, object Record)> Records, List<(string Path, DailyTrainingData Day)> Days, List<StoredSession> Sessions,
+        List<(string Path, Exception? Failure)> Damaged)
+    {
+        private const string SessionPrefix = "session_";
+
+        public static StoredFiles Read(Folders folders)
+        {
+            var files = new StoredFiles([], [], [], []);
+            files.ReadAll<PlayerProfileData>([folders.Profile], (path, profile) => files.Records.Add((path, profile)));
+            files.ReadAll<SeasonTrainingProgressData>(List(folders.Root, "season_progress_", recursive: false), (path, season) => files.Records.Add((path, season)));
+            files.ReadAll<DailyTrainingData>(List(folders.Days, "", recursive: false), (path, day) => files.Days.Add((path, day)));
+            // The boards and taps are most of a session's memory, and the disk has them for the pages that show them.
+            files.ReadAll<SessionRecordData>(List(folders.Sessions, SessionPrefix, recursive: true),
+                (path, session) => files.Sessions.Add(new StoredSession(path, session.WithoutDetail(path))));
+            // The runtime sets itself up to read dates the first time it does, which the frame of a save should not pay for.
+            _ = RecordTime.TryParseDateKey("2000-01-01", out _);
+            return files;
+        }
+
+        private void ReadAll<T>(List<string> paths, Action<string, T> add) where T : class
+        {
+            foreach (string path in paths.Where(File.Exists))
+            {
+                try
+                {
+                    if (ReadFile<T>(path) is { } record)
+                        add(path, record);
+                    else
+                        Damaged.Add((path, null));
+                }
+                catch (Exception exception)
+                {
+                    Damaged.Add((path, exception));
+                }
+            }
+        }
+
+        /// <summary>The JSON files whose names begin with the prefix, in ordinal order of their paths.</summary>
+        private static List<string> List(string folder, string prefix, bool recursive)
+        {
+            var paths = new List<string>();
+            try
+            {
+                if (Directory.Exists(folder))
+                {
+                    var options = new EnumerationOptions { RecurseSubdirectories = recursive };
+                    paths.AddRange(new FileSystemEnumerable<string>(folder, (ref entry) => entry.ToSpecifiedFullPath(), options)
+                    {
+                        ShouldIncludePredicate = (ref entry) => !entry.IsDirectory
+                            && entry.FileName.StartsWith(prefix, StringComparison.Ordinal)
+                            && entry.FileName.EndsWith(".json", StringComparison.Ordinal),
+                    });
+                }
+            }
+            catch (Exception exception) when (SafeFile.IsFailure(exception))
+            {
+                // An unreadable folder is as good as an empty one; what the game writes there is still tried.
+            }
+            paths.Sort(StringComparer.Ordinal);
+            return paths;
+        }
+    }
+}
