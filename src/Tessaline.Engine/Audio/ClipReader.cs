@@ -9,7 +9,7 @@ internal sealed class ClipReader
     private const int StreamedFrames = 2048;
 
     private readonly OggPackets _packets;
-    private readonly StreamDecoder _decoder;
+    private readonly StreamDecoder? _decoder;
     private readonly float[] _window;
     private readonly int _channels;
     private long _windowStart;
@@ -19,10 +19,17 @@ internal sealed class ClipReader
     {
         _packets = packets;
         _channels = packets.Channels;
-        _decoder = new StreamDecoder(packets);
+        var decoder = new StreamDecoder(packets);
         var isShort = packets.FrameCount <= LongestDecodedSeconds * packets.SampleRate;
         _window = new float[(isShort ? packets.FrameCount + 1 : StreamedFrames) * _channels];
-        Decode(keptFrames: 0);
+        Decode(decoder, keptFrames: 0);
+
+        // A short clip is now in the window whole. Its decoder's code books are thousands of small objects, which would live
+        // as long as the clip, and each collection that they outlived while still young would copy them.
+        if (isShort)
+            decoder.Dispose();
+        else
+            _decoder = decoder;
     }
 
     /// <summary>Left and right at a position in frames, which may lie between two of them.</summary>
@@ -30,7 +37,12 @@ internal sealed class ClipReader
     {
         var frame = (long)position;
         if (frame < _windowStart || frame + 1 >= _windowEnd)
-            MoveWindowTo(frame);
+        {
+            // With the whole clip in the window, whatever lies outside it is silence.
+            if (_decoder is null)
+                return Vector2.Zero;
+            MoveWindowTo(_decoder, frame);
+        }
 
         var index = (int)(frame - _windowStart) * _channels;
         return Vector2.Lerp(FrameAt(index), FrameAt(index + _channels), (float)(position - frame));
@@ -38,28 +50,28 @@ internal sealed class ClipReader
 
     private Vector2 FrameAt(int index) => new(_window[index], _window[_channels > 1 ? index + 1 : index]);
 
-    private void MoveWindowTo(long frame)
+    private void MoveWindowTo(StreamDecoder decoder, long frame)
     {
         var entry = _packets.EntryFrameBefore(frame);
         if (frame < _windowStart || entry > _windowEnd)
         {
-            _decoder.SeekTo(entry);
+            decoder.SeekTo(entry);
             _windowEnd = entry;
-            Decode(keptFrames: 0);
+            Decode(decoder, keptFrames: 0);
         }
 
         while (frame + 1 >= _windowEnd)
         {
             // The last frame stays, for a position between it and the next.
             _window.AsSpan(^_channels).CopyTo(_window);
-            Decode(keptFrames: 1);
+            Decode(decoder, keptFrames: 1);
         }
     }
 
-    private void Decode(int keptFrames)
+    private void Decode(StreamDecoder decoder, int keptFrames)
     {
         var free = _window.AsSpan(keptFrames * _channels);
-        var decoded = _decoder.Read(free, 0, free.Length);
+        var decoded = decoder.Read(free, 0, free.Length);
         free[decoded..].Clear();
         _windowStart = _windowEnd - keptFrames;
         _windowEnd += free.Length / _channels;

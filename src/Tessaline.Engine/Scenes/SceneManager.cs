@@ -90,8 +90,8 @@ public sealed class SceneManager
             if (stepped && steps.Current is null)
                 return false;
             load.Root = stepped ? steps.Current : null;
-            if (load.Root is not null)
-                DecodePicturesAhead(load.Root);
+            if (load.Root is { Active: true } root)
+                root.DecodePicturesAhead();
         }
         catch (Exception exception)
         {
@@ -103,18 +103,6 @@ public sealed class SceneManager
 
     private Node BuildWhole(string name) =>
         _builders[name]().FirstOrDefault(root => root is not null) ?? throw new InvalidOperationException($"The scene {name} built no tree.");
-
-    // A picture is decoded when it is first drawn, which would fall on the frame that shows the scene, with all the rest of
-    // that scene's first drawing. The ones shown from the start decode meanwhile on worker threads.
-    private static void DecodePicturesAhead(Node node)
-    {
-        if (!node.Active)
-            return;
-        foreach (var component in node.ComponentSpan)
-            (component as Widgets.Image)?.Sprite?.DecodeAhead();
-        foreach (var child in node.ChildSpan)
-            DecodePicturesAhead(child);
-    }
 
     private void Activate(SceneLoad load) => Show(load.SceneName, load.Root);
 

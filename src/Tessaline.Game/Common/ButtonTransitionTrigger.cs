@@ -33,7 +33,12 @@ public sealed class ButtonTransitionTrigger : Component
     private void HandleClick()
     {
         if (useTransition && transition is not null)
+        {
+            // The panel's pictures decode while the wipe covers the screen, not in the frame that first draws them.
+            if (action != ActionType.ClosePanel && targetPanel is { Active: false })
+                targetPanel.DecodePicturesAhead();
             transition.PlayTransition(ApplyAction);
+        }
         else
             ApplyAction();
     }

@@ -50,9 +50,10 @@ public sealed partial class MenuInformationPanelController
                 new Node("PageContent", Place.Top(150, 750, CardMargin), panel._pageContentGroup,
                     panel._chapterText.At(Place.Top(0, 34)),
                     panel._pageTitleText.At(Place.Top(34, 58)),
-                    panel._illustrationImage.At(Place.Top(122, 300)),
+                    // It opens on the season's page, and has the pictures of that page alone decoded ahead.
+                    panel._illustrationImage.At(Place.Top(122, 300)).Inactive(),
                     panel._seasonArtworkRoot.At(Place.Top(122, 300)),
-                    panel._guideCharacterImage,
+                    panel._guideCharacterImage.Inactive(),
                     panel._bodyText),
                 new Node("Footer", Place.Bottom(44, Row, CardMargin),
                     panel._prevButton.At(Place.At(Anchor.Left, 0, 0, 160, Row)),

@@ -112,6 +112,7 @@ public sealed partial class StartGame
         yield return Wait.Until(() => !sceneTransition.IsPlaying && !_sceneLoadStarted);
         preferences.SetInt(key, 1);
         preferences.Save();
+        informationPanel.Node.DecodePicturesAhead();
         sceneTransition.PlayTransition(() => informationPanel.Node.Active = true);
     }
 

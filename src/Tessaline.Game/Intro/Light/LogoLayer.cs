@@ -17,6 +17,11 @@ internal sealed partial class LogoLayer : IDisposable
     /// <summary>How far noise can hold a pixel back in a dissolve, as a share of the way still to go.</summary>
     private const float DissolveScatter = 0.6f;
 
+    /// <summary>Rows to a share of the work; a few dozen keep a share worth handing to another thread.</summary>
+    private const int RowsPerShare = 32;
+
+    private static readonly ParallelOptions Sharing = new() { MaxDegreeOfParallelism = Math.Min(Environment.ProcessorCount, 4) };
+
     private readonly Pixel[] _bodyLight = new Pixel[Levels];
     private readonly Pixel[] _emberLight = new Pixel[Levels];
     private readonly Pixel[] _tubeLight = new Pixel[Levels];
@@ -39,14 +44,9 @@ internal sealed partial class LogoLayer : IDisposable
         _painted = (masks, look);
 
         FillTables(masks, look);
-        var pixels = MemoryMarshal.Cast<byte, Pixel>(_pixels.GetPixelSpan());
-        for (int y = 0; y < masks.Height; y++)
-        {
-            var row = pixels.Slice(y * masks.Width, masks.Width);
-            PaintRow(row, y, masks, look);
-            if (look.GlitchAmount > 0)
-                AddGhost(row, y, masks, look);
-        }
+        var (bitmap, painting) = (_pixels, look);
+        int shares = (masks.Height + RowsPerShare - 1) / RowsPerShare;
+        Parallel.For(0, shares, Sharing, share => PaintRows(bitmap, share * RowsPerShare, masks, painting));
         return _picture = SKImage.FromPixels(_pixels.Info, _pixels.GetPixels());
     }
 
@@ -55,6 +55,20 @@ internal sealed partial class LogoLayer : IDisposable
         _picture?.Dispose();
         _pixels?.Dispose();
         (_picture, _pixels, _painted) = (null, null, default);
+    }
+
+    // Each row is worked out on its own, and a large window's layer takes a good part of a frame on one thread, so the
+    // rows are shared out among a few. The calling thread takes shares too, so a busy pool costs time, not a wait.
+    private void PaintRows(SKBitmap bitmap, int top, LogoMasks masks, in LogoLook look)
+    {
+        var pixels = MemoryMarshal.Cast<byte, Pixel>(bitmap.GetPixelSpan());
+        for (int y = top; y < Math.Min(top + RowsPerShare, masks.Height); y++)
+        {
+            var row = pixels.Slice(y * masks.Width, masks.Width);
+            PaintRow(row, y, masks, look);
+            if (look.GlitchAmount > 0)
+                AddGhost(row, y, masks, look);
+        }
     }
 
     /// <summary>How far a front at <paramref name="progress"/> has passed <paramref name="place"/>, from 0 to 1.</summary>
