@@ -106,7 +106,7 @@ public sealed partial class PlenvikCloudSaveService
         // The snapshot holds the record store's own records, which are replaced when they change and never altered.
         string fingerprint = await Host.Current.OnWorker(() =>
         {
-            _encoder.Write(snapshot, file.FullName);
+            _encoder.Write(snapshot, file.FullName, MaxArchiveBytes);
             return snapshot.Fingerprint();
         });
         if (!file.Exists)

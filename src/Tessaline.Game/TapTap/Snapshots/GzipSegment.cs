@@ -15,9 +15,14 @@ internal sealed record GzipSegment(byte[] Blocks, uint Crc, int Length)
     // RFC 1952: the magic number, "deflate", no flags, no time stamp, no extra flags, unknown system.
     internal static ReadOnlySpan<byte> Header => [0x1F, 0x8B, 8, 0, 0, 0, 0, 0, 0, 0xFF];
 
-    public static GzipSegment Compress(ReadOnlySpan<byte> data)
+    /// <param name="scratch">
+    /// Where to compress, emptied first. A writer of many segments passes the same one each time: a stream of its own would
+    /// grow through buffers of the large-object heap, which only a full collection gives back.
+    /// </param>
+    public static GzipSegment Compress(ReadOnlySpan<byte> data, MemoryStream? scratch = null)
     {
-        using var output = new MemoryStream();
+        var output = scratch ?? new MemoryStream();
+        output.SetLength(0);
         int blocksEnd;
         using (var gzip = new GZipStream(output, CompressionMode.Compress, leaveOpen: true))
         {

@@ -23,13 +23,26 @@ internal sealed class SnapshotEncoder
 
     private static ReadOnlySpan<byte> Ending => "]}"u8;
 
-    public void Write(PlenvikCloudSnapshot snapshot, string path)
+    /// <param name="limit">
+    /// The most bytes the file may have. Past them the write stops, since the file is of no use, and the last file stays as
+    /// it was: with a long history that spares reading and compressing most of it again at every sync.
+    /// </param>
+    /// <exception cref="InvalidDataException">The snapshot is larger than the limit.</exception>
+    public void Write(PlenvikCloudSnapshot snapshot, string path, long limit = long.MaxValue)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         string next = path + ".next";
-        using (var earlier = OpenEarlier(path))
-        using (var file = File.Open(next, FileMode.Create, FileAccess.Write, FileShare.None))
-            _batches = WriteTo(new GzipJoin(file), snapshot, earlier);
+        try
+        {
+            using (var earlier = OpenEarlier(path))
+            using (var file = File.Open(next, FileMode.Create, FileAccess.Write, FileShare.None))
+                _batches = WriteTo(new GzipJoin(file), snapshot, earlier, limit);
+        }
+        catch (InvalidDataException)
+        {
+            File.Delete(next);
+            throw;
+        }
         File.Move(next, path, overwrite: true);
         var written = new FileInfo(path);
         _written = (path, written.Length, written.LastWriteTimeUtc);
@@ -42,7 +55,7 @@ internal sealed class SnapshotEncoder
             ? File.OpenRead(path)
             : null;
 
-    private List<Batch> WriteTo(GzipJoin joined, PlenvikCloudSnapshot snapshot, FileStream? earlier)
+    private List<Batch> WriteTo(GzipJoin joined, PlenvikCloudSnapshot snapshot, FileStream? earlier, long limit)
     {
         // The session list is the last value, so the text without sessions falls into a beginning and an ending.
         byte[] frame = SnapshotJson.Format.ToBytes(snapshot with { sessionRecords = [] });
@@ -50,8 +63,10 @@ internal sealed class SnapshotEncoder
 
         List<Batch> batches = [];
         var buffer = new ArrayBufferWriter<byte>();
+        using var compressed = new MemoryStream();
         foreach (var (index, sessions) in snapshot.sessionRecords.Chunk(SessionsPerBatch).Index())
         {
+            StopPast(limit, joined);
             long offset = joined.Position;
             if (earlier is not null && index < _batches.Count && _batches[index].Holds(sessions))
             {
@@ -59,18 +74,25 @@ internal sealed class SnapshotEncoder
                 batches.Add(_batches[index] with { Segment = _batches[index].Segment with { Offset = offset } });
                 continue;
             }
-            var segment = Encode(sessions, index, buffer);
+            var segment = Encode(sessions, index, buffer, compressed);
             joined.Add(segment);
             batches.Add(new Batch(
                 Array.ConvertAll(sessions, session => session.WithoutDetail(null)),
                 new PlacedSegment(offset, segment.Blocks.Length, segment.Crc, segment.Length)));
         }
+        StopPast(limit, joined);
         joined.Add(GzipSegment.Compress(Ending));
         joined.End();
         return batches;
     }
 
-    private static GzipSegment Encode(SessionRecordData[] sessions, int index, ArrayBufferWriter<byte> buffer)
+    private static void StopPast(long limit, GzipJoin joined)
+    {
+        if (joined.Position > limit)
+            throw new InvalidDataException($"Cloud snapshot is too large: more than {limit} bytes.");
+    }
+
+    private static GzipSegment Encode(SessionRecordData[] sessions, int index, ArrayBufferWriter<byte> buffer, MemoryStream compressed)
     {
         var type = SnapshotJson.Format.TypeInfo<SessionRecordData>();
         buffer.ResetWrittenCount();
@@ -81,7 +103,7 @@ internal sealed class SnapshotEncoder
             using var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = type.Options.Encoder, SkipValidation = true });
             JsonSerializer.Serialize(writer, session.WithDetail(), type);
         }
-        return GzipSegment.Compress(buffer.WrittenSpan);
+        return GzipSegment.Compress(buffer.WrittenSpan, compressed);
     }
 
     private sealed record Batch(SessionRecordData[] Sessions, PlacedSegment Segment)

@@ -143,15 +143,20 @@ public class CloudDamageTests : CloudSyncTest
     public void A_snapshot_beyond_the_size_limit_is_not_uploaded()
     {
         var game = InstallAndPlay("a");
+        string written = Path.Combine(Host.Current.CacheFolder, PlenvikCloudSaveService.SnapshotFileName);
+        byte[] uploaded = File.ReadAllBytes(written);
         byte[] noise = new byte[PlenvikCloudSaveService.MaxArchiveBytes + 1];
         new Random(1).NextBytes(noise);
         PlenvikDataStore.SaveSession(new SessionRecordData { sessionId = "huge", promotionToRankName = Convert.ToBase64String(noise) });
 
         Assert.False(game.Sync());
 
-        Assert.Matches(@"^Cloud snapshot is too large: \d+ bytes\.$", game.CloudSave.LastErrorMessage);
+        Assert.Equal("Cloud snapshot is too large: more than 10485760 bytes.", game.CloudSave.LastErrorMessage);
         Assert.Equal(["a"], game.ArchivedIds);
         Assert.Equal(["a", "huge"], game.LocalIds);
+        // The write stopped at the limit: the last snapshot file is whole, for the next one to copy from.
+        Assert.Equal(uploaded, File.ReadAllBytes(written));
+        Assert.Equal([PlenvikCloudSaveService.SnapshotFileName], Directory.GetFiles(Host.Current.CacheFolder, "plenvik_cloudsave*").Select(Path.GetFileName));
     }
 
     [Theory]
