@@ -214,6 +214,8 @@ public class HistoryPageTests
         game.FinishRun("mine", cleared: 33);
         game.Wait(1);
         Assert.EndsWith("|33|Tiles cleared", game.Read("Totals"));
+        // The run's upload, which a sync asked for meanwhile would give way to.
+        game.Settle();
 
         other.Host.MakeCurrent();
         other.FinishRun("theirs", cleared: 77);
