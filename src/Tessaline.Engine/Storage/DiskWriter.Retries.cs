@@ -44,7 +44,7 @@ public sealed partial class DiskWriter
         while (true)
         {
             TryAgain();
-            WaitForPlayerFiles(QuitPatience);
+            WaitWhileAnyToTry(static job => job.Lane == WriteLane.Player, QuitPatience);
             lock (_lock)
             {
                 if (!_queue.Exists(job => job.Lane == WriteLane.Player))
@@ -60,21 +60,6 @@ public sealed partial class DiskWriter
             Thread.Sleep(QuitRetryPause);
         }
         ReportLeftOver();
-    }
-
-    private void WaitForPlayerFiles(TimeSpan limit)
-    {
-        var deadline = DateTime.UtcNow + limit;
-        lock (_lock)
-        {
-            while (_thread is not null && (_current is not null || _queue.Exists(job => job is { Refused: false, Lane: WriteLane.Player })))
-            {
-                var left = deadline - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero)
-                    return;
-                Monitor.Wait(_lock, left);
-            }
-        }
     }
 
     private void ReportLeftOver()

@@ -116,17 +116,24 @@ public sealed partial class DiskWriter : IDisposable
     /// <returns>Whether everything is written.</returns>
     public bool WaitUntilIdle(TimeSpan limit)
     {
+        WaitWhileAnyToTry(static _ => true, limit);
+        lock (_lock)
+            return _queue.Count == 0;
+    }
+
+    /// <summary>Waits while a write is under way or one of those chosen is about to be tried, or until the time is up.</summary>
+    private void WaitWhileAnyToTry(Predicate<Job> chosen, TimeSpan limit)
+    {
         var deadline = DateTime.UtcNow + limit;
         lock (_lock)
         {
-            while (_current is not null || _queue.Exists(job => !job.Refused))
+            while (_thread is not null && (_current is not null || _queue.Exists(job => !job.Refused && chosen(job))))
             {
                 var left = deadline - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero || _thread is null)
-                    break;
+                if (left <= TimeSpan.Zero)
+                    return;
                 Monitor.Wait(_lock, left);
             }
-            return _queue.Count == 0;
         }
     }
 
