@@ -74,6 +74,7 @@ internal sealed class TextLayout
     private static float Cost(LineBreaks.Fit fit) => fit switch
     {
         LineBreaks.Fit.Phrase => 0,
+        LineBreaks.Fit.BeforeWord => 0.2f,
         LineBreaks.Fit.Allowed => 0.4f,
         LineBreaks.Fit.Awkward => 0.55f,
         _ => 2,

@@ -17,6 +17,9 @@ public class TextTests
     [InlineData("ja", "チャレンジ 3回  エンドレス最高 282マス", 330, "チャレンジ 3回|エンドレス最高 282マス")]
     [InlineData("ja", "エンドレス最高 282マス", 150, "エンドレス|最高 282マス")]
     [InlineData("en", "Endless best 282 cells", 170, "Endless|best 282 cells")]
+    [InlineData("en", "S2 training restarts at Bronze, with 5 rounds in each of 5 ranks.", 370, "S2 training restarts at Bronze, with|5 rounds in each of 5 ranks.")]
+    [InlineData("zh", "随着轮次推进，还会出现圆盘舒尔特。", 284, "随着轮次推进，还会出现圆盘|舒尔特。")]
+    [InlineData("zh", "部分圆盘会旋转；随机颜色和点击后保留也会增加挑战。", 284, "部分圆盘会旋转；随机颜色|和点击后保留也会增加挑战。")]
     public void Lines_break_between_phrases_and_keep_a_number_with_its_unit_and_label(
         string language, string text, float width, string lines)
     {
