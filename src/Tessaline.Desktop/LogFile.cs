@@ -1,5 +1,4 @@
 using System.Text;
-using System.Text.RegularExpressions;
 using Tessaline.Engine;
 using Tessaline.Engine.Storage;
 
@@ -11,7 +10,7 @@ namespace Tessaline.Desktop;
 /// </summary>
 /// <param name="terminal">Where the player sees problems: the standard error.</param>
 /// <param name="openForAppending">Opens log.txt at its end; a test may put in a file that runs out of room.</param>
-internal sealed partial class LogFile(string folder, TextWriter terminal, Func<string, Stream>? openForAppending = null)
+internal sealed class LogFile(string folder, TextWriter terminal, Func<string, Stream>? openForAppending = null)
 {
     private const int MaxBytes = 512 * 1024;
 
@@ -73,7 +72,7 @@ internal sealed partial class LogFile(string folder, TextWriter terminal, Func<s
     private string TerminalLine(string message)
     {
         string line = message.Trim().Split(['\r', '\n'], 2)[0];
-        line = SourceTag().Replace(line, "").Replace(folder, "…", StringComparison.Ordinal);
+        line = WithoutSourceTag(line).Replace(folder, "…", StringComparison.Ordinal);
         // "Failed" reads on after the colon, but a name such as "TapTap" or "SDK" keeps its capitals.
         string firstWord = line.Split(' ', 2)[0];
         if (firstWord.Length > 1 && char.IsUpper(firstWord[0]) && firstWord.Skip(1).All(char.IsLower))
@@ -82,8 +81,8 @@ internal sealed partial class LogFile(string folder, TextWriter terminal, Func<s
     }
 
     /// <summary>The "[Store] " with which the log says where a message comes from: the player does not need it.</summary>
-    [GeneratedRegex(@"^\[[^\]]*\]\s*")]
-    private static partial Regex SourceTag();
+    private static string WithoutSourceTag(string line) =>
+        line.StartsWith('[') && line.IndexOf(']') is > 0 and int end ? line[(end + 1)..].TrimStart() : line;
 
     private static FileStream OpenForAppending(string path) =>
         new(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
