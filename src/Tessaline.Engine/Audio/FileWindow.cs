@@ -12,7 +12,7 @@ internal sealed class FileWindow : IDisposable
     public const int Size = 64 * 1024;
 
     private readonly SafeFileHandle _handle;
-    private readonly byte[] _window = new byte[Size];
+    private byte[] _window = new byte[Size];
     private long _start;
     private int _filled;
 
@@ -42,7 +42,12 @@ internal sealed class FileWindow : IDisposable
         return _window.AsSpan((int)(position - _start), length);
     }
 
-    public void Dispose() => _handle.Dispose();
+    /// <summary>Closes the file and lets the window go; a read after this throws.</summary>
+    public void Dispose()
+    {
+        _handle.Dispose();
+        (_window, _filled) = ([], 0);
+    }
 
     private void Fill(long position)
     {

@@ -10,8 +10,10 @@ internal sealed partial class OggPackets
     /// </summary>
     private sealed class Packet : IPacket
     {
-        // Enough for every sound packet; a header may make it grow once.
-        private byte[] _bytes = new byte[8192];
+        // Enough for every sound packet; a header may need more.
+        private const int UsualSize = 8192;
+
+        private byte[] _bytes = [];
         private int _length;
 
         /// <summary>The packet held; -1 before the first.</summary>
@@ -37,7 +39,7 @@ internal sealed partial class OggPackets
         public Span<byte> Hold(int length)
         {
             if (_bytes.Length < length)
-                _bytes = new byte[length];
+                _bytes = new byte[Math.Max(length, UsualSize)];
             (Index, _length) = (-1, length);
             return _bytes.AsSpan(0, length);
         }
@@ -48,6 +50,8 @@ internal sealed partial class OggPackets
             (Index, BitsRead, IsShort) = (index, 0, false);
             return this;
         }
+
+        public void Release() => (_bytes, _length, Index) = ([], 0, -1);
 
         public ulong TryPeekBits(int count, out int bitsRead)
         {

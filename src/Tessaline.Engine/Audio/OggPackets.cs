@@ -59,8 +59,13 @@ internal sealed partial class OggPackets : IPacketProvider, IDisposable
     /// <summary>The last frame, up to the given one, that the decoder can be sent to.</summary>
     public long EntryFrameBefore(long frame) => EntryPointBefore(frame).Frame;
 
-    /// <summary>Closes the file. The length and the entry points stay known.</summary>
-    public void Dispose() => _file.Dispose();
+    /// <summary>Closes the file and lets its buffers go. The length and the entry points stay known.</summary>
+    public void Dispose()
+    {
+        _file.Dispose();
+        foreach (var packet in _handedOut)
+            packet.Release();
+    }
 
     long IPacketProvider.GetGranuleCount() => FrameCount;
 
