@@ -12,7 +12,7 @@ internal sealed class FileWindow : IDisposable
     public const int Size = 64 * 1024;
 
     private readonly SafeFileHandle _handle;
-    private byte[] _window = new byte[Size];
+    private byte[] _window;
     private long _start;
     private int _filled;
 
@@ -27,6 +27,9 @@ internal sealed class FileWindow : IDisposable
             _handle.Dispose();
             throw new InvalidDataException("It is too long.");
         }
+
+        // A sound effect fits whole.
+        _window = new byte[Math.Min(Size, Length)];
     }
 
     public long Length { get; }
@@ -53,7 +56,7 @@ internal sealed class FileWindow : IDisposable
     {
         (_start, _filled) = (position, 0);
         int read;
-        while (_filled < Size && (read = RandomAccess.Read(_handle, _window.AsSpan(_filled), position + _filled)) > 0)
+        while (_filled < _window.Length && (read = RandomAccess.Read(_handle, _window.AsSpan(_filled), position + _filled)) > 0)
             _filled += read;
     }
 }
