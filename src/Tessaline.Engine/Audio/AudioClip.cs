@@ -17,7 +17,7 @@ public sealed class AudioClip
     {
         _mixer = mixer;
         Name = Path.GetFileNameWithoutExtension(path);
-        _packets = new(() => Attempt(() => new OggPackets(File.ReadAllBytes(path))));
+        _packets = new(() => Attempt(() => new OggPackets(path)));
         _reader = new(() => _packets.Value is { } packets ? Attempt(() => new ClipReader(packets)) : null);
     }
 
@@ -51,8 +51,15 @@ public sealed class AudioClip
         return !_failed;
     }
 
-    /// <summary>Reads and indexes the file on a worker thread, so that whoever first asks for its length need not wait for the disk.</summary>
+    /// <summary>Indexes the file on a worker thread, so that whoever first asks for its length, or plays it, need not wait for the disk.</summary>
     public void ReadAhead() => _readingAhead ??= _host.OnWorker(() => _packets.Value);
+
+    /// <summary>Closes the file that a long clip is read from as it plays.</summary>
+    internal void Close()
+    {
+        if (_packets.IsValueCreated)
+            _packets.Value?.Dispose();
+    }
 
     /// <summary>Silences the clip for good. Safe on any thread.</summary>
     internal void Fail(Exception exception)

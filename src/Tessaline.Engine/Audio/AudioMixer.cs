@@ -7,7 +7,7 @@ namespace Tessaline.Engine.Audio;
 /// Adds up all that plays and keeps the audio clock. A sound device pulls samples on its own thread;
 /// while there is none, the host's frames move the clock and the play positions on.
 /// </summary>
-public sealed class AudioMixer
+public sealed class AudioMixer : IDisposable
 {
     public const int SampleRate = 44100;
     public const int Channels = 2;
@@ -53,6 +53,17 @@ public sealed class AudioMixer
         Advance(output.Length, output);
         foreach (ref float sample in samples)
             sample = Limit(sample);
+    }
+
+    /// <summary>Falls silent and closes the files that long clips are read from. Safe on any thread.</summary>
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _voices.Clear();
+            foreach (var clip in _clips.Values)
+                clip.Close();
+        }
     }
 
     internal AudioClip ClipAt(string path) => _clips.GetOrAdd(path, static (file, mixer) => new AudioClip(mixer, file), this);

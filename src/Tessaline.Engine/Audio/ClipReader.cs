@@ -2,7 +2,7 @@ using NVorbis;
 
 namespace Tessaline.Engine.Audio;
 
-/// <summary>A clip's samples: a short clip is decoded once, a long one a stretch at a time as it is read.</summary>
+/// <summary>A clip's samples: a short clip is decoded once, a long one a stretch at a time, read from its file as it plays.</summary>
 internal sealed class ClipReader
 {
     private const int LongestDecodedSeconds = 10;
@@ -25,11 +25,16 @@ internal sealed class ClipReader
         Decode(decoder, keptFrames: 0);
 
         // A short clip is now in the window whole. Its decoder's code books are thousands of small objects, which would live
-        // as long as the clip, and each collection that they outlived while still young would copy them.
+        // as long as the clip, and each collection that they outlived while still young would copy them. Nor is its file read again.
         if (isShort)
+        {
             decoder.Dispose();
+            packets.Dispose();
+        }
         else
+        {
             _decoder = decoder;
+        }
     }
 
     /// <summary>Left and right at a position in frames, which may lie between two of them.</summary>

@@ -3,9 +3,12 @@ using NVorbis.Contracts;
 
 namespace Tessaline.Engine.Audio;
 
-/// <summary>The packets of an Ogg Vorbis file, with the places where decoding can begin.</summary>
+/// <summary>
+/// The packets of an Ogg Vorbis file, with the places where decoding can begin. Only where each packet lies is kept in
+/// memory; its bytes are read from the file when the decoder asks for it.
+/// </summary>
 /// <remarks>NVorbis can read Ogg pages itself, but its seek then hangs or throws at some positions.</remarks>
-internal sealed class OggPackets : IPacketProvider
+internal sealed partial class OggPackets : IPacketProvider, IDisposable
 {
     private const int HeaderPacketCount = 3;
     private const int FrameCountOffset = 6;
@@ -14,30 +17,40 @@ internal sealed class OggPackets : IPacketProvider
     private const byte LongBlockFlag = 0b0010;
     private const byte NextBlockLongFlag = 0b1000;
 
-    private readonly List<ArraySegment<byte>> _packets = [];
+    private readonly FileWindow _file;
+    private readonly PacketIndex _index = new();
     private readonly List<EntryPoint> _entryPoints = [new(0, HeaderPacketCount)];
+    private readonly Packet[] _handedOut = [new(), new(), new()];
+    private int _nextSlot;
     private int _next;
 
-    /// <summary>Takes the file's bytes over and rearranges them in place.</summary>
-    /// <exception cref="InvalidDataException">They are not a whole Ogg Vorbis file.</exception>
-    public OggPackets(byte[] file)
+    /// <summary>Reads the file's page headers, a window at a time, and keeps the file open for the packets.</summary>
+    /// <exception cref="InvalidDataException">It is not a whole Ogg Vorbis file.</exception>
+    public OggPackets(string path)
     {
-        SplitPages(file);
-        if (_packets.Count <= HeaderPacketCount || _packets[0].Count < 16 || !_packets[0].AsSpan(1).StartsWith("vorbis"u8))
-            throw new InvalidDataException("It holds no Vorbis sound.");
+        _file = new FileWindow(path);
+        try
+        {
+            ReadPages();
+            var identification = _index.Count > HeaderPacketCount ? PacketAt(0)!.Bytes : [];
+            if (identification.Length < 16 || !identification[1..].StartsWith("vorbis"u8))
+                throw new InvalidDataException("It holds no Vorbis sound.");
 
-        Channels = _packets[0][11];
-        SampleRate = BinaryPrimitives.ReadInt32LittleEndian(_packets[0].AsSpan(12));
-
-        FrameCount = _entryPoints[^1].Frame;
-        _entryPoints.RemoveAll(entry => entry.Frame > 0 && (entry.Frame == FrameCount || IsLongBeforeShort(_packets[entry.Packet])));
+            Channels = identification[11];
+            SampleRate = BinaryPrimitives.ReadInt32LittleEndian(identification[12..]);
+        }
+        catch
+        {
+            _file.Dispose();
+            throw;
+        }
     }
 
     public int Channels { get; }
 
     public int SampleRate { get; }
 
-    public long FrameCount { get; }
+    public long FrameCount { get; private set; }
 
     bool IPacketProvider.CanSeek => true;
 
@@ -45,6 +58,14 @@ internal sealed class OggPackets : IPacketProvider
 
     /// <summary>The last frame, up to the given one, that the decoder can be sent to.</summary>
     public long EntryFrameBefore(long frame) => EntryPointBefore(frame).Frame;
+
+    /// <summary>Closes the file and lets its buffers go. The length and the entry points stay known.</summary>
+    public void Dispose()
+    {
+        _file.Dispose();
+        foreach (var packet in _handedOut)
+            packet.Release();
+    }
 
     long IPacketProvider.GetGranuleCount() => FrameCount;
 
@@ -68,66 +89,24 @@ internal sealed class OggPackets : IPacketProvider
         return _entryPoints[index];
     }
 
-    private Packet? PacketAt(int index) => index < _packets.Count ? new Packet(_packets[index]) : null;
-
-    // Packets run across pages, so the pages' contents are moved together over the page headers.
-    private void SplitPages(byte[] file)
+    // The decoder may still read the packet before, and peeks at the one after: each is in a buffer of its own,
+    // and the buffers take the packets in turn.
+    private Packet? PacketAt(int index)
     {
-        int read = 0, written = 0, packetStart = 0;
-        while (read < file.Length)
+        if (index >= _index.Count)
+            return null;
+        foreach (var packet in _handedOut)
         {
-            var page = file.AsSpan(read);
-            if (page.Length <= SegmentCountOffset || !page.StartsWith("OggS"u8))
-                throw new InvalidDataException("It is not an Ogg file.");
-
-            var headerLength = SegmentCountOffset + 1 + page[SegmentCountOffset];
-            var contentLength = 0;
-            Require(page, headerLength);
-            foreach (var segment in page[(SegmentCountOffset + 1)..headerLength])
-            {
-                contentLength += segment;
-                Require(page, headerLength + contentLength);
-                if (segment != FullSegment)
-                {
-                    _packets.Add(new(file, packetStart, written + contentLength - packetStart));
-                    packetStart = written + contentLength;
-                }
-            }
-
-            if (BinaryPrimitives.ReadInt64LittleEndian(page[FrameCountOffset..]) is > 0 and var framesSoFar)
-                _entryPoints.Add(new(framesSoFar, _packets.Count - 1));
-
-            page.Slice(headerLength, contentLength).CopyTo(file.AsSpan(written));
-            read += headerLength + contentLength;
-            written += contentLength;
+            if (packet.Index == index)
+                return packet.Rewound(index);
         }
-    }
 
-    // Primed with a long block that a short one follows, the decoder resumes some frames past the page's count.
-    private static bool IsLongBeforeShort(ReadOnlySpan<byte> packet) =>
-        packet is [var flags, ..] && (flags & (LongBlockFlag | NextBlockLongFlag)) == LongBlockFlag;
-
-    private static void Require(Span<byte> page, int length)
-    {
-        if (page.Length < length)
-            throw new InvalidDataException("It is cut short.");
+        var slot = _handedOut[_nextSlot];
+        _nextSlot = (_nextSlot + 1) % _handedOut.Length;
+        _index.Copy(_file, index, slot.Hold(_index.Length(index)));
+        return slot.Rewound(index);
     }
 
     /// <summary>Once primed with <paramref name="Packet"/>, the decoder gives <paramref name="Frame"/> next.</summary>
     private readonly record struct EntryPoint(long Frame, int Packet);
-
-    private sealed class Packet(ArraySegment<byte> bytes) : NVorbis.DataPacket
-    {
-        private int _position;
-
-        protected override int TotalBits => bytes.Count * 8;
-
-        public override void Reset()
-        {
-            _position = 0;
-            base.Reset();
-        }
-
-        protected override int ReadNextByte() => _position < bytes.Count ? bytes[_position++] : -1;
-    }
 }
