@@ -54,6 +54,12 @@ public sealed class TestDisk : Disk, IDisposable
         return base.KeepAside(path);
     }
 
+    public override void CreateFolder(string folder)
+    {
+        Check(folder);
+        base.CreateFolder(folder);
+    }
+
     public override void Delete(string path)
     {
         Check(path);

@@ -9,6 +9,9 @@ public class Disk
     /// <inheritdoc cref="SafeFile.KeepAside"/>
     public virtual string KeepAside(string path) => SafeFile.KeepAside(path);
 
+    /// <inheritdoc cref="SafeFile.CreateFolder"/>
+    public virtual void CreateFolder(string folder) => SafeFile.CreateFolder(folder);
+
     /// <inheritdoc cref="SafeFile.Delete"/>
     public virtual void Delete(string path) => SafeFile.Delete(path);
 }

@@ -134,18 +134,13 @@ public static partial class PlenvikDataStore
         Host.Current.Preferences.Save();
     }
 
+    // On the writer, ahead of the files that go into the folders: each folder it makes is flushed into its parent, which a frame
+    // has no time for. A folder that cannot be made is kept and tried again like a refused file, and the game plays on.
     private static void CreateFolders()
     {
-        try
-        {
-            SafeFile.CreateFolder(DailyDirectory);
-            SafeFile.CreateFolder(SessionDirectory);
-        }
-        catch (Exception exception) when (SafeFile.IsFailure(exception))
-        {
-            // The game can still be played, and every write tries again.
-            Log.Error($"[PlenvikDataStore] Failed to create {RootDirectory}: {exception.Message}");
-        }
+        string[] folders = [DailyDirectory, SessionDirectory];
+        Host.Current.Disk.Write(
+            RootDirectory, disk => Array.ForEach(folders, disk.CreateFolder), $"[PlenvikDataStore] Failed to create {RootDirectory}");
     }
 
     private static PlayerProfileData CreateEmptyProfile() => new() { schemaVersion = CURRENT_SCHEMA_VERSION, playerId = NewGuid() };

@@ -83,5 +83,7 @@ public sealed class DiskWriterTests
         Assert.Empty(game.Host.Disk.UnwrittenPaths);
     }
 
-    private static bool IsSession(string path) => Path.GetFileName(path).StartsWith("session_", StringComparison.Ordinal);
+    // A session's file, not the folder that holds them, which the writer makes too.
+    private static bool IsSession(string path) =>
+        Path.GetFileName(path) is var name && name.StartsWith("session_", StringComparison.Ordinal) && name.EndsWith(".json", StringComparison.Ordinal);
 }
