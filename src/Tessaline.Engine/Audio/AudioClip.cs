@@ -44,11 +44,17 @@ public sealed class AudioClip
     /// <summary>Starts loading, in the background when there is decoding to do. False when the clip is known to be unreadable.</summary>
     public bool Load()
     {
-        if (_mixer.HasDevice)
-            _preparing ??= _host.OnWorker(() => _reader.Value);
-        else
-            _ = _packets.Value;
+        _ = LoadAsync();
         return !_failed;
+    }
+
+    /// <summary>As <see cref="Load"/>, and done once the clip is decoded, when there is decoding to do.</summary>
+    internal Task LoadAsync()
+    {
+        if (_mixer.HasDevice)
+            return _preparing ??= _host.OnWorker(() => _reader.Value);
+        _ = _packets.Value;
+        return Task.CompletedTask;
     }
 
     /// <summary>Indexes the file on a worker thread, so that whoever first asks for its length, or plays it, need not wait for the disk.</summary>

@@ -15,6 +15,7 @@ public sealed class AudioMixer : IDisposable
     // Louder sums are bent smoothly towards full scale rather than cut off.
     private const float LimiterKnee = 0.8f;
 
+    private readonly Host _host = Host.Current;
     private readonly Lock _gate = new();
     private readonly List<Voice> _voices = [];
     private readonly ConcurrentDictionary<string, AudioClip> _clips = new();
@@ -23,7 +24,7 @@ public sealed class AudioMixer : IDisposable
     private long _frame;
     private volatile bool _hasDevice;
 
-    public AudioMixer() => Host.Current.FrameStarted += AdvanceWithoutDevice;
+    public AudioMixer() => _host.FrameStarted += AdvanceWithoutDevice;
 
     /// <summary>Gives, frame by frame, the samples that a device would have played. Only raised while there is no device.</summary>
     public event Action<ReadOnlySpan<float>>? Monitored;
@@ -39,8 +40,17 @@ public sealed class AudioMixer : IDisposable
     public void AttachDevice()
     {
         _hasDevice = true;
-        foreach (var clip in _clips.Values.Where(clip => clip.LoadState == ClipLoadState.Loaded))
-            clip.Load();
+        AudioClip[] read = [.. _clips.Values.Where(clip => clip.LoadState == ClipLoadState.Loaded)];
+        _host.MainThread.Post(_ => DecodeInTurnAsync(read).Forget(), null);
+    }
+
+    // The device opens as the first frames are drawn, when the effects and the music have been read. Decoded all at once, a
+    // dozen decoders' code books lived through the same young collections, which stopped one of those frames for 10 to 25 ms.
+    // One after another, only one decoder's tables are young at a time. A clip that is played meanwhile goes ahead on its own.
+    private static async Task DecodeInTurnAsync(AudioClip[] clips)
+    {
+        foreach (var clip in clips)
+            await clip.LoadAsync();
     }
 
     public void DetachDevice() => _hasDevice = false;

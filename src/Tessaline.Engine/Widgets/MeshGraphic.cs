@@ -19,6 +19,19 @@ public class MeshGraphic : Graphic
         _baked = null;
     }
 
+    /// <summary>
+    /// Has a worker bake a mesh of two plain squares. Its tables of edges and corners are the runtime's collections of our own
+    /// types, which the code compiled ahead could not hold: the first frame that bakes such a mesh, such as the guide's disc in
+    /// a first start, waited some 4 ms for the JIT.
+    /// </summary>
+    public static Task PrepareToBakeAsync() => Host.Current.OnWorker(() =>
+    {
+        var mesh = new Mesh();
+        mesh.AddRect(new Bounds(Vector2.Zero, Vector2.One), Color.White);
+        mesh.AddRect(new Bounds(Vector2.One, new Vector2(2, 2)), Color.Black);
+        new BakedMesh(mesh).Dispose();
+    });
+
     protected virtual void PopulateMesh(Mesh mesh, Bounds rect) => mesh.AddRect(rect, Color.White);
 
     protected internal override Bounds InkBounds(Bounds rect) => Color.A > 0 ? Bake(rect).Bounds : default;

@@ -42,9 +42,20 @@ internal sealed class DayDetailView
     /// <summary>Its pivot is at its top, so its position says how far down the page it begins.</summary>
     public Node Node { get; }
 
-    public void RefreshSelectedDateDetail(string dateKey)
+    /// <summary>
+    /// A day's sessions, newest first, with the boards that a row describes, read from their files on a worker. They are the
+    /// store's, to be looked at only.
+    /// </summary>
+    public static Task<List<SessionRecordData>> ReadAsync(string dateKey)
     {
-        var sessions = PlenvikDataStore.LoadSessionsForDate(dateKey);
+        var sessions = PlenvikDataStore.ViewSessionsForDate(dateKey);
+        return Host.Current.OnWorker(() => sessions.ConvertAll(session => session.WithDetail()));
+    }
+
+    /// <param name="sessions">The day's sessions from <see cref="ReadAsync"/>; null reads them now.</param>
+    public void RefreshSelectedDateDetail(string dateKey, List<SessionRecordData>? sessions = null)
+    {
+        sessions ??= PlenvikDataStore.LoadSessionsForDate(dateKey);
         _textSelectedDateTitle.Text = DayTexts.FormatDateTitle(dateKey);
         _textSelectedDateSummary.Text =
             sessions.Count == 0 ? DayTexts.NoRecord : DayTexts.BuildDaySummaryText(PlenvikDataStore.LoadDailyTraining(dateKey));

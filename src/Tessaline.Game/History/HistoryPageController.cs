@@ -42,11 +42,14 @@ public sealed partial class HistoryPageController : Component
 
     public void SelectDate(string dateKey) => SelectDate(dateKey, scrollToDetail: true);
 
-    public void SelectDate(string dateKey, bool scrollToDetail)
+    public void SelectDate(string dateKey, bool scrollToDetail) => SelectDate(dateKey, scrollToDetail, sessions: null);
+
+    /// <param name="sessions">The day's sessions as <see cref="DayDetailView.ReadAsync"/> gives them; null reads them now.</param>
+    private void SelectDate(string dateKey, bool scrollToDetail, List<SessionRecordData>? sessions)
     {
         _selectedDateKey = dateKey;
         RefreshCalendarSelectionState();
-        _selectedDateDetailPanel.RefreshSelectedDateDetail(dateKey);
+        _selectedDateDetailPanel.RefreshSelectedDateDetail(dateKey, sessions);
         if (scrollToDetail && autoScrollToSelectedDateDetail)
             ScrollToSelectedDateDetail(immediate: false);
     }
@@ -83,7 +86,8 @@ public sealed partial class HistoryPageController : Component
 
     // Across frames, worker threads first finish reading the records, if the start has not yet, and ready the runtime for
     // the dates that the page reads and words. The totals, and then the month, are each read in one frame and shown in the
-    // next.
+    // next, while a worker reads the selected day's sessions from their files. The page is filled in as the wipe leaves it,
+    // whose frames have the whole window to draw.
     private IEnumerable<Wait> RefreshSteps(bool acrossFrames)
     {
         _shownVersion = null;
@@ -94,6 +98,8 @@ public sealed partial class HistoryPageController : Component
             var texts = DayTexts.PrepareToFormatAsync();
             yield return Wait.Until(() => records.IsCompleted && dates.IsCompleted && texts.IsCompleted);
         }
+        string day = selectTodayOnRefresh || _selectedDateKey.Length == 0 ? RecordTime.TodayKey : _selectedDateKey;
+        var sessions = acrossFrames ? DayDetailView.ReadAsync(day) : null;
         var summary = HistorySummary.Load(recentSessionWindow);
         if (acrossFrames)
             yield return Wait.NextFrame;
@@ -104,9 +110,12 @@ public sealed partial class HistoryPageController : Component
         if (acrossFrames)
             yield return Wait.NextFrame;
         ShowCalendar(month);
-        if (acrossFrames)
+        if (sessions is not null)
+        {
             yield return Wait.NextFrame;
-        SelectDate(selectTodayOnRefresh || _selectedDateKey.Length == 0 ? RecordTime.TodayKey : _selectedDateKey, scrollToDetail: false);
+            yield return Wait.Until(() => sessions.IsCompleted);
+        }
+        SelectDate(day, scrollToDetail: false, sessions is { IsCompletedSuccessfully: true } ? sessions.Result : null);
         if (resetScrollToTopOnRefresh)
             ScrollToTop();
         _shownVersion = RecordStore.Current.Version;

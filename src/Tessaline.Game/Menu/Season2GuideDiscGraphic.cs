@@ -55,8 +55,14 @@ public sealed class Season2GuideDiscGraphic : MeshGraphic
     private static Label Number(int number, Vector2 at, float size) =>
         Ui.Text($"Number_{number}", number.ToString(CultureInfo.InvariantCulture), size, bold: true).At(Place.Center(at.X, at.Y, 36, 34));
 
-    private static void AddCircle(Mesh mesh, float radius, Color color) =>
-        mesh.AddPolygon(color, [.. Enumerable.Range(0, CircleSteps).Select(step => Maths.Direction(360f * step / CircleSteps) * radius)]);
+    // A loop, not a query over points, which the code compiled ahead would not hold.
+    private static void AddCircle(Mesh mesh, float radius, Color color)
+    {
+        Span<Vector2> corners = stackalloc Vector2[CircleSteps];
+        for (int step = 0; step < CircleSteps; step++)
+            corners[step] = Maths.Direction(360f * step / CircleSteps) * radius;
+        mesh.AddPolygon(color, corners);
+    }
 
     private static void AddArcBand(Mesh mesh, float inner, float outer, float from, float to, Color color)
     {

@@ -19,8 +19,8 @@ public static class TessalineGame
 
     /// <summary>
     /// What workers read, decode or set up while the logo plays, each through <see cref="Host.OnWorker{T}"/>: the music and the
-    /// effects, the culture's dates and names, the string table and what the first sync reads. The first frame that needs one
-    /// would otherwise pay for it. The records are read earlier still, before the first scene.
+    /// effects, the culture's dates and names, the string table, what the first sync reads and the code that bakes a mesh.
+    /// The first frame that needs one would otherwise pay for it. The records are read earlier still, before the first scene.
     /// </summary>
     private static readonly Action[] WarmUps =
     [
@@ -30,6 +30,7 @@ public static class TessalineGame
         () => DayTexts.PrepareToFormatAsync().Forget(),
         () => Host.Current.Strings.ReadAheadAsync(PlenvikLocalization.TableName).Forget(),
         () => PlenvikCloudSaveService.PrepareToSyncAsync().Forget(),
+        () => MeshGraphic.PrepareToBakeAsync().Forget(),
     ];
 
     public static void Install(Host host)

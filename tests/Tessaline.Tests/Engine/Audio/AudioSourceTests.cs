@@ -97,6 +97,25 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void The_clips_read_before_the_device_opens_are_decoded_then_one_after_another()
+    {
+        AudioClip[] clips = [.. new[] { "Click", "Correct", "Wrong", "GameOver", "NewRecord" }.Select(AudioClip.Named)];
+        foreach (var clip in clips)
+            clip.Load();
+
+        AudioMixer.Current.AttachDevice();
+        var decoding = new List<AudioClip>();
+        for (int frame = 0; frame < 3 * clips.Length && decoding.Count < clips.Length; frame++)
+        {
+            var now = clips.Where(clip => clip.LoadState == ClipLoadState.Loading).ToArray();
+            Assert.True(now.Length <= 1, $"{now.Length} clips decode at once");
+            decoding.AddRange(now.Except(decoding));
+            _game.Step();
+        }
+        Assert.Empty(clips.Except(decoding));
+    }
+
+    [Fact]
     public void A_pile_of_one_shots_stays_within_full_scale_and_ends_with_its_node()
     {
         for (int i = 0; i < 8; i++)
