@@ -35,6 +35,13 @@ public abstract class Graphic : Component
     /// <summary>The area that <see cref="Draw"/> may touch; empty when it would draw nothing.</summary>
     protected internal virtual Bounds InkBounds(Bounds rect) => Color.A > 0 ? rect : default;
 
+    /// <summary>
+    /// A part of the rectangle that <see cref="Draw"/> covers with opaque pixels, so that what lies below need not be drawn
+    /// there; empty when it covers none, or cannot say.
+    /// </summary>
+    /// <param name="shown">The part of the rectangle's space that is on the screen, where the larger part is worth the more.</param>
+    protected internal virtual Bounds OpaqueBounds(Bounds rect, Bounds shown) => default;
+
     protected internal abstract void Draw(Painter painter, Bounds rect);
 
     protected Color Shaded(Color color) => Shade > 0 ? Color.Lerp(color, Color.Grey(0.5f, color.A), Shade) : color;

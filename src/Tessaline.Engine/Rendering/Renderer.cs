@@ -11,6 +11,10 @@ public sealed class Renderer : IDisposable
     private const float Invisible = 0.002f;
     private const float AntialiasingMargin = 2;
 
+    // Each cover splits what is around it into up to four rectangles, each of which walks the whole list again.
+    private const int MostCovers = 3;
+    private const float WorthCovering = 0.125f;
+
     private readonly Painter _painter = new();
     private List<DrawItem> _items = [];
     private List<DrawItem> _previous = [];
@@ -29,6 +33,9 @@ public sealed class Renderer : IDisposable
         get => _painter.Threads;
         set => _painter.Threads = Math.Max(1, value);
     }
+
+    /// <summary>Whether what an opaque graphic hides is left undrawn. Drawing it gives the same pixels, later.</summary>
+    public bool HidesCovered { get; set; } = true;
 
     /// <summary>Has the next frame drawn whole, for a surface that is new or has lost its pixels.</summary>
     public void Invalidate() => _screen = default;
@@ -79,7 +86,10 @@ public sealed class Renderer : IDisposable
                 continue;
             var area = ink.Transform(toScreen).Grow(AntialiasingMargin).Intersect(clip);
             if (!area.IsEmpty)
-                _items.Add(new DrawItem(graphic, graphic.Revision, graphic.Color, graphic.Shade, opacity, rect, toScreen, clip, area));
+            {
+                var opaque = OpaquePixelsOf(graphic, rect, toScreen, opacity, clip);
+                _items.Add(new DrawItem(graphic, graphic.Revision, graphic.Color, graphic.Shade, opacity, rect, toScreen, clip, area, opaque));
+            }
         }
 
         if (node.Get<RectMask>() is { Enabled: true })
@@ -89,6 +99,19 @@ public sealed class Renderer : IDisposable
             if (child.IsActive)
                 Collect(child, child.Rect.BoundsIn(rect), child.Rect.ToParent(rect) * toScreen, opacity, clip);
         }
+    }
+
+    // Only an upright graphic covers whole pixels. Its edges are smoothed, so the pixels along them are left to what is below.
+    private static Bounds OpaquePixelsOf(Graphic graphic, Bounds rect, in Matrix3x2 toScreen, float opacity, Bounds clip)
+    {
+        if (opacity < 1 || toScreen.M12 != 0 || toScreen.M21 != 0 || !Matrix3x2.Invert(toScreen, out var fromScreen)
+            || graphic.OpaqueBounds(rect, clip.Transform(fromScreen)) is not { IsEmpty: false } opaque)
+            return default;
+        var inside = opaque.Transform(toScreen).Intersect(clip).Grow(-AntialiasingMargin);
+        if (inside.IsEmpty)
+            return default;
+        var (min, max) = (inside.Min, inside.Max);
+        return Bounds.Between(new Vector2(MathF.Ceiling(min.X), MathF.Ceiling(min.Y)), new Vector2(MathF.Floor(max.X), MathF.Floor(max.Y)));
     }
 
     // Measuring builds the mesh or decodes the picture. A graphic that fails at it is switched off, and the frame goes on.
@@ -135,14 +158,63 @@ public sealed class Renderer : IDisposable
             _damage.Add(item.Area);
     }
 
-    private void Paint(SKSurface surface, Bounds damage)
+    /// <summary>
+    /// Where an opaque graphic covers part of the damage, such as a page over the menu or a wipe's sheet over the page, that
+    /// part is drawn from the cover up, and the rest around it as before. A cover above the cover splits its part again.
+    /// </summary>
+    /// <param name="first">The lowest item that may show in the damage.</param>
+    /// <param name="above">The lowest item that may cover part of it, above the cover that made <paramref name="first"/> so.</param>
+    /// <param name="covers">How many covers split this part already.</param>
+    private void Paint(SKSurface surface, Bounds damage, int first = 0, int above = 0, int covers = 0)
+    {
+        if (!HidesCovered || covers == MostCovers || LargestCoverOf(damage, above) is not var (cover, covered))
+        {
+            PaintFrom(first, surface, damage);
+            return;
+        }
+        Paint(surface, covered, cover, cover + 1, covers + 1);
+
+        // Above and below the covered part, then left and right of it.
+        ReadOnlySpan<Bounds> around =
+        [
+            Bounds.Between(damage.Min, new Vector2(damage.Max.X, covered.Min.Y)),
+            Bounds.Between(new Vector2(damage.Min.X, covered.Max.Y), damage.Max),
+            Bounds.Between(new Vector2(damage.Min.X, covered.Min.Y), new Vector2(covered.Min.X, covered.Max.Y)),
+            Bounds.Between(new Vector2(covered.Max.X, covered.Min.Y), new Vector2(damage.Max.X, covered.Max.Y)),
+        ];
+        foreach (var rest in around)
+        {
+            if (!rest.IsEmpty)
+                Paint(surface, rest, first, above, covers + 1);
+        }
+    }
+
+    /// <summary>
+    /// The item from <paramref name="above"/> up that hides the most of the damage, if that is enough to be worth drawing apart
+    /// from what is around it.
+    /// </summary>
+    private (int Index, Bounds Covered)? LargestCoverOf(Bounds damage, int above)
+    {
+        var items = CollectionsMarshal.AsSpan(_items);
+        (int Index, Bounds Covered)? best = null;
+        float most = WorthCovering * damage.Width * damage.Height;
+        for (int i = above; i < items.Length; i++)
+        {
+            var covered = items[i].Opaque.Intersect(damage);
+            if (!covered.IsEmpty && covered.Width * covered.Height >= most)
+                (best, most) = ((i, covered), covered.Width * covered.Height);
+        }
+        return best;
+    }
+
+    private void PaintFrom(int first, SKSurface surface, Bounds damage)
     {
         var canvas = _painter.Canvas = surface.Canvas;
         _painter.Surface = surface;
         int outermost = canvas.Save();
         canvas.ClipRect(damage.ToSkia());
         canvas.Clear(SKColors.White);
-        foreach (ref readonly var item in CollectionsMarshal.AsSpan(_items))
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(_items)[first..])
         {
             if (item.Area.Intersect(damage).IsEmpty)
                 continue;

@@ -40,6 +40,9 @@ public sealed class Image : Graphic
         return ink with { Size = ink.Size * new Vector2(FillAmount, 1) };
     }
 
+    // A picture may have clear pixels anywhere, and a material may draw what it likes.
+    protected internal override Bounds OpaqueBounds(Bounds rect, Bounds shown) => Sprite is null && ShadedColor.A >= 1 ? InkBounds(rect) : default;
+
     protected internal override void Draw(Painter painter, Bounds rect)
     {
         if (Sprite is null)

@@ -24,6 +24,22 @@ public sealed class Shape : Graphic
 
     protected internal override Bounds InkBounds(Bounds rect) => Color.A > 0 ? rect.Union(rect with { Min = rect.Min + Shadow }) : default;
 
+    // The cut or rounded corners lie in the outer strips of either pair of sides, so the box is opaque between the two strips
+    // of one pair: a wipe's sheet, whose cut corners hang off the screen, between its left and right ones. The outline and the
+    // shadow leave it opaque.
+    protected internal override Bounds OpaqueBounds(Bounds rect, Bounds shown)
+    {
+        if (ShadedColor.A < 1 || rect.IsEmpty)
+            return default;
+        float corner = Cut > 0 ? Cut : Radius;
+        var upright = rect with { Min = rect.Min + new Vector2(corner, 0), Size = rect.Size - new Vector2(2 * corner, 0) };
+        var level = rect with { Min = rect.Min + new Vector2(0, corner), Size = rect.Size - new Vector2(0, 2 * corner) };
+        var (uprightShown, levelShown) = (upright.Intersect(shown), level.Intersect(shown));
+        return AreaOf(uprightShown) >= AreaOf(levelShown) ? upright : level;
+    }
+
+    private static float AreaOf(Bounds area) => area.IsEmpty ? 0 : area.Width * area.Height;
+
     protected internal override void Draw(Painter painter, Bounds rect)
     {
         var box = painter.Snap(rect);

@@ -96,6 +96,46 @@ public class WidgetTests
     }
 
     [Fact]
+    public void What_a_sliding_opaque_sheet_hides_is_not_drawn_and_the_pixels_are_those_of_drawing_everything()
+    {
+        var hidden = new CountedGraphic();
+        using var game = TestGame.Show(() => new Node("Page",
+            Ui.Panel("Back", Theme.Paper).At(Place.Fill()),
+            Ui.Picture("Character", "BlackCharacterLike", Color.White).At(Place.Center(300, 300)),
+            Ui.Text("Text", "12.50s", 60).At(Place.Top(100, 100)),
+            new Node("Hidden", Place.Center(-150, 0, 120, 120), hidden),
+            new Node("Sheet", Place.Fill(-116, -4, -116, -4), new Shape { Color = Theme.Ink, Cut = 112 }),
+            new Node("Round", Place.Center(0, 200, 160, 90), new Shape { Color = Theme.Accent, Radius = 30 }),
+            Ui.Panel("Badge", Theme.Tile.WithAlpha(0.6f)).At(Place.Center(60, 60))));
+        var sheet = game.NodeNamed("Sheet").Rect;
+        float width = game.NodeNamed("Page").Rect.Width;
+
+        // Where the sheet stands, in widths of the page, and whether the graphic left of the middle still shows.
+        (float, bool)[] places = [(-1.1f, true), (-0.6f, false), (-0.25f, false), (0, false), (0.3f, false), (0.5f, true), (1.2f, true)];
+        foreach (var (share, shows) in places)
+        {
+            sheet.Position = new Vector2(share * width, 0);
+            game.Step();
+            byte[] patched = game.Render().Bytes;
+            game.Host.Renderer.Invalidate();
+            int drawn = hidden.Draws;
+            byte[] whole = game.Render().Bytes;
+            Assert.Equal(shows, hidden.Draws > drawn);
+
+            game.Host.Renderer.HidesCovered = false;
+            game.Host.Renderer.Invalidate();
+            byte[] everything = game.Render().Bytes;
+            game.Host.Renderer.HidesCovered = true;
+            Assert.InRange(MostApart(patched, everything), 0, 1);
+            Assert.InRange(MostApart(whole, everything), 0, 1);
+        }
+    }
+
+    // Where a clip cuts across a curve's smoothed edge, Skia may shade a pixel of it one level apart.
+    private static int MostApart(byte[] one, byte[] other) =>
+        one.Zip(other, (a, b) => Math.Abs(a - b)).Max();
+
+    [Fact]
     public void Two_changes_far_apart_are_drawn_and_shown_apart_and_give_the_pixels_of_drawing_everything()
     {
         using var game = TestGame.Show(() => new Node("Page",
@@ -164,4 +204,12 @@ public class WidgetTests
     }
 
     private ThemedButton Counter() => Ui.Button("Counter", "Count", () => _clicks++);
+
+    /// <summary>Draws nothing, and counts how often it is asked to.</summary>
+    private sealed class CountedGraphic : Graphic
+    {
+        public int Draws { get; private set; }
+
+        protected override void Draw(Painter painter, Bounds rect) => Draws++;
+    }
 }
