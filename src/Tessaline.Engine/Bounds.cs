@@ -9,6 +9,9 @@ public readonly record struct Bounds(Vector2 Min, Vector2 Size)
     public float Height => Size.Y;
     public bool IsEmpty => Size.X <= 0 || Size.Y <= 0;
 
+    /// <summary>0 for an empty one.</summary>
+    public float Area => IsEmpty ? 0 : Size.X * Size.Y;
+
     public static Bounds Between(Vector2 min, Vector2 max) => new(min, max - min);
 
     public bool Contains(Vector2 point) => point.X >= Min.X && point.Y >= Min.Y && point.X <= Max.X && point.Y <= Max.Y;

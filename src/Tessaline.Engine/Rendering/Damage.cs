@@ -25,7 +25,7 @@ internal sealed class Damage
         {
             var union = _areas[i].Union(area);
             // Overlapping or near enough that one rectangle costs no more than two.
-            if (AreaOf(union) <= AreaOf(_areas[i]) + AreaOf(area))
+            if (union.Area <= _areas[i].Area + area.Area)
             {
                 _areas.RemoveAt(i);
                 Add(union);
@@ -44,7 +44,7 @@ internal sealed class Damage
         {
             for (int j = i + 1; j < _areas.Count; j++)
             {
-                float waste = AreaOf(_areas[i].Union(_areas[j])) - AreaOf(_areas[i]) - AreaOf(_areas[j]);
+                float waste = _areas[i].Union(_areas[j]).Area - _areas[i].Area - _areas[j].Area;
                 if (waste < cheapest)
                     (cheapest, first, second) = (waste, i, j);
             }
@@ -54,6 +54,4 @@ internal sealed class Damage
         _areas.RemoveAt(first);
         Add(union);
     }
-
-    private static float AreaOf(Bounds area) => area.Width * area.Height;
 }

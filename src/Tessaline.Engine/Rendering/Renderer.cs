@@ -197,12 +197,12 @@ public sealed class Renderer : IDisposable
     {
         var items = CollectionsMarshal.AsSpan(_items);
         (int Index, Bounds Covered)? best = null;
-        float most = WorthCovering * damage.Width * damage.Height;
+        float most = WorthCovering * damage.Area;
         for (int i = above; i < items.Length; i++)
         {
             var covered = items[i].Opaque.Intersect(damage);
-            if (!covered.IsEmpty && covered.Width * covered.Height >= most)
-                (best, most) = ((i, covered), covered.Width * covered.Height);
+            if (!covered.IsEmpty && covered.Area >= most)
+                (best, most) = ((i, covered), covered.Area);
         }
         return best;
     }

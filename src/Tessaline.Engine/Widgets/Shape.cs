@@ -34,11 +34,8 @@ public sealed class Shape : Graphic
         float corner = Cut > 0 ? Cut : Radius;
         var upright = rect with { Min = rect.Min + new Vector2(corner, 0), Size = rect.Size - new Vector2(2 * corner, 0) };
         var level = rect with { Min = rect.Min + new Vector2(0, corner), Size = rect.Size - new Vector2(0, 2 * corner) };
-        var (uprightShown, levelShown) = (upright.Intersect(shown), level.Intersect(shown));
-        return AreaOf(uprightShown) >= AreaOf(levelShown) ? upright : level;
+        return upright.Intersect(shown).Area >= level.Intersect(shown).Area ? upright : level;
     }
-
-    private static float AreaOf(Bounds area) => area.IsEmpty ? 0 : area.Width * area.Height;
 
     protected internal override void Draw(Painter painter, Bounds rect)
     {
