@@ -1,3 +1,4 @@
+using Tessaline.Engine.Storage;
 using Tessaline.Game.Data;
 using Tessaline.Game.History;
 using Tessaline.Game.Rules;
@@ -20,6 +21,25 @@ internal static class RecordPagesRig
         var game = TestGame.Start(language);
         foreach (var session in sessions)
             PlenvikDataStore.SaveSession(session);
+        game.OpenRecords();
+        return game;
+    }
+
+    /// <summary>Starts on record files written into the data folder before the game reads it, and opens the record pages.</summary>
+    /// <param name="files">Paths within the records' folder, and their texts.</param>
+    public static TestGame OpenOnFiles(params (string File, string Text)[] files) => OpenOnFiles(new TestGameOptions(), files);
+
+    /// <inheritdoc cref="OpenOnFiles(ValueTuple{string, string}[])"/>
+    public static TestGame OpenOnFiles(TestGameOptions options, params (string File, string Text)[] files)
+    {
+        var game = TestGame.Start(options with
+        {
+            Prepare = host =>
+            {
+                foreach (var (file, text) in files)
+                    SafeFile.Write(Path.Combine(host.DataFolder, "Plenvik", file), text);
+            },
+        });
         game.OpenRecords();
         return game;
     }
