@@ -73,9 +73,11 @@ public static partial class PlenvikDataStore
     {
         EnsureInitialized();
         List<StoredSession> latest = [];
+        if (maxCount <= 0)
+            return latest;
         foreach (var stored in NewestFirst())
         {
-            if (maxCount <= 0 || !wanted(stored))
+            if (!wanted(stored))
                 continue;
             int place = latest.BinarySearch(stored, StoredSession.LatestFirst);
             place = place < 0 ? ~place : place;
@@ -114,17 +116,23 @@ public static partial class PlenvikDataStore
             if (sessionId.Length == 0 || !CanNameFile(sessionId))
                 return null;
             string name = SessionFileName(sessionId);
-            return Store.FindSession(Path.Combine(monthFolder, name)) ?? ByName().GetValueOrDefault(name);
+            if (_byName is null && Store.FindSession(Path.Combine(monthFolder, name)) is { } filed)
+                return filed;
+            return ByName().GetValueOrDefault(name);
         }
 
-        // Made at the first id that is not in its month folder, once for all the day's ids: one pass, however many are gone.
+        // Made at the first id that is not in its month folder, and then asked for every id: one pass over the sessions,
+        // however many of the day's ids are gone.
         private Dictionary<string, StoredSession> ByName()
         {
             if (_byName is null)
             {
                 _byName = new(StringComparer.Ordinal);
                 foreach (var stored in Store.Sessions)
-                    _byName.TryAdd(Path.GetFileName(stored.Path), stored);
+                {
+                    if (!_byName.TryAdd(Path.GetFileName(stored.Path), stored) && Path.GetDirectoryName(stored.Path) == monthFolder)
+                        _byName[Path.GetFileName(stored.Path)] = stored;
+                }
             }
             return _byName;
         }
