@@ -63,6 +63,12 @@ internal static class SessionPlausibility
             || session.totalClearedCount <= (long)(session.clearedBoardCount + 1) * MaxTargetsPerBoard),
     ];
 
+    /// <summary>A best of cleared tiles, cells or score as a run could have set it; 0, for none, when no run could have.</summary>
+    public static int PossibleBest(int best) => best is >= 0 and <= MaxCount ? best : 0;
+
+    /// <summary>A best of boards as a run could have set it; 0, for none, when no run could have.</summary>
+    public static int PossibleBoards(int boards) => boards is >= 0 and <= MaxBoards ? boards : 0;
+
     /// <summary>Null for a session that a run could have produced; otherwise what no run could have.</summary>
     public static string? FaultOf(SessionRecordData session)
     {

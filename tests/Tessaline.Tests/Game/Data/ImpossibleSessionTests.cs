@@ -68,6 +68,19 @@ public class ImpossibleSessionTests
     }
 
     [Fact]
+    public void A_best_that_no_run_could_have_set_is_no_best_and_reaches_no_leaderboard()
+    {
+        using var game = OpenOnFiles(
+            ("player_profile.json", """{ "playerId": "p", "bestClearedCount": 2147483647, "bestEndlessCells": -5, "bestEndlessRounds": 2000000 }"""),
+            ("season_progress_S2.json", """{ "seasonId": "S2", "bestClearedCount": 2147483647 }"""));
+
+        Assert.Equal("0", game.Read("Text_BestClearedCount"));
+        var profile = PlenvikDataStore.LoadPlayerProfile();
+        Assert.Equal((0, 0, 0), (profile.bestClearedCount, profile.bestEndlessCells, profile.bestEndlessRounds));
+        Assert.Equal(0, PlenvikDataStore.LoadActiveSeasonProgress().bestClearedCount);
+    }
+
+    [Fact]
     public void Every_run_of_every_mode_that_the_game_plays_is_within_the_limits()
     {
         using var game = TestGame.StartEmpty();
