@@ -107,13 +107,14 @@ public sealed partial class RecordStore
 
     /// <summary>
     /// Has the writer move a file that the store will not hold out of the way, into the place where unreadable files are kept,
-    /// unless a write has replaced it meanwhile, which keeps it aside itself.
+    /// unless a write has replaced it meanwhile, which keeps it aside itself. It waits behind the player's own files: what
+    /// is not done by the quit is done at the next start.
     /// </summary>
     private void KeepAside(string path, string what, string why)
     {
         var keepAside = _damaged[path] = new StrongBox<bool>(true);
-        Host.Current.Disk.Write(
-            path, disk => KeepAsideOnce(disk, path, keepAside, what, why), $"[PlenvikDataStore] Failed to keep {path} aside");
+        Host.Current.Disk.Write(path, disk => KeepAsideOnce(disk, path, keepAside, what, why),
+            $"[PlenvikDataStore] Failed to keep {path} aside", lane: WriteLane.Import);
     }
 
     // Only the writer's thread touches the flag.

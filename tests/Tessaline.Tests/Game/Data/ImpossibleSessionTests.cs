@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Tessaline.Game.Data;
 using Tessaline.Game.Rules;
+using Tessaline.Platform.TapTap.Local;
 using static Tessaline.Tests.Game.History.RecordPagesRig;
 
 namespace Tessaline.Tests.Game.Data;
@@ -20,34 +21,48 @@ public class ImpossibleSessionTests
         }
         """;
 
+    private static readonly string[] Impossible =
+    [
+        """{ "totalClearedCount": -987198 }""",
+        """{ "wrongClickCount": -1 }""",
+        """{ "totalClearedCount": 214748512, "correctClickCount": 214748512, "totalTapCount": 214748515 }""",
+        """{ "totalClearedCount": 2147483647 }""",
+        """{ "dateKey": "2026-13-45" }""",
+        """{ "totalPlaySeconds": -60 }""",
+        """{ "accuracyRate": 1.5 }""",
+        """{ "highestGridSize": 40 }""",
+        """{ "correctClickCount": 31 }""",
+        """{ "maxCombo": 28 }""",
+        """{ "totalClearedCount": 900, "correctClickCount": 900, "totalTapCount": 900 }""",
+    ];
+
+    /// <summary>Each read on the record pages of a player who is signed in, and by the store alone of one who is not.</summary>
+    public static IEnumerable<object[]> ImpossibleSessions => Impossible.SelectMany(json => new[] { new object[] { json, true }, [json, false] });
+
     [Theory]
-    [InlineData("""{ "totalClearedCount": -987198 }""")]
-    [InlineData("""{ "wrongClickCount": -1 }""")]
-    [InlineData("""{ "totalClearedCount": 214748512, "correctClickCount": 214748512, "totalTapCount": 214748515 }""")]
-    [InlineData("""{ "totalClearedCount": 2147483647 }""")]
-    [InlineData("""{ "dateKey": "2026-13-45" }""")]
-    [InlineData("""{ "totalPlaySeconds": -60 }""")]
-    [InlineData("""{ "accuracyRate": 1.5 }""")]
-    [InlineData("""{ "highestGridSize": 40 }""")]
-    [InlineData("""{ "correctClickCount": 31 }""")]
-    [InlineData("""{ "maxCombo": 28 }""")]
-    [InlineData("""{ "totalClearedCount": 900, "correctClickCount": 900, "totalTapCount": 900 }""")]
-    public void A_session_that_no_run_could_have_produced_is_kept_aside_and_neither_counted_nor_shown(string impossible)
+    [MemberData(nameof(ImpossibleSessions))]
+    public void A_session_that_no_run_could_have_produced_is_kept_aside_and_neither_counted_nor_shown(string impossible, bool signedIn)
     {
         var session = JsonNode.Parse(Plausible)!.AsObject();
         foreach (var (key, value) in JsonNode.Parse(impossible)!.AsObject())
             session[key] = value!.DeepClone();
         string text = session.ToJsonString();
         string file = $"session_records/{session["dateKey"]!.GetValue<string>()[..7]}/session_{Id}.json";
+        (string, string)[] files = [(file, text), ("daily_records/2026-06-17.json", $$"""{ "sessionIds": ["{{Id}}"] }""")];
 
-        using var game = OpenOnFiles((file, text), ("daily_records/2026-06-17.json", $$"""{ "sessionIds": ["{{Id}}"] }"""));
-
-        Assert.True(game.Shows("No training records"));
-        Assert.Equal("--|Cleared|--|Accuracy|--|Reaction", Averages(game));
-        game.Click("Analyse");
-        Assert.Equal("No recent session data", game.Read("Text_TrendValue"));
+        using var game = signedIn
+            ? OpenOnFiles(files)
+            : StartOnFiles(new() { Stage = () => new Node("Empty"), Prepare = host => host.Require<LocalTapTap>().IsSignedIn = false }, files);
+        if (signedIn)
+        {
+            Assert.True(game.Shows("No training records"));
+            Assert.Equal("--|Cleared|--|Accuracy|--|Reaction", Averages(game));
+            game.Click("Analyse");
+            Assert.Equal("No recent session data", game.Read("Text_TrendValue"));
+        }
         Assert.Empty(PlenvikDataStore.LoadPlayerProfile().rankTrainingStats);
         Assert.Empty(PlenvikDataStore.LoadRecentSessions(9));
+        Assert.Empty(PlenvikDataStore.LoadSessionsForDate("2026-06-17"));
 
         game.WaitForDisk();
         string path = Path.Combine(PlenvikDataStore.RootDirectory, file);

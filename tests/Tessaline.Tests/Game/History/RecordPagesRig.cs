@@ -32,17 +32,21 @@ internal static class RecordPagesRig
     /// <inheritdoc cref="OpenOnFiles(ValueTuple{string, string}[])"/>
     public static TestGame OpenOnFiles(TestGameOptions options, params (string File, string Text)[] files)
     {
-        var game = TestGame.Start(options with
-        {
-            Prepare = host =>
-            {
-                foreach (var (file, text) in files)
-                    SafeFile.Write(Path.Combine(host.DataFolder, "Plenvik", file), text);
-            },
-        });
+        var game = StartOnFiles(options, files);
         game.OpenRecords();
         return game;
     }
+
+    /// <summary>Starts on record files written into the data folder before the game reads it.</summary>
+    public static TestGame StartOnFiles(TestGameOptions options, params (string File, string Text)[] files) => TestGame.Start(options with
+    {
+        Prepare = host =>
+        {
+            options.Prepare?.Invoke(host);
+            foreach (var (file, text) in files)
+                SafeFile.Write(Path.Combine(host.DataFolder, "Plenvik", file), text);
+        },
+    });
 
     /// <param name="start">Month, day and time in 2026: "06-17 09:00".</param>
     public static SessionRecordData Training(string start, int cleared = 10, string season = "S2") => new()
