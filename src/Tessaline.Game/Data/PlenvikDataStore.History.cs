@@ -24,7 +24,7 @@ public static partial class PlenvikDataStore
         return marks;
     }
 
-    /// <summary>The day's sessions of every mode, newest first.</summary>
+    /// <summary>The day's sessions of every mode, the last to end first.</summary>
     public static List<SessionRecordData> LoadSessionsForDate(string dateKey) => [.. ViewSessionsForDate(dateKey).Select(Whole)];
 
     /// <summary>
@@ -34,25 +34,23 @@ public static partial class PlenvikDataStore
     internal static List<SessionRecordData> ViewSessionsForDate(string dateKey)
     {
         EnsureInitialized();
-        var day = Store.Find<DailyTrainingData>(GetDailyPath(dateKey) ?? "") ?? new();
-        var ids = day.sessionIds.Concat(day.challengeSessionIds).Concat(day.customSessionIds);
-        return [.. LatestFirst(ids.Select(id => ViewSessionById(id, dateKey)).OfType<SessionRecordData>())];
+        if (GetDailyPath(dateKey) is not { } dayPath || Store.Find<DailyTrainingData>(dayPath) is not { } day)
+            return [];
+        // A day file may list a run more than once, and list thousands that are gone: each is looked for once, and cheaply.
+        var ids = day.sessionIds.Concat(day.challengeSessionIds).Concat(day.customSessionIds).Distinct(StringComparer.Ordinal);
+        var finder = new SessionFinder(Path.Combine(SessionDirectory, dateKey[..MonthKeyLength]));
+        List<StoredSession> sessions = [.. ids.Select(finder.Find).OfType<StoredSession>()];
+        sessions.Sort(StoredSession.LatestFirst);
+        return sessions.ConvertAll(Normalized);
     }
 
-    /// <summary>Sessions of every mode, newest first; none for a count of 0 or less.</summary>
-    public static List<SessionRecordData> LoadRecentSessions(int maxCount)
-    {
-        EnsureInitialized();
-        return [.. ViewSessions().Take(Math.Max(0, maxCount)).Select(Whole)];
-    }
+    /// <summary>Sessions of every mode, the last to end first; none for a count of 0 or less.</summary>
+    public static List<SessionRecordData> LoadRecentSessions(int maxCount) =>
+        Latest(_ => true, maxCount).ConvertAll(stored => Whole(Normalized(stored)));
 
-    /// <summary>Sessions of one mode, newest first; all of them for a count of 0 or less.</summary>
-    public static List<SessionRecordData> LoadRecentSessionsForMode(PlenvikGameMode mode, int maxCount)
-    {
-        EnsureInitialized();
-        var sessions = NewestFirst().Where(stored => stored.Mode == mode).Take(maxCount > 0 ? maxCount : int.MaxValue);
-        return [.. sessions.Select(stored => Whole(Normalized(stored)))];
-    }
+    /// <summary>Sessions of one mode, the last to end first; all of them for a count of 0 or less.</summary>
+    public static List<SessionRecordData> LoadRecentSessionsForMode(PlenvikGameMode mode, int maxCount) =>
+        Latest(stored => stored.Mode == mode, maxCount > 0 ? maxCount : int.MaxValue).ConvertAll(stored => Whole(Normalized(stored)));
 
     public static List<SessionRecordData> LoadRecentTrainingSessions(int maxCount) =>
         LoadRecentSessionsForMode(PlenvikGameMode.Training, maxCount);
@@ -61,45 +59,35 @@ public static partial class PlenvikDataStore
         LoadRecentSessionsForMode(PlenvikGameMode.Custom, maxCount);
 
     /// <summary>
-    /// A season's training sessions by their start, latest first, normalised but maybe without their boards and taps, for code
-    /// that only looks. One pass keeps the few latest: a session may lie in the folder of another month.
+    /// A season's training sessions, the last to end first, normalised but maybe without their boards and taps, for code that
+    /// only looks.
     /// </summary>
-    internal static List<SessionRecordData> ViewLatestSeasonSessions(string seasonId, int maxCount)
+    internal static List<SessionRecordData> ViewLatestSeasonSessions(string seasonId, int maxCount) =>
+        Latest(stored => stored.IsTrainingOf(seasonId), maxCount).ConvertAll(Normalized);
+
+    /// <summary>
+    /// The wanted sessions that ended last, the last first. One pass keeps the few latest, and the newest files come first,
+    /// which mostly ended last too, so that most sessions are placed at the end of the list or not at all.
+    /// </summary>
+    private static List<StoredSession> Latest(Func<StoredSession, bool> wanted, int maxCount)
     {
         EnsureInitialized();
         List<StoredSession> latest = [];
-        foreach (var stored in Store.Sessions)
+        if (maxCount <= 0)
+            return latest;
+        foreach (var stored in NewestFirst())
         {
-            if (!stored.IsTrainingOf(seasonId))
+            if (!wanted(stored))
                 continue;
-            int place = latest.FindIndex(other => IsLater(stored, other));
-            if (place < 0 && latest.Count < maxCount)
-                latest.Add(stored);
-            else if (place >= 0)
-            {
-                latest.Insert(place, stored);
-                if (latest.Count > maxCount)
-                    latest.RemoveAt(maxCount);
-            }
+            int place = latest.BinarySearch(stored, StoredSession.LatestFirst);
+            place = place < 0 ? ~place : place;
+            if (place >= maxCount)
+                continue;
+            latest.Insert(place, stored);
+            if (latest.Count > maxCount)
+                latest.RemoveAt(maxCount);
         }
-        return latest.ConvertAll(Normalized);
-    }
-
-    // Among equal starts, the one met last is the later, as a sort by start that keeps the order of the files would have it.
-    private static bool IsLater(StoredSession session, StoredSession other) =>
-        string.CompareOrdinal(session.Record.startedAtLocal, other.Record.startedAtLocal) >= 0;
-
-    /// <param name="dateKey">Names the month folder to look in before all the others are searched.</param>
-    private static SessionRecordData? ViewSessionById(string sessionId, string dateKey)
-    {
-        if (sessionId.Length == 0 || GetSessionPath(dateKey, sessionId) is not { } path)
-            return null;
-        // Else the first file of this name in any folder.
-        string name = Path.GetFileName(path);
-        var stored = Store.FindSession(path)
-            ?? Store.Sessions.FirstOrDefault(session => session.Path.EndsWith(name, StringComparison.Ordinal)
-                && session.Path[^(name.Length + 1)] == Path.DirectorySeparatorChar);
-        return stored is null ? null : Normalized(stored);
+        return latest;
     }
 
     /// <summary>The stored sessions, normalised, maybe without their boards and taps. What they hold is still the store's.</summary>
@@ -118,8 +106,37 @@ public static partial class PlenvikDataStore
     /// <summary>A copy with its boards and taps, read from its file if the store has let go of them, that belongs to the caller.</summary>
     private static SessionRecordData Whole(SessionRecordData session) => session.WithDetail().Copy();
 
-    private static IEnumerable<SessionRecordData> LatestFirst(IEnumerable<SessionRecordData> sessions) =>
-        sessions.OrderByDescending(session => session.startedAtLocal, StringComparer.Ordinal);
+    /// <summary>Finds a day's sessions by their ids: in the day's month folder, else as the first file of that name in any.</summary>
+    private sealed class SessionFinder(string monthFolder)
+    {
+        private Dictionary<string, StoredSession>? _byName;
+
+        public StoredSession? Find(string sessionId)
+        {
+            if (sessionId.Length == 0 || !CanNameFile(sessionId))
+                return null;
+            string name = SessionFileName(sessionId);
+            if (_byName is null && Store.FindSession(Path.Combine(monthFolder, name)) is { } filed)
+                return filed;
+            return ByName().GetValueOrDefault(name);
+        }
+
+        // Made at the first id that is not in its month folder, and then asked for every id: one pass over the sessions,
+        // however many of the day's ids are gone.
+        private Dictionary<string, StoredSession> ByName()
+        {
+            if (_byName is null)
+            {
+                _byName = new(StringComparer.Ordinal);
+                foreach (var stored in Store.Sessions)
+                {
+                    if (!_byName.TryAdd(Path.GetFileName(stored.Path), stored) && Path.GetDirectoryName(stored.Path) == monthFolder)
+                        _byName[Path.GetFileName(stored.Path)] = stored;
+                }
+            }
+            return _byName;
+        }
+    }
 
     /// <summary>Where a path that begins with the prefix would stand among the sorted paths.</summary>
     private static int FirstAtOrAfter(IList<string> paths, string prefix)

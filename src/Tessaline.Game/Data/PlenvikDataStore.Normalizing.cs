@@ -13,13 +13,18 @@ public static partial class PlenvikDataStore
     {
         FillIfEmpty(ref profile.schemaVersion, CURRENT_SCHEMA_VERSION);
         FillIfEmpty(ref profile.playerId, NewGuid());
+        // A best that no run could have set would stand on the leaderboards for good.
+        profile.bestClearedCount = SessionPlausibility.PossibleBest(profile.bestClearedCount);
+        profile.bestEndlessCells = SessionPlausibility.PossibleBest(profile.bestEndlessCells);
+        profile.bestEndlessScore = SessionPlausibility.PossibleBest(profile.bestEndlessScore);
+        profile.bestEndlessRounds = SessionPlausibility.PossibleBoards(profile.bestEndlessRounds);
         return profile;
     }
 
     private static SeasonTrainingProgressData NormalizeSeasonProgress(SeasonTrainingProgressData progress, string seasonId)
     {
         FillIfEmpty(ref progress.seasonId, seasonId);
-        progress.bestClearedCount = Math.Max(0, progress.bestClearedCount);
+        progress.bestClearedCount = SessionPlausibility.PossibleBest(progress.bestClearedCount);
         progress.currentRankIndex = Math.Clamp(progress.currentRankIndex, 0, PlenvikRankProgression.DefaultRankCount - 1);
         progress.selectedRankIndex = Math.Clamp(progress.selectedRankIndex, 0, progress.currentRankIndex);
         return progress;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tessaline.Game.Rules;
 using static Tessaline.Game.Data.PlenvikRankProgression;
 
@@ -25,7 +26,9 @@ public static partial class PlenvikDataStore
 
         NormalizeSession(session);
         FillIfEmpty(ref session.sessionId, BuildSessionId(Host.Current.Clock.Now));
-        FillIfEmpty(ref session.dateKey, RecordTime.TodayKey);
+        // The run ends now, so today is its day: a key that is not a date would make a day and a month of its own.
+        if (!RecordTime.TryParseDateKey(session.dateKey, out _))
+            session.dateKey = RecordTime.TodayKey;
 
         var profile = profileBefore.Copy();
         var season = session is { mode: PlenvikGameMode.Training, seasonId: ActiveSeasonId } ? LoadActiveSeasonProgress() : null;
@@ -95,7 +98,8 @@ public static partial class PlenvikDataStore
     }
 
     /// <summary>Ids begin with the time, so that sorting the files by name sorts the sessions.</summary>
-    internal static string BuildSessionId(DateTimeOffset now) => FormattableString.Invariant($"{now:yyyyMMdd_HHmmss_fff}_{NewGuid()[..6]}");
+    internal static string BuildSessionId(DateTimeOffset now) =>
+        $"{now.ToString(SessionIdTimeFormat, CultureInfo.InvariantCulture)}_{NewGuid()[..6]}";
 
     /// <summary>Fills in what only the store can know: the metrics, and which bests the session has beaten.</summary>
     /// <param name="season">The active season, when the session is part of it.</param>

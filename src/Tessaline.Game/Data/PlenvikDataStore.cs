@@ -94,11 +94,13 @@ public static partial class PlenvikDataStore
         return progress;
     }
 
-    /// <summary>The stored progress of a season, without making a file for one that has none.</summary>
+    /// <summary>The stored progress of a season, normalised, without making a file for one that has none.</summary>
     internal static SeasonTrainingProgressData? PeekSeasonProgress(string seasonId)
     {
         EnsureInitialized();
-        return Store.Find<SeasonTrainingProgressData>(GetSeasonProgressPath(seasonId));
+        return LoadJson<SeasonTrainingProgressData>(GetSeasonProgressPath(seasonId)) is { } progress
+            ? NormalizeSeasonProgress(progress, seasonId)
+            : null;
     }
 
     public static void SaveSeasonProgress(SeasonTrainingProgressData? progress) => SaveSeasonProgress(progress, WriteLane.Player);

@@ -59,7 +59,7 @@ public static class RankTrainingStatsUtility
             row.rankName = session.rankName;
         row.rankIndex = Math.Max(0, session.rankIndex);
         row.lastSessionId = session.sessionId;
-        row.sessionCount++;
+        Saturating.Increment(ref row.sessionCount);
         if (session.completedAllRounds)
             AddCompletion(row, session);
         else
@@ -108,8 +108,8 @@ public static class RankTrainingStatsUtility
     private static void AddCompletion(RankTrainingStatsData row, SessionRecordData session)
     {
         bool first = row.completionCount < 1;
-        row.completionCount++;
-        row.consecutiveClearCount++;
+        Saturating.Increment(ref row.completionCount);
+        Saturating.Increment(ref row.consecutiveClearCount);
         if (first || IsFaster(session.totalPlaySeconds, row.bestCompletionTimeSec))
             (row.bestTimeSessionId, row.bestCompletionTimeSec) = (session.sessionId, session.totalPlaySeconds);
         if (first || session.wrongClickCount < row.bestWrongClickCount)

@@ -24,6 +24,8 @@ public static class RecentSessions
                 sessions[index] = whole with { derivedMetrics = PlenvikMetricsCalculator.Calculate(whole) };
             }
         }
-        return [.. sessions.OrderBy(session => session.startedAtLocal, StringComparer.Ordinal)];
+        // The store gives them the last to end first.
+        sessions.Reverse();
+        return sessions;
     }
 }

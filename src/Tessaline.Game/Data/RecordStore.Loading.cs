@@ -74,6 +74,8 @@ public sealed partial class RecordStore
             string message = $"[PlenvikDataStore] Failed to load json: {path}\n{failure?.ToString() ?? "The file is empty."}";
             (path.StartsWith(PlenvikDataStore.SessionDirectory, StringComparison.Ordinal) ? (Action<string>)Log.Error : Log.Info)(message);
         }
+        foreach (var (path, fault) in files.Implausible)
+            KeepAside(path, "a session that no run could have produced", $" ({fault})");
         Version++;
     }
 
@@ -87,22 +89,28 @@ public sealed partial class RecordStore
     /// <summary>What the files held when they were read. This reads nothing of the game's, so a worker can make it.</summary>
     private sealed record StoredFiles(
         List<(string Path, object Record)> Records, List<(string Path, DailyTrainingData Day)> Days, List<StoredSession> Sessions,
-        List<(string Path, Exception? Failure)> Damaged)
+        List<(string Path, Exception? Failure)> Damaged, List<(string Path, string Fault)> Implausible)
     {
-        private const string SessionPrefix = "session_";
-
         public static StoredFiles Read(Folders folders)
         {
-            var files = new StoredFiles([], [], [], []);
+            var files = new StoredFiles([], [], [], [], []);
             files.ReadAll<PlayerProfileData>([folders.Profile], (path, profile) => files.Records.Add((path, profile)));
             files.ReadAll<SeasonTrainingProgressData>(List(folders.Root, "season_progress_", recursive: false), (path, season) => files.Records.Add((path, season)));
             files.ReadAll<DailyTrainingData>(List(folders.Days, "", recursive: false), (path, day) => files.Days.Add((path, day)));
             // The boards and taps are most of a session's memory, and the disk has them for the pages that show them.
-            files.ReadAll<SessionRecordData>(List(folders.Sessions, SessionPrefix, recursive: true),
-                (path, session) => files.Sessions.Add(new StoredSession(path, session.WithoutDetail(path))));
+            files.ReadAll<SessionRecordData>(List(folders.Sessions, PlenvikDataStore.SessionPrefix, recursive: true), files.AddSession);
             // The runtime sets itself up to read dates the first time it does, which the frame of a save should not pay for.
             _ = RecordTime.TryParseDateKey("2000-01-01", out _);
             return files;
+        }
+
+        // A session that no run could have produced would count in every total and best: it is damaged, though it reads.
+        private void AddSession(string path, SessionRecordData session)
+        {
+            if (SessionPlausibility.FaultOf(session) is { } fault)
+                Implausible.Add((path, fault));
+            else
+                Sessions.Add(new StoredSession(path, session.WithoutDetail(path)));
         }
 
         private void ReadAll<T>(List<string> paths, Action<string, T> add) where T : class

@@ -98,15 +98,32 @@ public sealed partial class RecordStore
         var keepAside = _damaged.GetValueOrDefault(path);
         Host.Current.Disk.Write(path, disk =>
         {
-            // Only the writer's thread touches the flag.
-            if (keepAside is { Value: true } && File.Exists(path))
-                Log.Warning($"[PlenvikDataStore] Kept an unreadable file aside: {disk.KeepAside(path)}");
-            if (keepAside is not null)
-                keepAside.Value = false;
+            KeepAsideOnce(disk, path, keepAside, "an unreadable file", "");
             // The copy is the store's own, which nobody changes, so the writer's thread can encode it: a session's text
             // takes a millisecond or more, which the frame of the save has no time for.
             disk.Write(path, Json.ToBytes(copy, pretty: true));
         }, $"[PlenvikDataStore] Failed to save json: {path}", () => Settle(path, copy), lane);
+    }
+
+    /// <summary>
+    /// Has the writer move a file that the store will not hold out of the way, into the place where unreadable files are kept,
+    /// unless a write has replaced it meanwhile, which keeps it aside itself. It waits behind the player's own files: what
+    /// is not done by the quit is done at the next start.
+    /// </summary>
+    private void KeepAside(string path, string what, string why)
+    {
+        var keepAside = _damaged[path] = new StrongBox<bool>(true);
+        Host.Current.Disk.Write(path, disk => KeepAsideOnce(disk, path, keepAside, what, why),
+            $"[PlenvikDataStore] Failed to keep {path} aside", lane: WriteLane.Import);
+    }
+
+    // Only the writer's thread touches the flag.
+    private static void KeepAsideOnce(Disk disk, string path, StrongBox<bool>? keepAside, string what, string why)
+    {
+        if (keepAside is { Value: true } && File.Exists(path))
+            Log.Warning($"[PlenvikDataStore] Kept {what} aside: {disk.KeepAside(path)}{why}");
+        if (keepAside is not null)
+            keepAside.Value = false;
     }
 
     /// <summary>Forgets the record and hands the file's removal to the writer.</summary>

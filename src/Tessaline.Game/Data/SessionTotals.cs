@@ -59,9 +59,9 @@ internal static partial class SessionTotals
     private static void UpdateProfile(PlayerProfileData profile, SessionRecordData session, bool newDay)
     {
         profile.latestSessionId = session.sessionId;
-        profile.totalSessionCount++;
-        profile.totalClearedCount += session.totalClearedCount;
-        profile.totalPlaySeconds += session.totalPlaySeconds;
+        Saturating.Increment(ref profile.totalSessionCount);
+        profile.totalClearedCount = Saturating.Add(profile.totalClearedCount, session.totalClearedCount);
+        profile.totalPlaySeconds = Saturating.Add(profile.totalPlaySeconds, session.totalPlaySeconds);
         profile.bestAccuracyRate = Math.Max(profile.bestAccuracyRate, session.accuracyRate);
         if (RankTrainingStatsUtility.IsFaster(session.avgCorrectIntervalSec, profile.fastestAvgCorrectIntervalSec))
             profile.fastestAvgCorrectIntervalSec = session.avgCorrectIntervalSec;
@@ -74,13 +74,13 @@ internal static partial class SessionTotals
         {
             // A computer that moved west, or a clock set back: the streak still ends on the last day, which stays.
             if (newDay)
-                profile.totalTrainingDays++;
+                Saturating.Increment(ref profile.totalTrainingDays);
         }
         else if (profile.lastActiveDate != session.dateKey)
         {
             UpdateStreak(profile, session.dateKey);
             profile.lastActiveDate = session.dateKey;
-            profile.totalTrainingDays++;
+            Saturating.Increment(ref profile.totalTrainingDays);
         }
 
         profile.recentSessionIds = [session.sessionId, .. profile.recentSessionIds.Take(RecentSessionLimit - 1)];
@@ -108,7 +108,7 @@ internal static partial class SessionTotals
     private static void UpdateChallengeProfile(PlayerProfileData profile, SessionRecordData session)
     {
         profile.latestChallengeSessionId = session.sessionId;
-        profile.totalChallengeSessionCount++;
+        Saturating.Increment(ref profile.totalChallengeSessionCount);
         switch (session.challengeType)
         {
             case PlenvikChallengeType.Classic5x5TimeAttack when IsBetterClassic(session, profile.bestClassic5x5TimeSec):
@@ -124,7 +124,7 @@ internal static partial class SessionTotals
     private static void UpdateCustomProfile(PlayerProfileData profile, SessionRecordData session)
     {
         profile.latestCustomSessionId = session.sessionId;
-        profile.totalCustomSessionCount++;
+        Saturating.Increment(ref profile.totalCustomSessionCount);
     }
 
     private static void UpdateDailyTraining(DailyTrainingData day, SessionRecordData session)
@@ -132,27 +132,27 @@ internal static partial class SessionTotals
         day.averageAccuracyRate = RollingAverage(day.averageAccuracyRate, day.sessionCount, session.accuracyRate);
         day.averageCorrectIntervalSec = RollingAverage(day.averageCorrectIntervalSec, day.sessionCount, session.avgCorrectIntervalSec);
         day.trainedToday = true;
-        day.sessionCount++;
-        day.totalClearedCount += session.totalClearedCount;
+        Saturating.Increment(ref day.sessionCount);
+        day.totalClearedCount = Saturating.Add(day.totalClearedCount, session.totalClearedCount);
         day.bestClearedCount = Math.Max(day.bestClearedCount, session.totalClearedCount);
-        day.totalPlaySeconds += session.totalPlaySeconds;
+        day.totalPlaySeconds = Saturating.Add(day.totalPlaySeconds, session.totalPlaySeconds);
         day.averageClearedCount = day.sessionCount > 0 ? (float)day.totalClearedCount / day.sessionCount : 0;
         day.sessionIds.Add(session.sessionId);
     }
 
     private static void UpdateDailyChallenge(DailyTrainingData day, SessionRecordData session)
     {
-        day.challengeSessionCount++;
+        Saturating.Increment(ref day.challengeSessionCount);
         day.challengeSessionIds.Add(session.sessionId);
         if (session.challengeType == PlenvikChallengeType.Endless)
         {
-            day.endlessSessionCount++;
+            Saturating.Increment(ref day.endlessSessionCount);
             if (IsBetterEndless(session, day.bestEndlessCells))
                 (day.bestEndlessRounds, day.bestEndlessCells) = (session.challengeCompletedRounds, session.challengeCompletedCells);
         }
         else if (session.challengeType == PlenvikChallengeType.Classic5x5TimeAttack)
         {
-            day.classic5x5SessionCount++;
+            Saturating.Increment(ref day.classic5x5SessionCount);
             if (IsBetterClassic(session, day.bestClassic5x5TimeSec))
                 day.bestClassic5x5TimeSec = session.totalPlaySeconds;
         }
@@ -160,7 +160,7 @@ internal static partial class SessionTotals
 
     private static void UpdateDailyCustom(DailyTrainingData day, SessionRecordData session)
     {
-        day.customSessionCount++;
+        Saturating.Increment(ref day.customSessionCount);
         day.customSessionIds.Add(session.sessionId);
     }
 

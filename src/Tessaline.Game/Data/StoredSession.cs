@@ -9,7 +9,15 @@ internal sealed class StoredSession
     {
         var normalized = PlenvikDataStore.NormalizeSession(record with { });
         (Path, Record, Mode, SeasonId) = (path, record, normalized.mode, normalized.seasonId);
+        EndedAt = EndOf(record) ?? PlenvikDataStore.SessionIdTimeOf(path) ?? DateTime.MinValue;
     }
+
+    /// <summary>Later runs first: by the time they ended, then by their paths.</summary>
+    public static IComparer<StoredSession> LatestFirst { get; } = Comparer<StoredSession>.Create((session, other) =>
+    {
+        int order = other.EndedAt.CompareTo(session.EndedAt);
+        return order != 0 ? order : string.CompareOrdinal(other.Path, session.Path);
+    });
 
     public string Path { get; }
 
@@ -25,6 +33,18 @@ internal sealed class StoredSession
     /// <summary>The season once normalised.</summary>
     public string SeasonId { get; }
 
+    /// <summary>
+    /// When the run ended, in UTC, which orders runs wherever and whenever they were played: the local time that names the file
+    /// runs back at the autumn clock change and differs between time zones. The earliest time when nothing tells.
+    /// </summary>
+    public DateTime EndedAt { get; }
+
     public bool IsTrainingOf(string? seasonId) =>
         Mode == PlenvikGameMode.Training && (string.IsNullOrEmpty(seasonId) || SeasonId == seasonId);
+
+    // An old record may lack the UTC stamps; a local stamp, or the time that begins the file's name, then counts as this
+    // computer's local time.
+    private static DateTime? EndOf(SessionRecordData record) =>
+        RecordTime.ParseUtc(record.endedAtUtc) ?? RecordTime.ParseUtc(record.startedAtUtc)
+        ?? RecordTime.ParseUtc(record.endedAtLocal) ?? RecordTime.ParseUtc(record.startedAtLocal);
 }

@@ -36,7 +36,8 @@ public static class TessalineGame
     public static void Install(Host host)
     {
         VarnholtAdSdk.Install(host);
-        host.Disk.RunOf = RunOfFile;
+        // A session's file is what makes a run: the profile, the day and the season only sum the sessions up.
+        host.Disk.RunOf = PlenvikDataStore.SessionIdOf;
         host.BeforeFirstScene += PlenvikLocalization.NormalizeStartupLocaleSelection;
         host.BeforeFirstScene += SettingsData.Bootstrap;
         TapTapStartUp.Install(host);
@@ -57,12 +58,6 @@ public static class TessalineGame
 
         host.Scenes.Register(SceneNames.Game, GameScene.Build);
     }
-
-    // A session's file is what makes a run: the profile, the day and the season only sum the sessions up.
-    private static string? RunOfFile(string path) =>
-        Path.GetFileName(path) is { } name && name.StartsWith("session_", StringComparison.Ordinal) && name.EndsWith(".json", StringComparison.Ordinal)
-            ? name["session_".Length..^".json".Length]
-            : null;
 
     // A run that the disk refused is written as soon as it takes it: the menu is where a player comes back after making room.
     private static void TryWritingAgain(Host host, string sceneName)

@@ -70,8 +70,9 @@ public sealed partial class PlenvikCloudSaveService
             throw new InvalidDataException("Remote cloud snapshot data is empty.");
 
         var snapshot = await Host.Current.OnWorker(() => SnapshotDecoder.ReadSnapshotBytes(bytes));
-        // A session that cannot be stored must not count in the profile either.
-        snapshot.sessionRecords.RemoveAll(session => PlenvikDataStore.GetSessionPath(session) is null);
+        // A session that cannot be stored, or that no run could have produced, must not count in the profile either.
+        snapshot.sessionRecords.RemoveAll(session =>
+            PlenvikDataStore.GetSessionPath(session) is null || SessionPlausibility.FaultOf(session) is not null);
         return snapshot;
     }
 

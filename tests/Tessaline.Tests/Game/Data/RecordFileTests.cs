@@ -95,22 +95,35 @@ public class RecordFileTests : StoreTest
     }
 
     [Theory]
-    [InlineData("../../outside", Today)]
-    [InlineData("*", Today)]
-    [InlineData("a\0b", Today)]
-    [InlineData("id", "../outside")]
-    [InlineData("id", "..\\outside")]
-    [InlineData("id", "2026")]
-    public void Ids_and_dates_that_cannot_name_a_file_are_logged_and_skipped(string id, string date)
+    [InlineData("../../outside")]
+    [InlineData("*")]
+    [InlineData("a\0b")]
+    public void Ids_that_cannot_name_a_file_are_logged_and_skipped(string id)
     {
         Save(Training());
 
-        Save(Training(date: date) with { sessionId = id });
+        Save(Training() with { sessionId = id });
 
         Assert.Single(LoadSessionsForDate(Today));
         Assert.Equal(4, Directory.GetFiles(RootDirectory, "*", SearchOption.AllDirectories).Length);
         Assert.Empty(Directory.GetFileSystemEntries(Game.DataFolder, "*outside*", SearchOption.AllDirectories));
         Assert.Contains(Game.Problems, problem => problem.Contains("cannot name a record file"));
+    }
+
+    [Theory]
+    [InlineData("../outside")]
+    [InlineData("..\\outside")]
+    [InlineData("2026")]
+    [InlineData("2026-13-45")]
+    public void A_save_with_a_date_key_that_is_not_a_date_keeps_the_run_on_the_day_it_ends(string date)
+    {
+        Save(Training(date: date));
+
+        Assert.Single(LoadSessionsForDate(Today));
+        Assert.Equal((Today, Today, 1), (LoadPlayerProfile().lastActiveDate, LoadDailyTraining(Today).dateKey, LoadMonthCalendarMarks(2026, 6).Count));
+        Assert.Equal(["2026-06"], Directory.GetDirectories(SessionDirectory).Select(Path.GetFileName));
+        Assert.Single(Directory.GetFiles(DailyDirectory));
+        Assert.Empty(Directory.GetFileSystemEntries(Game.DataFolder, "*outside*", SearchOption.AllDirectories));
     }
 
     [Fact]

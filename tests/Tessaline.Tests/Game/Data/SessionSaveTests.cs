@@ -93,7 +93,7 @@ public class SessionSaveTests : StoreTest
     [InlineData("2025-03-02", 1, 2, 3, "2025-03-02")]
     [InlineData("2025-02-20", 2, 2, 3, "2025-02-28")]
     [InlineData("2025-02-27", 2, 2, 2, "2025-02-28")]
-    [InlineData("some day", 2, 2, 3, "some day")]
+    [InlineData("some day", 1, 2, 3, Today)] // A key that is not a date is the day the run ends.
     public void The_streak_counts_days_in_a_row(string date, int streak, int longest, int days, string last)
     {
         Save(Training(date: "2025-02-27"));

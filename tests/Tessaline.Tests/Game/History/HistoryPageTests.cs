@@ -240,7 +240,7 @@ public class HistoryPageTests
         game.Wait(5);
         string[] paths = [.. sessions.Select(session => PlenvikDataStore.GetSessionPath(session)!)];
         File.WriteAllText(paths[0], "{ broken");
-        File.WriteAllText(paths[1], """{"schemaVersion":"1","totalClearedCount":-3,"startedAtLocal":null,"boards":null}""");
+        File.WriteAllText(paths[1], """{"schemaVersion":"1","startedAtLocal":null,"boards":null}""");
         File.WriteAllText(paths[2], File.ReadAllText(paths[2]).Replace("\"metricsVersion\": \"2\"", "\"metricsVersion\": \"1\""));
         File.Delete(paths[3]);
         File.WriteAllText(PlenvikDataStore.GetDailyPath("2026-06-16")!, "[");

@@ -1,3 +1,4 @@
+using Tessaline.Engine.Storage;
 using Tessaline.Game.Data;
 using Tessaline.Game.History;
 using Tessaline.Game.Rules;
@@ -23,6 +24,29 @@ internal static class RecordPagesRig
         game.OpenRecords();
         return game;
     }
+
+    /// <summary>Starts on record files written into the data folder before the game reads it, and opens the record pages.</summary>
+    /// <param name="files">Paths within the records' folder, and their texts.</param>
+    public static TestGame OpenOnFiles(params (string File, string Text)[] files) => OpenOnFiles(new TestGameOptions(), files);
+
+    /// <inheritdoc cref="OpenOnFiles(ValueTuple{string, string}[])"/>
+    public static TestGame OpenOnFiles(TestGameOptions options, params (string File, string Text)[] files)
+    {
+        var game = StartOnFiles(options, files);
+        game.OpenRecords();
+        return game;
+    }
+
+    /// <summary>Starts on record files written into the data folder before the game reads it.</summary>
+    public static TestGame StartOnFiles(TestGameOptions options, params (string File, string Text)[] files) => TestGame.Start(options with
+    {
+        Prepare = host =>
+        {
+            options.Prepare?.Invoke(host);
+            foreach (var (file, text) in files)
+                SafeFile.Write(Path.Combine(host.DataFolder, "Plenvik", file), text);
+        },
+    });
 
     /// <param name="start">Month, day and time in 2026: "06-17 09:00".</param>
     public static SessionRecordData Training(string start, int cleared = 10, string season = "S2") => new()
