@@ -7,8 +7,7 @@ namespace Tessaline.Workbench;
 // The longest frames that a player with a long history sees in the window, read from the program's own frame file.
 internal static partial class Bench
 {
-    /// <summary>A 60 Hz display's budget for a frame.</summary>
-    private const double FrameBudgetMs = 16.7;
+    private const double FrameBudgetMs = BenchLimits.FrameBudgetMs;
 
     private static void PrintHitches(string name, List<double[]> frames)
     {

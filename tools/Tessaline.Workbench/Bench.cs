@@ -40,7 +40,15 @@ internal static partial class Bench
         ["hitch-day-10000"] = () => PrintHitches("hitch_day_10000", SpendADay(10000)),
     };
 
-    private static void Print(string name, double value) => Console.WriteLine(FormattableString.Invariant($"{name} {value:0.#}"));
+    /// <summary>Whether every figure printed so far is within its limit.</summary>
+    public static bool AllWithinLimits { get; private set; } = true;
+
+    private static void Print(string name, double value)
+    {
+        var (line, within) = BenchLimits.Judge(name, value);
+        AllWithinLimits &= within;
+        Console.WriteLine(line);
+    }
 
     private static double Percentile(List<FrameCost> costs, double share) =>
         costs.Select(cost => cost.Milliseconds).Order().ElementAt((int)(share * (costs.Count - 1)));
