@@ -58,7 +58,6 @@ internal static partial class Bench
         var game = TestGame.Start(new TestGameOptions
         {
             ScreenSize = screenSize,
-            WritesInBackground = true,
             Prepare = _ => PlenvikRankProgression.SaveCurrentRankIndex(Peak, PlenvikRankProgression.DefaultRankCount),
         });
         game.Measure(() => game.Wait(2));
@@ -132,7 +131,6 @@ internal static partial class Bench
     {
         using var game = TestGame.Start(new TestGameOptions
         {
-            WritesInBackground = true,
             Prepare = host => SampleHistory.Write(host, SavedSessions, SavedSessions / SessionsPerDay),
         });
         var disk = game.Host.Disk;
@@ -159,7 +157,6 @@ internal static partial class Bench
     {
         using var game = TestGame.Start(new TestGameOptions
         {
-            WritesInBackground = true,
             Prepare = host => SampleHistory.Write(host, sessions, sessions / SessionsPerDay),
         });
         game.Restart();

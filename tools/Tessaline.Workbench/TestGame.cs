@@ -125,7 +125,6 @@ public sealed partial class TestGame : IDisposable
             Seed = _options.Seed,
             ReadSetting = _ => null,
             Disk = _options.Disk,
-            WritesInBackground = _options.WritesInBackground,
             WorkerPatience = _options.WorkerPatience,
         })
         { ScreenSize = _options.ScreenSize };

@@ -81,7 +81,7 @@ public sealed class RefusedWriteTests
     public void Until_a_slow_disk_has_the_run_the_game_shows_it_from_memory_and_the_cloud_waits()
     {
         using var disk = new TestDisk();
-        using var game = TestGame.Start(new TestGameOptions { Disk = disk, WritesInBackground = true });
+        using var game = TestGame.Start(new TestGameOptions { Disk = disk });
         // Each frame waits for the writer, so that what a frame sees does not hang on the speed of this computer.
         bool WrittenThen(Func<bool> condition)
         {

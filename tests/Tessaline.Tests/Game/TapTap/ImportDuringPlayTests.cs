@@ -15,7 +15,7 @@ public sealed class ImportDuringPlayTests : CloudSyncTest
     {
         Install(other => SampleHistory.Write(other.Host, sessions: BackedUp, days: 300));
         var disk = new SlowDisk();
-        using var game = TestGame.Start(new TestGameOptions { CloudFolder = CloudFolder, Disk = disk, WritesInBackground = true, Seed = 7 });
+        using var game = TestGame.Start(new TestGameOptions { CloudFolder = CloudFolder, Disk = disk, Seed = 7 });
         SessionRecordData? run = null;
         // A measurement's frames go on beside the writer, as a player's do, instead of giving it the time it needs each frame.
         _ = game.Measure(() =>
