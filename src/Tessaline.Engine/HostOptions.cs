@@ -23,9 +23,6 @@ public sealed record HostOptions
     /// <summary>The file layer under the player's files.</summary>
     public Disk Disk { get; init; } = new();
 
-    /// <summary>Whether the player's files are written on a thread of their own; otherwise within the call that saves them.</summary>
-    public bool WritesInBackground { get; init; } = true;
-
     /// <summary>
     /// How long a simulated frame waits for its workers, so that a test finds their results in the next frame, before it
     /// leaves the slow ones behind. A real frame never waits for them.

@@ -7,15 +7,12 @@ namespace Tessaline.Workbench;
 // The longest frames that a player with a long history sees in the window, read from the program's own frame file.
 internal static partial class Bench
 {
-    /// <summary>A 60 Hz display's budget for a frame.</summary>
-    private const double FrameBudgetMs = 16.7;
-
     private static void PrintHitches(string name, List<double[]> frames)
     {
         Print(name + "_ms", frames.Select(frame => frame[0]).DefaultIfEmpty(0).Max());
-        Print(name + "_count", frames.Count(frame => frame[0] > FrameBudgetMs));
+        Print(name + "_count", frames.Count(frame => frame[0] > BenchLimits.FrameBudgetMs));
         // Which part of a long frame took the time, for whoever looks into it.
-        foreach (var (frame, index) in frames.Select((frame, index) => (frame, index)).Where(f => f.frame[0] > FrameBudgetMs))
+        foreach (var (frame, index) in frames.Select((frame, index) => (frame, index)).Where(f => f.frame[0] > BenchLimits.FrameBudgetMs))
             Console.Error.WriteLine(FormattableString.Invariant($"{name}: frame {index}: {string.Join(" ", frame.Select(ms => ms.ToString("0.0", CultureInfo.InvariantCulture)))}"));
     }
 

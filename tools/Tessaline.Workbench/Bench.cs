@@ -40,7 +40,15 @@ internal static partial class Bench
         ["hitch-day-10000"] = () => PrintHitches("hitch_day_10000", SpendADay(10000)),
     };
 
-    private static void Print(string name, double value) => Console.WriteLine(FormattableString.Invariant($"{name} {value:0.#}"));
+    /// <summary>Whether every figure printed so far is within its limit.</summary>
+    public static bool AllWithinLimits { get; private set; } = true;
+
+    private static void Print(string name, double value)
+    {
+        var (line, within) = BenchLimits.Judge(name, value);
+        AllWithinLimits &= within;
+        Console.WriteLine(line);
+    }
 
     private static double Percentile(List<FrameCost> costs, double share) =>
         costs.Select(cost => cost.Milliseconds).Order().ElementAt((int)(share * (costs.Count - 1)));
@@ -50,7 +58,6 @@ internal static partial class Bench
         var game = TestGame.Start(new TestGameOptions
         {
             ScreenSize = screenSize,
-            WritesInBackground = true,
             Prepare = _ => PlenvikRankProgression.SaveCurrentRankIndex(Peak, PlenvikRankProgression.DefaultRankCount),
         });
         game.Measure(() => game.Wait(2));
@@ -124,7 +131,6 @@ internal static partial class Bench
     {
         using var game = TestGame.Start(new TestGameOptions
         {
-            WritesInBackground = true,
             Prepare = host => SampleHistory.Write(host, SavedSessions, SavedSessions / SessionsPerDay),
         });
         var disk = game.Host.Disk;
@@ -151,7 +157,6 @@ internal static partial class Bench
     {
         using var game = TestGame.Start(new TestGameOptions
         {
-            WritesInBackground = true,
             Prepare = host => SampleHistory.Write(host, sessions, sessions / SessionsPerDay),
         });
         game.Restart();

@@ -18,7 +18,7 @@ internal static class Program
                 return 0;
             case ["bench", var name] when Bench.Trials.TryGetValue(name, out var trial):
                 trial();
-                return 0;
+                return Bench.AllWithinLimits ? 0 : 1;
             default:
                 Console.Error.WriteLine("usage: scripts/tour DIR [WIDTHxHEIGHT]");
                 Console.Error.WriteLine($"       scripts/bench [{string.Join("] [", Bench.Trials.Keys)}]");

@@ -89,6 +89,18 @@ public sealed partial class TestGame : IDisposable
         }
     }
 
+    /// <summary>
+    /// Steps frames until the condition holds once the writer has nothing left to try, so that what a frame sees does not hang
+    /// on the speed of this computer's disk.
+    /// </summary>
+    public void WaitUntilWritten(
+        Func<bool> condition, float seconds = 30, [CallerArgumentExpression(nameof(condition))] string what = "") =>
+        WaitUntil(() =>
+        {
+            Host.Disk.WaitUntilIdle(TimeSpan.FromSeconds(30));
+            return condition();
+        }, seconds, what);
+
     /// <summary>Steps frames until the task has ended, and rethrows its failure.</summary>
     public void Await(Task task)
     {
@@ -125,7 +137,6 @@ public sealed partial class TestGame : IDisposable
             Seed = _options.Seed,
             ReadSetting = _ => null,
             Disk = _options.Disk,
-            WritesInBackground = _options.WritesInBackground,
             WorkerPatience = _options.WorkerPatience,
         })
         { ScreenSize = _options.ScreenSize };

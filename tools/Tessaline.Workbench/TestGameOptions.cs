@@ -28,12 +28,6 @@ public sealed record TestGameOptions
     /// <summary>The file layer under the player's files; a test may put one in that refuses.</summary>
     public Disk Disk { get; init; } = new();
 
-    /// <summary>
-    /// Writes the player's files on the game's own writer thread, as a player's game does; <see cref="TestGame.WaitForDisk"/>
-    /// waits for it. Otherwise each file is written before the call that saves it returns.
-    /// </summary>
-    public bool WritesInBackground { get; init; } = true;
-
     /// <inheritdoc cref="HostOptions.WorkerPatience"/>
     public TimeSpan WorkerPatience { get; init; } = new HostOptions { DataFolder = "" }.WorkerPatience;
 

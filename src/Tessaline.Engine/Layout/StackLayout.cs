@@ -12,9 +12,6 @@ public abstract class StackLayout(Axis direction) : LayoutGroup
     /// <summary>Lets every child grow into spare width. On by default in a column.</summary>
     public bool ExpandWidth { get; set; } = direction == Axis.Vertical;
 
-    /// <summary>Lets every child grow into spare height. On by default in a row.</summary>
-    public bool ExpandHeight { get; set; } = direction == Axis.Horizontal;
-
     /// <summary>A stack never asks for spare room itself; a <see cref="LayoutElement"/> can ask on its behalf.</summary>
     public override Extent Measure(Axis axis) => MeasureMembers(CollectMembers(), axis) with { Flexible = 0 };
 
@@ -30,7 +27,8 @@ public abstract class StackLayout(Axis direction) : LayoutGroup
 
     private Extent MeasureMembers(List<Node> members, Axis axis)
     {
-        bool expand = axis == Axis.Horizontal ? ExpandWidth : ExpandHeight;
+        // Every child of a row grows into spare height.
+        bool expand = axis == Axis.Horizontal ? ExpandWidth : direction == Axis.Horizontal;
         float min = 0, preferred = 0, flexible = 0;
         _extents.Clear();
         foreach (var member in members)

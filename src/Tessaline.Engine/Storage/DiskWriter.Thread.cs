@@ -27,13 +27,6 @@ public sealed partial class DiskWriter
     {
         if (_stopping)
             return;
-        if (_mainThread is null)
-        {
-            // Without a main thread to come back to, the caller is the writer.
-            while (TakeNext() is { } job)
-                Perform(job);
-            return;
-        }
         lock (_lock)
         {
             _thread ??= new Thread(Work) { Name = "Disk writer", IsBackground = true };
@@ -125,12 +118,7 @@ public sealed partial class DiskWriter
         if (wasFailing)
             Log.Info($"[DiskWriter] Wrote {job.Path} at last.");
         if (job is { Written: { } written, Superseded: false })
-        {
-            if (_mainThread is null)
-                written();
-            else
-                _mainThread.Post(static done => ((Action)done!)(), written);
-        }
+            _mainThread.Post(static done => ((Action)done!)(), written);
     }
 
     // Each file's first failure is logged; once a disk is full, every attempt fails the same way, so the first says it all.

@@ -9,7 +9,7 @@ namespace Tessaline.Engine.Storage;
 public sealed partial class DiskWriter : IDisposable
 {
     private readonly Disk _disk;
-    private readonly SynchronizationContext? _mainThread;
+    private readonly SynchronizationContext _mainThread;
 
     // A monitor rather than a Lock, for its waiting.
     private readonly object _lock = new();
@@ -17,8 +17,8 @@ public sealed partial class DiskWriter : IDisposable
     private readonly HashSet<string> _failedPaths = new(StringComparer.Ordinal);
     private Job? _current;
 
-    /// <param name="mainThread">Where to report that a file is written; null writes each file within the call that hands it over.</param>
-    public DiskWriter(Disk disk, SynchronizationContext? mainThread)
+    /// <param name="mainThread">Where to report that a file is written.</param>
+    public DiskWriter(Disk disk, SynchronizationContext mainThread)
     {
         _disk = disk;
         _mainThread = mainThread;

@@ -12,11 +12,11 @@ public sealed class Preferences
     private bool _changed;
     private bool _fileIsDamaged;
 
-    /// <param name="writer">Writes the file; without one, each save writes it before it returns.</param>
-    public Preferences(string path, DiskWriter? writer = null)
+    /// <param name="writer">Writes the file behind the frames.</param>
+    public Preferences(string path, DiskWriter writer)
     {
         _path = path;
-        _writer = writer ?? new DiskWriter(new Disk(), mainThread: null);
+        _writer = writer;
         if (File.Exists(path))
             Load();
     }

@@ -5,21 +5,34 @@ namespace Tessaline.Tests.Engine;
 public sealed class PreferencesTests : IDisposable
 {
     private readonly TemporaryFolder _folder = new();
+    private readonly DiskWriter _writer = new(new Disk(), new SynchronizationContext());
 
     private string FilePath => Path.Combine(_folder.Path, "preferences.json");
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose()
+    {
+        _writer.Dispose();
+        _folder.Dispose();
+    }
+
+    private Preferences Open() => new(FilePath, _writer);
+
+    private void SaveToDisk(Preferences preferences)
+    {
+        preferences.Save();
+        Assert.True(_writer.WaitUntilIdle(TimeSpan.FromSeconds(30)));
+    }
 
     [Fact]
     public void Saved_values_come_back_exactly()
     {
-        var written = new Preferences(FilePath);
+        var written = Open();
         written.SetInt("count", int.MaxValue);
         written.SetFloat("volume", 0.3f);
         written.SetString("name", "泰萨琳 \"x\"");
-        written.Save();
+        SaveToDisk(written);
 
-        var read = new Preferences(FilePath);
+        var read = Open();
 
         Assert.Equal((int.MaxValue, 0.3f, "泰萨琳 \"x\""), (read.GetInt("count"), read.GetFloat("volume"), read.GetString("name")));
         Assert.Equal(7, read.GetInt("name", 7));
@@ -33,12 +46,12 @@ public sealed class PreferencesTests : IDisposable
     {
         File.WriteAllText(FilePath, damaged);
 
-        var preferences = new Preferences(FilePath);
+        var preferences = Open();
         Assert.False(preferences.Has("count"));
         preferences.SetInt("count", 1);
-        preferences.Save();
+        SaveToDisk(preferences);
 
         Assert.Equal(damaged, File.ReadAllText(FilePath + ".damaged"));
-        Assert.Equal(1, new Preferences(FilePath).GetInt("count"));
+        Assert.Equal(1, Open().GetInt("count"));
     }
 }

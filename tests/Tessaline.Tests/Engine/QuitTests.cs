@@ -12,7 +12,7 @@ public sealed class QuitTests
     {
         using var disk = new TestDisk();
         using var game = TestGame.Start(new TestGameOptions { Disk = disk });
-        Installation.Settle(game);
+        game.Settle();
 
         // A disk slow enough that the last of the run's files is still on its way when the window closes.
         disk.Slowness = TimeSpan.FromMilliseconds(300);

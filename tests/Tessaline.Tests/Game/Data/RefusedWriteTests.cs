@@ -81,15 +81,9 @@ public sealed class RefusedWriteTests
     public void Until_a_slow_disk_has_the_run_the_game_shows_it_from_memory_and_the_cloud_waits()
     {
         using var disk = new TestDisk();
-        using var game = TestGame.Start(new TestGameOptions { Disk = disk, WritesInBackground = true });
-        // Each frame waits for the writer, so that what a frame sees does not hang on the speed of this computer.
-        bool WrittenThen(Func<bool> condition)
-        {
-            game.Host.Disk.WaitUntilIdle(TimeSpan.FromSeconds(30));
-            return condition();
-        }
+        using var game = TestGame.Start(new TestGameOptions { Disk = disk });
         // The first sync uploads the records of the start, as soon as the disk lets it, which no number of frames promises.
-        game.WaitUntil(() => WrittenThen(() => game.TapTap.Cloud.Archives().Count > 0 && !game.Find<PlenvikCloudSaveService>().IsSyncing));
+        game.WaitUntilWritten(() => game.TapTap.Cloud.Archives().Count > 0 && !game.Find<PlenvikCloudSaveService>().IsSyncing);
         var archiveBefore = game.TapTap.Cloud.Archives().SingleOrDefault();
         disk.Hold();
 
@@ -103,8 +97,8 @@ public sealed class RefusedWriteTests
         Assert.Equal(archiveBefore, game.TapTap.Cloud.Archives().SingleOrDefault());
 
         disk.Release();
-        game.WaitUntil(() => WrittenThen(() => SessionFiles(game).Length == 1));
-        game.WaitUntil(() => WrittenThen(() => game.TapTap.Cloud.Archives().SingleOrDefault() != archiveBefore));
+        game.WaitUntilWritten(() => SessionFiles(game).Length == 1);
+        game.WaitUntilWritten(() => game.TapTap.Cloud.Archives().SingleOrDefault() != archiveBefore);
         Assert.Empty(game.Problems);
     }
 

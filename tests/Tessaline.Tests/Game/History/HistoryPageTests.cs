@@ -169,7 +169,7 @@ public class HistoryPageTests
     public void The_month_summary_finds_a_session_in_another_folder_and_one_saved_while_the_page_is_open()
     {
         using var game = TestGame.Start();
-        game.Wait(5);
+        game.Settle();
         var custom = Custom("06-04 10:00", 8, 5);
         PlenvikDataStore.SaveSession(custom);
         game.WaitForDisk();
@@ -207,7 +207,7 @@ public class HistoryPageTests
         using var cloud = new TemporaryFolder();
         using var other = Installation.StartSettled(new() { CloudFolder = cloud.Path, Seed = 5 });
         using var game = TestGame.Start(new TestGameOptions { CloudFolder = cloud.Path });
-        game.Wait(5);
+        game.Settle();
         game.OpenRecords();
         Assert.EndsWith("|0|Tiles cleared", game.Read("Totals"));
 
@@ -231,13 +231,13 @@ public class HistoryPageTests
         using var game = TestGame.Start();
 
         // Signing in and the first cloud sync write records of their own.
-        game.Wait(5);
+        game.Settle();
         SessionRecordData[] sessions = [.. Enumerable.Range(5, 4).Select(hour => Training($"06-17 0{hour}:00")), Training("06-16 09:00")];
         foreach (var session in sessions)
             PlenvikDataStore.SaveSession(session);
         game.WaitForDisk();
         // And their upload.
-        game.Wait(5);
+        game.Settle();
         string[] paths = [.. sessions.Select(session => PlenvikDataStore.GetSessionPath(session)!)];
         File.WriteAllText(paths[0], "{ broken");
         File.WriteAllText(paths[1], """{"schemaVersion":"1","startedAtLocal":null,"boards":null}""");

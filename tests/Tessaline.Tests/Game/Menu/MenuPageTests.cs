@@ -26,6 +26,8 @@ public class MenuPageTests
             game.ClickThrough(open);
             Assert.DoesNotContain(MainButtons, game.CanClick);
             leave();
+            // A sync follows the leaderboard's account query and holds the sync button for as long as the disk needs.
+            game.Settle();
             Assert.All(MainButtons, button => Assert.True(game.CanClick(button)));
         }
         Assert.Empty(game.Problems);

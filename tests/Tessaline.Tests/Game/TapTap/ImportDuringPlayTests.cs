@@ -15,7 +15,7 @@ public sealed class ImportDuringPlayTests : CloudSyncTest
     {
         Install(other => SampleHistory.Write(other.Host, sessions: BackedUp, days: 300));
         var disk = new SlowDisk();
-        using var game = TestGame.Start(new TestGameOptions { CloudFolder = CloudFolder, Disk = disk, WritesInBackground = true, Seed = 7 });
+        using var game = TestGame.Start(new TestGameOptions { CloudFolder = CloudFolder, Disk = disk, Seed = 7 });
         SessionRecordData? run = null;
         // A measurement's frames go on beside the writer, as a player's do, instead of giving it the time it needs each frame.
         _ = game.Measure(() =>
@@ -35,20 +35,13 @@ public sealed class ImportDuringPlayTests : CloudSyncTest
         game.Restart();
         Assert.NotNull(PlenvikDataStore.LoadSessionsForDate(run!.dateKey).Find(session => session.sessionId == run.sessionId));
         disk.Slow = false;
-        game.WaitUntil(() => WrittenThen(game, () => RecordStore.Current.Sessions.Count == BackedUp + 1 && !game.CloudSave.IsSyncing), seconds: 120);
+        game.WaitUntilWritten(() => RecordStore.Current.Sessions.Count == BackedUp + 1 && !game.CloudSave.IsSyncing, seconds: 120);
 
         game.Restart();
         Assert.Equal(BackedUp + 1, RecordStore.Current.Sessions.Count);
         Assert.Equal(
             PlenvikDataStore.LoadRecentSessionsForMode(PlenvikGameMode.Challenge, 0).Count,
             PlenvikDataStore.LoadPlayerProfile().totalChallengeSessionCount);
-    }
-
-    // Each frame waits for the writer, so that what a frame sees does not hang on the speed of this computer.
-    private static bool WrittenThen(TestGame game, Func<bool> condition)
-    {
-        game.Host.Disk.WaitUntilIdle(TimeSpan.FromSeconds(30));
-        return condition();
     }
 
     /// <summary>A disk that takes its time over every file, so that an import's files are still waiting when a run is won.</summary>

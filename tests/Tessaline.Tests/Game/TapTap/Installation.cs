@@ -61,18 +61,6 @@ internal static class Installation
 
         public IEnumerable<string> ArchivedIds => game.Archived.sessionRecords.Select(session => session.sessionId).Order();
 
-        /// <summary>Runs until the platform has not been asked anything for five seconds; fails if that never happens.</summary>
-        public void Settle()
-        {
-            var (calls, quietFrames) = (0, 0);
-            game.WaitUntil(() =>
-            {
-                quietFrames = calls == game.TapTap.Controls.TotalCalls && !game.CloudSave.IsSyncing ? quietFrames + 1 : 0;
-                calls = game.TapTap.Controls.TotalCalls;
-                return quietFrames > 300;
-            }, seconds: 120, "the platform to be left in peace");
-        }
-
         /// <summary>What the game scene does at the end of a run: the save tells the leaderboards and the backup.</summary>
         public void FinishRun(string id, int cleared = 30, int daysAgo = 0)
         {
