@@ -40,15 +40,22 @@ public static partial class PlenvikDataStore
         ? Path.Combine(SessionDirectory, dateKey[..MonthKeyLength], $"{SessionPrefix}{sessionId}.json")
         : null;
 
+    /// <summary>Where the session's file belongs, if it can have one, without a warning: for finding a file, not for making one.</summary>
+    internal static string? PlaceOfSession(SessionRecordData session) =>
+        NamesFile(session.dateKey, MonthKeyLength) && NamesFile(session.sessionId) ? GetSessionPath(session) : null;
+
     /// <summary>Ids and date keys are read out of files, so one must not be trusted to stay in its folder.</summary>
     private static bool CanNameFile([NotNullWhen(true)] string? key, int minLength = 1)
     {
-        if (key?.Length >= minLength && key.Length <= MaxKeyLength
-            && !key.ContainsAny(ForbiddenInNames) && !key.Contains("..", StringComparison.Ordinal))
+        if (NamesFile(key, minLength))
             return true;
         Log.Warning($"[PlenvikDataStore] Skipped '{key}', which cannot name a record file.");
         return false;
     }
+
+    private static bool NamesFile([NotNullWhen(true)] string? key, int minLength = 1) =>
+        key?.Length >= minLength && key.Length <= MaxKeyLength
+        && !key.ContainsAny(ForbiddenInNames) && !key.Contains("..", StringComparison.Ordinal);
 
     /// <summary>A copy of the stored record, which belongs to the caller; null when there is none.</summary>
     private static T? LoadJson<T>(string? path) where T : class, IStoredRecord<T> =>

@@ -50,8 +50,15 @@ public static partial class PlenvikDataStore
     public static List<SessionRecordData> LoadRecentSessionsForMode(PlenvikGameMode mode, int maxCount)
     {
         EnsureInitialized();
+        return [.. ViewRecentSessionsForMode(mode, maxCount).Select(Whole)];
+    }
+
+    /// <summary><see cref="LoadRecentSessionsForMode"/> for code that only looks, as <see cref="ViewSessionsForDate"/>.</summary>
+    internal static List<SessionRecordData> ViewRecentSessionsForMode(PlenvikGameMode mode, int maxCount)
+    {
+        EnsureInitialized();
         var sessions = NewestFirst().Where(stored => stored.Mode == mode).Take(maxCount > 0 ? maxCount : int.MaxValue);
-        return [.. sessions.Select(stored => Whole(Normalized(stored)))];
+        return [.. sessions.Select(Normalized)];
     }
 
     public static List<SessionRecordData> LoadRecentTrainingSessions(int maxCount) =>
@@ -115,8 +122,11 @@ public static partial class PlenvikDataStore
 
     private static SessionRecordData Normalized(StoredSession stored) => NormalizeSession(stored.Record with { });
 
-    /// <summary>A copy with its boards and taps, read from its file if the store has let go of them, that belongs to the caller.</summary>
-    private static SessionRecordData Whole(SessionRecordData session) => session.WithDetail().Copy();
+    /// <summary>
+    /// A copy that belongs to the caller, with its boards and taps, read from its file if the store has let go of them; as the
+    /// record holds it, without them, if they cannot be had.
+    /// </summary>
+    private static SessionRecordData Whole(SessionRecordData session) => (Store.ReadWholeNow(session) ?? session).Copy();
 
     private static IEnumerable<SessionRecordData> LatestFirst(IEnumerable<SessionRecordData> sessions) =>
         sessions.OrderByDescending(session => session.startedAtLocal, StringComparer.Ordinal);

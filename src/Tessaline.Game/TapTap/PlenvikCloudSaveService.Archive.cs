@@ -87,7 +87,7 @@ public sealed partial class PlenvikCloudSaveService
 
         await PlenvikDataStore.WhenWrittenAsync();
         await Clock.NextFrame();
-        var (path, fingerprint) = await WriteSnapshotFileAsync(snapshot);
+        var (path, fingerprint, unread) = await WriteSnapshotFileAsync(snapshot);
         // Asked at the last moment, because encoding can take a while. What others write later still, the platform refuses to replace.
         if (await FetchPrimaryArchiveAsync() is { } primary && !MergedArchive.Is(primary))
             throw new UnmergedArchiveException();
@@ -97,24 +97,38 @@ public sealed partial class PlenvikCloudSaveService
         MergedArchive.Remember(handle, snapshot, fingerprint);
         MarkSaved(snapshot, changeCount);
         Log.Info($"{Tag} Uploaded Plenvik cloud snapshot.");
+        if (unread.Count > 0)
+            throw new IncompleteBackupException(unread);
     }
 
-    /// <returns>The file, and the snapshot's fingerprint, which the same worker works out.</returns>
-    private async Task<(string Path, string Fingerprint)> WriteSnapshotFileAsync(PlenvikCloudSnapshot snapshot)
+    /// <returns>
+    /// The file; the snapshot's fingerprint, which the same worker works out; and the runs whose boards and taps could not be read.
+    /// </returns>
+    private async Task<(string Path, string Fingerprint, List<string> Unread)> WriteSnapshotFileAsync(PlenvikCloudSnapshot snapshot)
     {
         var file = new FileInfo(Path.Combine(Host.Current.CacheFolder, SnapshotFileName));
-        // The snapshot holds the record store's own records, which are replaced when they change and never altered.
-        string fingerprint = await Host.Current.OnWorker(() =>
+        // The upload has waited for the writer, so each file that the store has let go of a session's boards and taps for
+        // holds them. The snapshot holds the store's own records, which are replaced when they change and never altered.
+        var files = RecordStore.Current.SessionFiles();
+        var (fingerprint, unread) = await Host.Current.OnWorker(() =>
         {
-            _encoder.Write(snapshot, file.FullName, MaxArchiveBytes);
-            return snapshot.Fingerprint();
+            var unread = _encoder.Write(snapshot, file.FullName, files, MaxArchiveBytes);
+            return (snapshot.Fingerprint(), unread);
         });
         if (!file.Exists)
             throw new IOException("Cloud snapshot temp file was not created.");
         if (file.Length > MaxArchiveBytes)
             throw new InvalidDataException($"Cloud snapshot is too large: {file.Length} bytes.");
-        return (file.FullName, fingerprint);
+        return (file.FullName, fingerprint, unread);
     }
+
+    /// <summary>
+    /// The upload went through, but without the boards and taps of these runs from their files: the backup keeps what the
+    /// last upload had of them.
+    /// </summary>
+    private sealed class IncompleteBackupException(List<string> runs) : Exception(
+        $"Could not back up the taps and boards of {runs.Count} run(s), whose files cannot be read: {string.Join(", ", runs)}. "
+        + "The backup keeps what it had of them.");
 
     private async Task<ArchiveRecord> StoreArchiveAsync(ArchiveMetadata metadata, string path)
     {
