@@ -30,18 +30,24 @@ internal sealed class SnapshotEncoder
     /// it was: with a long history that spares reading and compressing most of it again at every sync.
     /// </param>
     /// <param name="files">Where the sessions that have let go of their boards and taps find them.</param>
-    /// <returns>The runs whose boards and taps could not be read: each is as the last write had it, or without them if it had none.</returns>
+    /// <param name="copies">Whole copies, by id, for runs whose files cannot be read and that the last write did not have either.</param>
+    /// <returns>
+    /// The runs whose boards and taps could not be read from their files, and those of them that are written without them,
+    /// as there was no whole copy of them either.
+    /// </returns>
     /// <exception cref="InvalidDataException">The snapshot is larger than the limit.</exception>
-    public List<string> Write(PlenvikCloudSnapshot snapshot, string path, SessionFiles files, long limit = long.MaxValue)
+    public UnreadRuns Write(
+        PlenvikCloudSnapshot snapshot, string path, SessionFiles files, long limit = long.MaxValue,
+        IReadOnlyDictionary<string, SessionRecordData>? copies = null)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         string next = path + ".next";
-        List<string> unread = [];
+        UnreadRuns unread = new([], []);
         try
         {
             using (var earlier = OpenEarlier(path))
             using (var file = File.Open(next, FileMode.Create, FileAccess.Write, FileShare.None))
-                _batches = WriteTo(new GzipJoin(file), snapshot, new Sources(files, earlier, _batches, unread), limit);
+                _batches = WriteTo(new GzipJoin(file), snapshot, new Sources(files, earlier, _batches, copies, unread), limit);
         }
         catch (InvalidDataException)
         {
@@ -81,13 +87,13 @@ internal sealed class SnapshotEncoder
                 batches.Add(_batches[index] with { Segment = _batches[index].Segment with { Offset = offset } });
                 continue;
             }
-            int unread = sources.Unread.Count;
+            int unread = sources.Unread.Ids.Count;
             var segment = Encode(sessions, index, sources, buffer, compressed);
             joined.Add(segment);
             batches.Add(new Batch(
                 Array.ConvertAll(sessions, session => session.WithoutDetail(null)),
                 new PlacedSegment(offset, segment.Blocks.Length, segment.Crc, segment.Length),
-                IsWhole: sources.Unread.Count == unread));
+                IsWhole: sources.Unread.Ids.Count == unread));
         }
         StopPast(limit, joined);
         joined.Add(GzipSegment.Compress(Ending));
@@ -126,20 +132,39 @@ internal sealed class SnapshotEncoder
             && sessions.Zip(Sessions).All(pair => ReferenceEquals(pair.First, pair.Second) || pair.First.IsSameRun(pair.Second));
     }
 
+    /// <param name="Ids">The runs whose boards and taps could not be read from their files.</param>
+    /// <param name="Lost">Those of them that went without their boards and taps, for want of a whole copy.</param>
+    internal sealed record UnreadRuns(List<string> Ids, HashSet<string> Lost);
+
     /// <summary>Where one write finds the boards and taps of its sessions, and which runs it found no way to.</summary>
     /// <param name="Earlier">The file of the last write, whose batches are <paramref name="EarlierBatches"/>.</param>
-    private sealed record Sources(SessionFiles Files, FileStream? Earlier, List<Batch> EarlierBatches, List<string> Unread)
+    private sealed record Sources(
+        SessionFiles Files, FileStream? Earlier, List<Batch> EarlierBatches, IReadOnlyDictionary<string, SessionRecordData>? Copies,
+        UnreadRuns Unread)
     {
         private Dictionary<string, int>? _earlierBatchOf;
 
-        /// <summary>The session with its boards and taps, from its file or else from the last write; itself if neither has them.</summary>
+        /// <summary>
+        /// The session with its boards and taps, from its file, else from the last write or the copies given; itself if none
+        /// has them.
+        /// </summary>
         public SessionRecordData Whole(SessionRecordData session)
         {
             if (Files.Whole(session) is { } whole)
                 return whole;
-            Unread.Add(session.sessionId);
-            return EarlierCopy(session) ?? session;
+            Unread.Ids.Add(session.sessionId);
+            if ((EarlierCopy(session) ?? GivenCopy(session)) is { } copy)
+                return copy;
+            Unread.Lost.Add(session.sessionId);
+            return session;
         }
+
+        private SessionRecordData? GivenCopy(SessionRecordData session) =>
+            Copies?.GetValueOrDefault(session.sessionId) is { } copy && IsWholeCopyOf(copy, session) ? copy : null;
+
+        private static bool IsWholeCopyOf(SessionRecordData copy, SessionRecordData session) =>
+            copy.sessionId == session.sessionId && copy.HasDetail
+            && copy.tapEvents.Count == session.TapCount && copy.boards.Count == session.BoardCount;
 
         private SessionRecordData? EarlierCopy(SessionRecordData session)
         {
@@ -150,9 +175,7 @@ internal sealed class SnapshotEncoder
                 .DistinctBy(entry => entry.sessionId).ToDictionary();
             if (!_earlierBatchOf.TryGetValue(session.sessionId, out int index))
                 return null;
-            return ReadSegment(EarlierBatches[index].Segment).Find(earlier =>
-                earlier.sessionId == session.sessionId
-                && earlier.tapEvents.Count == session.TapCount && earlier.boards.Count == session.BoardCount);
+            return ReadSegment(EarlierBatches[index].Segment).Find(earlier => IsWholeCopyOf(earlier, session));
         }
 
         // A segment's blocks were compressed on their own, so they inflate on their own, once a last, empty block ends them.

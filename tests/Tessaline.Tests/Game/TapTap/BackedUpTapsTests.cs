@@ -13,6 +13,7 @@ public class BackedUpTapsTests : CloudSyncTest
     [InlineData("moved to another month's folder")]
     [InlineData("deleted")]
     [InlineData("damaged")]
+    [InlineData("deleted after a restart")]
     public void A_run_reaches_the_backup_with_its_taps_wherever_its_file_went_or_the_sync_names_it(string fault)
     {
         var mine = Install(new(), TestGame.Start);
@@ -20,6 +21,12 @@ public class BackedUpTapsTests : CloudSyncTest
         mine.Settle();
         var run = PlenvikDataStore.LoadRecentSessions(1).Single();
         string path = PlenvikDataStore.GetSessionPath(run)!;
+        // A restart that has nothing to upload leaves this run of the game without a copy of its own of the last upload.
+        if (fault.EndsWith("restart", StringComparison.Ordinal))
+        {
+            mine.Restart();
+            mine.Settle();
+        }
         InstallAndPlay("theirs");
 
         mine.Host.MakeCurrent();
@@ -35,7 +42,7 @@ public class BackedUpTapsTests : CloudSyncTest
         }
         else
         {
-            if (fault == "deleted")
+            if (fault.StartsWith("deleted", StringComparison.Ordinal))
                 File.Delete(path);
             else
                 File.WriteAllText(path, "{ broken");
