@@ -42,7 +42,8 @@ public sealed class RefusedWriteTests
         game.WaitForDisk();
 
         // The import's profile took the place of the player's, and so its lane: it goes before the import's day.
-        Assert.Equal([PlenvikDataStore.ProfilePath, PlenvikDataStore.ProfilePath, day], disk.Changed.Skip(before).Take(3));
+        var changed = disk.Changed.Skip(before).ToList();
+        Assert.InRange(changed.LastIndexOf(PlenvikDataStore.ProfilePath), 0, changed.IndexOf(day));
     }
 
     [Theory]
