@@ -64,18 +64,25 @@ public static partial class PlenvikDataStore
             ? time
             : null;
 
+    /// <summary>Where the session's file belongs, if it can have one, without a warning: for finding a file, not for making one.</summary>
+    internal static string? PlaceOfSession(SessionRecordData session) =>
+        NamesFile(session.dateKey, isDate: true) && NamesFile(session.sessionId) ? GetSessionPath(session) : null;
+
     /// <summary>
     /// Ids and date keys are read out of files, so one must not be trusted to stay in its folder; and a date key that is not a
     /// date, such as "2026-13-45", would make a month and a day of its own.
     /// </summary>
     private static bool CanNameFile([NotNullWhen(true)] string? key, bool isDate = false)
     {
-        if (key is { Length: > 0 and <= MaxKeyLength } && !key.ContainsAny(ForbiddenInNames)
-            && !key.Contains("..", StringComparison.Ordinal) && (!isDate || RecordTime.TryParseDateKey(key, out _)))
+        if (NamesFile(key, isDate))
             return true;
         Log.Warning($"[PlenvikDataStore] Skipped '{key}', which cannot name a record file.");
         return false;
     }
+
+    private static bool NamesFile([NotNullWhen(true)] string? key, bool isDate = false) =>
+        key is { Length: > 0 and <= MaxKeyLength } && !key.ContainsAny(ForbiddenInNames)
+        && !key.Contains("..", StringComparison.Ordinal) && (!isDate || RecordTime.TryParseDateKey(key, out _));
 
     /// <summary>A copy of the stored record, which belongs to the caller; null when there is none.</summary>
     private static T? LoadJson<T>(string? path) where T : class, IStoredRecord<T> =>

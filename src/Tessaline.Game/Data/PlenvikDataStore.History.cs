@@ -50,7 +50,11 @@ public static partial class PlenvikDataStore
 
     /// <summary>Sessions of one mode, the last to end first; all of them for a count of 0 or less.</summary>
     public static List<SessionRecordData> LoadRecentSessionsForMode(PlenvikGameMode mode, int maxCount) =>
-        Latest(stored => stored.Mode == mode, maxCount > 0 ? maxCount : int.MaxValue).ConvertAll(stored => Whole(Normalized(stored)));
+        ViewRecentSessionsForMode(mode, maxCount).ConvertAll(Whole);
+
+    /// <summary><see cref="LoadRecentSessionsForMode"/> for code that only looks, as <see cref="ViewSessionsForDate"/>.</summary>
+    internal static List<SessionRecordData> ViewRecentSessionsForMode(PlenvikGameMode mode, int maxCount) =>
+        Latest(stored => stored.Mode == mode, maxCount > 0 ? maxCount : int.MaxValue).ConvertAll(Normalized);
 
     public static List<SessionRecordData> LoadRecentTrainingSessions(int maxCount) =>
         LoadRecentSessionsForMode(PlenvikGameMode.Training, maxCount);
@@ -103,8 +107,11 @@ public static partial class PlenvikDataStore
 
     private static SessionRecordData Normalized(StoredSession stored) => NormalizeSession(stored.Record with { });
 
-    /// <summary>A copy with its boards and taps, read from its file if the store has let go of them, that belongs to the caller.</summary>
-    private static SessionRecordData Whole(SessionRecordData session) => session.WithDetail().Copy();
+    /// <summary>
+    /// A copy that belongs to the caller, with its boards and taps, read from its file if the store has let go of them; as the
+    /// record holds it, without them, if they cannot be had.
+    /// </summary>
+    private static SessionRecordData Whole(SessionRecordData session) => (Store.ReadWholeNow(session) ?? session).Copy();
 
     /// <summary>Finds a day's sessions by their ids: in the day's month folder, else as the first file of that name in any.</summary>
     private sealed class SessionFinder(string monthFolder)

@@ -20,10 +20,11 @@ public sealed partial class RecordStore
     private readonly Dictionary<string, StrongBox<bool>> _damaged = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// The files whose last content comes from the player and is not yet on the disk. An import's later content for one of
-    /// them takes the player's place in the writer, and so its lane too: the disk must not fall behind what the player did.
+    /// The files whose last content comes from the player and is not yet on the disk, each with the <see cref="Version"/> of
+    /// the last content handed over for it. An import's later content for one of them takes the player's place in the writer,
+    /// and so its lane too: the disk must not fall behind what the player did. Only the report of that last content ends it.
     /// </summary>
-    private readonly HashSet<string> _playersOwn = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, long> _playersOwn = new(StringComparer.Ordinal);
 
     /// <summary>The JSON form of the record types.</summary>
     public static RecordJson Json { get; } = new(RecordJsonContext.Default);
@@ -88,13 +89,19 @@ public sealed partial class RecordStore
     /// <param name="lane">An import's files wait behind the player's own.</param>
     internal void Put<T>(string path, T record, WriteLane lane = WriteLane.Player) where T : class, IStoredRecord<T>
     {
+        // Its file would lose them for good: only SessionFiles gives them back.
+        if (record is SessionRecordData { HasDetail: false })
+        {
+            Log.Error($"[PlenvikDataStore] Refused to store {path} without the taps and boards of its run.");
+            return;
+        }
         // The very object may have been changed in place, which leaves nothing to compare it with.
         if (Find<T>(path) is { } stored && !ReferenceEquals(stored, record) && stored.SameAs(record))
             return;
         var copy = record.Copy();
         Remember(path, copy);
-        Version++;
-        lane = TakeLane(path, lane);
+        long version = ++Version;
+        lane = TakeLane(path, lane, version);
         var keepAside = _damaged.GetValueOrDefault(path);
         Host.Current.Disk.Write(path, disk =>
         {
@@ -102,7 +109,7 @@ public sealed partial class RecordStore
             // The copy is the store's own, which nobody changes, so the writer's thread can encode it: a session's text
             // takes a millisecond or more, which the frame of the save has no time for.
             disk.Write(path, Json.ToBytes(copy, pretty: true));
-        }, $"[PlenvikDataStore] Failed to save json: {path}", () => Settle(path, copy), lane);
+        }, $"[PlenvikDataStore] Failed to save json: {path}", () => Settle(path, copy, version), lane);
     }
 
     /// <summary>
@@ -132,10 +139,10 @@ public sealed partial class RecordStore
         EnsureLoaded();
         if (!(_sessions.Remove(path) | _days.Remove(path) | _records.Remove(path)))
             return;
-        Version++;
-        lane = TakeLane(path, lane);
+        long version = ++Version;
+        lane = TakeLane(path, lane, version);
         Host.Current.Disk.Write(path, disk => disk.Delete(path), $"[PlenvikDataStore] Failed to delete {path}",
-            () => _playersOwn.Remove(path), lane);
+            () => LeaveLane(path, version), lane);
     }
 
     private void Remember(string path, object record)
@@ -154,17 +161,27 @@ public sealed partial class RecordStore
         }
     }
 
-    private WriteLane TakeLane(string path, WriteLane lane)
+    private WriteLane TakeLane(string path, WriteLane lane, long version)
     {
-        if (lane == WriteLane.Player)
-            _playersOwn.Add(path);
-        return _playersOwn.Contains(path) ? WriteLane.Player : lane;
+        if (lane != WriteLane.Player && !_playersOwn.ContainsKey(path))
+            return lane;
+        _playersOwn[path] = version;
+        return WriteLane.Player;
     }
 
-    // Called on the main thread once the file is on the disk, unless a newer content has taken its place in the writer.
-    private void Settle(string path, object written)
+    // The writer reports a content once it is on the disk, but the report may come after a newer content has been handed
+    // over: the newer one still waits, in the lane it was given.
+    private void LeaveLane(string path, long version)
     {
-        _playersOwn.Remove(path);
+        if (_playersOwn.GetValueOrDefault(path) == version)
+            _playersOwn.Remove(path);
+    }
+
+    // Called on the main thread once the file is on the disk, unless a newer content had taken its place in the writer
+    // before it was written.
+    private void Settle(string path, object written, long version)
+    {
+        LeaveLane(path, version);
         if (written is SessionRecordData session && _sessions.GetValueOrDefault(path) is { } stored && ReferenceEquals(stored.Record, session))
             stored.Record = session.WithoutDetail(path);
     }

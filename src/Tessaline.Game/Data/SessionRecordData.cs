@@ -114,25 +114,15 @@ public sealed record SessionRecordData : IStoredRecord<SessionRecordData>
     internal SessionRecordData WithoutDetail(string? path) =>
         Detail is not null ? this : this with { boards = [], tapEvents = [], Detail = new(path, tapEvents.Count, boards.Count) };
 
-    /// <summary>
-    /// The record with its taps and boards, read from its file if it has let go of them; itself, without them, if the file
-    /// cannot be read. A worker may call it.
-    /// </summary>
-    internal SessionRecordData WithDetail()
-    {
-        if (Detail?.Path is not { } path)
-            return this;
-        try
-        {
-            return RecordStore.ReadFile<SessionRecordData>(path) is { } file
-                ? this with { boards = file.boards, tapEvents = file.tapEvents, Detail = null }
-                : this;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
-        {
-            return this;
-        }
-    }
+    /// <summary>Whether the record holds its taps and boards, rather than having let go of them.</summary>
+    internal bool HasDetail => Detail is null;
+
+    /// <summary>The file that held the taps and boards when the record let go of them; null while it has them, or where they are never wanted again.</summary>
+    internal string? DetailPath => Detail?.Path;
+
+    /// <summary>The record with the taps and boards of another copy of the same run, which <see cref="SessionFiles"/> gives.</summary>
+    internal SessionRecordData WithDetailOf(SessionRecordData whole) =>
+        this with { boards = whole.boards, tapEvents = whole.tapEvents, Detail = null };
 
     /// <summary>
     /// Whether the other is the same run, stored alike: every value equal and as many taps and boards. What the taps and

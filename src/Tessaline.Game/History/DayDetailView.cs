@@ -43,19 +43,22 @@ internal sealed class DayDetailView
     public Node Node { get; }
 
     /// <summary>
-    /// A day's sessions, newest first, with the boards that a row describes, read from their files on a worker. They are the
-    /// store's, to be looked at only.
+    /// A day's sessions, newest first, with the boards that a row describes, read from their files off the main thread. A
+    /// session whose file cannot be read is as the store holds it, without them. They are the store's, to be looked at only.
     /// </summary>
-    public static Task<List<SessionRecordData>> ReadAsync(string dateKey)
+    public static async Task<List<SessionRecordData>> ReadAsync(string dateKey)
     {
         var sessions = PlenvikDataStore.ViewSessionsForDate(dateKey);
-        return Host.Current.OnWorker(() => sessions.ConvertAll(session => session.WithDetail()));
+        var whole = await RecordStore.Current.ReadWholeAsync(sessions);
+        return [.. sessions.Zip(whole, (session, read) => read ?? session)];
     }
 
-    /// <param name="sessions">The day's sessions from <see cref="ReadAsync"/>; null reads them now.</param>
+    /// <param name="sessions">
+    /// The day's sessions from <see cref="ReadAsync"/>; null shows them as the store holds them, which may be without the boards.
+    /// </param>
     public void RefreshSelectedDateDetail(string dateKey, List<SessionRecordData>? sessions = null)
     {
-        sessions ??= PlenvikDataStore.LoadSessionsForDate(dateKey);
+        sessions ??= PlenvikDataStore.ViewSessionsForDate(dateKey);
         _textSelectedDateTitle.Text = DayTexts.FormatDateTitle(dateKey);
         _textSelectedDateSummary.Text =
             sessions.Count == 0 ? DayTexts.NoRecord : DayTexts.BuildDaySummaryText(PlenvikDataStore.LoadDailyTraining(dateKey));

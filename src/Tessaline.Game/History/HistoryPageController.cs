@@ -50,8 +50,21 @@ public sealed partial class HistoryPageController : Component
         _selectedDateKey = dateKey;
         RefreshCalendarSelectionState();
         _selectedDateDetailPanel.RefreshSelectedDateDetail(dateKey, sessions);
+        if (sessions is null)
+            ShowBoardsOnceReadAsync(dateKey).Forget();
         if (scrollToDetail && autoScrollToSelectedDateDetail)
             ScrollToSelectedDateDetail(immediate: false);
+    }
+
+    // A day chosen at once shows its runs as the store holds them; the boards that a row describes follow from their files,
+    // which no frame reads.
+    private async Task ShowBoardsOnceReadAsync(string dateKey)
+    {
+        if (PlenvikDataStore.ViewSessionsForDate(dateKey).TrueForAll(session => session.HasDetail))
+            return;
+        var sessions = await DayDetailView.ReadAsync(dateKey);
+        if (_selectedDateKey == dateKey && IsActiveAndEnabled)
+            _selectedDateDetailPanel.RefreshSelectedDateDetail(dateKey, sessions);
     }
 
     public void ScrollToSelectedDateDetail(bool immediate)

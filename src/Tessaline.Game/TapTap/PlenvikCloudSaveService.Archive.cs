@@ -88,7 +88,10 @@ public sealed partial class PlenvikCloudSaveService
 
         await PlenvikDataStore.WhenWrittenAsync();
         await Clock.NextFrame();
-        var (path, fingerprint) = await WriteSnapshotFileAsync(snapshot);
+        var (path, fingerprint, unread) = await WriteSnapshotFileAsync(snapshot);
+        // A run that neither its file nor the last write here has whole may still be whole in the archive, which keeps it.
+        if (unread.Lost.Count > 0 && await ArchivedCopiesAsync(unread.Lost) is { Count: > 0 } copies)
+            (path, fingerprint, unread) = await WriteSnapshotFileAsync(snapshot, copies);
         // Asked at the last moment, because encoding can take a while. What others write later still, the platform refuses to replace.
         if (await FetchPrimaryArchiveAsync() is { } primary && !MergedArchive.Is(primary))
             throw new UnmergedArchiveException();
@@ -98,24 +101,50 @@ public sealed partial class PlenvikCloudSaveService
         MergedArchive.Remember(handle, snapshot, fingerprint);
         MarkSaved(snapshot, changeCount);
         Log.Info($"{Tag} Uploaded Plenvik cloud snapshot.");
+        if (unread.Ids.Count > 0)
+            throw new IncompleteBackupException(unread.Ids);
     }
 
-    /// <returns>The file, and the snapshot's fingerprint, which the same worker works out.</returns>
-    private async Task<(string Path, string Fingerprint)> WriteSnapshotFileAsync(PlenvikCloudSnapshot snapshot)
+    /// <summary>The archive's whole copies of these runs; none if there is no archive.</summary>
+    private async Task<Dictionary<string, SessionRecordData>> ArchivedCopiesAsync(HashSet<string> runs)
+    {
+        if (await FetchPrimaryArchiveAsync() is not { } primary)
+            return [];
+        var archived = await DownloadSnapshotAsync(primary);
+        return archived.KeyedSessions.Where(session => runs.Contains(session.sessionId))
+            .DistinctBy(session => session.sessionId).ToDictionary(session => session.sessionId);
+    }
+
+    /// <returns>
+    /// The file; the snapshot's fingerprint, which the same worker works out; and the runs whose boards and taps could not be read.
+    /// </returns>
+    /// <param name="copies">Whole copies of runs whose files cannot be read, by id.</param>
+    private async Task<(string Path, string Fingerprint, SnapshotEncoder.UnreadRuns Unread)> WriteSnapshotFileAsync(
+        PlenvikCloudSnapshot snapshot, Dictionary<string, SessionRecordData>? copies = null)
     {
         var file = new FileInfo(Path.Combine(Host.Current.CacheFolder, SnapshotFileName));
-        // The snapshot holds the record store's own records, which are replaced when they change and never altered.
-        string fingerprint = await Host.Current.OnWorker(() =>
+        // The upload has waited for the writer, so each file that the store has let go of a session's boards and taps for
+        // holds them. The snapshot holds the store's own records, which are replaced when they change and never altered.
+        var files = RecordStore.Current.SessionFiles();
+        var (fingerprint, unread) = await Host.Current.OnWorker(() =>
         {
-            _encoder.Write(snapshot, file.FullName, MaxArchiveBytes);
-            return snapshot.Fingerprint();
+            var unread = _encoder.Write(snapshot, file.FullName, files, MaxArchiveBytes, copies);
+            return (snapshot.Fingerprint(), unread);
         });
         if (!file.Exists)
             throw new IOException("Cloud snapshot temp file was not created.");
         if (file.Length > MaxArchiveBytes)
             throw new InvalidDataException($"Cloud snapshot is too large: {file.Length} bytes.");
-        return (file.FullName, fingerprint);
+        return (file.FullName, fingerprint, unread);
     }
+
+    /// <summary>
+    /// The upload went through, but without the boards and taps of these runs from their files: the backup keeps the whole
+    /// copy that the last upload or the archive had of them, if there was one.
+    /// </summary>
+    private sealed class IncompleteBackupException(List<string> runs) : Exception(
+        $"Could not back up the taps and boards of {runs.Count} run(s), whose files cannot be read: {string.Join(", ", runs)}. "
+        + "The backup keeps what it had of them.");
 
     private async Task<ArchiveRecord> StoreArchiveAsync(ArchiveMetadata metadata, string path)
     {

@@ -58,6 +58,11 @@ public sealed partial class PlenvikCloudSaveService
         {
             return await SyncAfterLoginAsync();
         }
+        catch (IncompleteBackupException exception)
+        {
+            SetError(exception.Message);
+            return false;
+        }
         catch (Exception exception)
         {
             Log.Info($"{Tag} Upload put off: {exception.Message}");

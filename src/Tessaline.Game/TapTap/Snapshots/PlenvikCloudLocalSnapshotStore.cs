@@ -10,7 +10,7 @@ public static class PlenvikCloudLocalSnapshotStore
 {
     /// <summary>
     /// Everything stored locally. The sessions are the store's own, which nobody changes, and may have left their boards and
-    /// taps in their files, where <see cref="SnapshotEncoder"/> reads them.
+    /// taps in their files, where <see cref="SnapshotEncoder"/> reads them through <see cref="SessionFiles"/>.
     /// </summary>
     public static async Task<PlenvikCloudSnapshot> ExportSnapshotAsync()
     {
@@ -89,13 +89,23 @@ public static class PlenvikCloudLocalSnapshotStore
         var wantedSessions = ByPath(snapshot.KeyedSessions.Select(SessionRepair.ForStorage), PlenvikDataStore.GetSessionPath);
         var wantedDays = ByPath(snapshot.dailyRecords.Where(day => day.dateKey.Length > 0), day => PlenvikDataStore.GetDailyPath(day.dateKey));
         var ids = wantedSessions.Values.Select(session => session.sessionId).ToHashSet();
+        var files = new SessionFiles(sessions);
         return new(
         [
-            // A session file in the wrong folder goes once its session stands in the right one; it would count twice.
-            .. Differences(wantedSessions, sessions, (session, stored) => session.IsSameRun(stored), session => session.WithDetail(),
+            // A session file in the wrong folder goes once its session stands in the right one; it would count twice. A run
+            // whose taps and boards cannot be read is neither written without them nor taken from where it lies.
+            .. Differences(wantedSessions, sessions, (session, stored) => session.IsSameRun(stored),
+                session => files.Whole(session) ?? Unreadable(session, ids),
                 mayGo: session => ids.Contains(session.sessionId)),
             .. Differences(wantedDays, days, (day, stored) => day.SameAs(stored), day => day, mayGo: _ => true),
         ], version);
+    }
+
+    private static SessionRecordData? Unreadable(SessionRecordData session, HashSet<string> ids)
+    {
+        ids.Remove(session.sessionId);
+        Log.Warning($"[PlenvikCloudSaveService] Left run {session.sessionId} as it is: its taps and boards cannot be read.");
+        return null;
     }
 
     private static Dictionary<string, T> ByPath<T>(IEnumerable<T> records, Func<T, string?> pathOf)
@@ -109,17 +119,23 @@ public static class PlenvikCloudLocalSnapshotStore
         return byPath;
     }
 
-    /// <param name="whole">The record as it is to be written, with all that the store may have let go of.</param>
+    /// <param name="whole">
+    /// The record as it is to be written, with all that the store may have let go of; null leaves the file alone. It is asked
+    /// before <paramref name="mayGo"/> is.
+    /// </param>
     private static IEnumerable<FileChange> Differences<T>(
-        Dictionary<string, T> wanted, List<(string Path, T Record)> present, Func<T, T, bool> same, Func<T, T> whole, Func<T, bool> mayGo)
+        Dictionary<string, T> wanted, List<(string Path, T Record)> present, Func<T, T, bool> same, Func<T, T?> whole, Func<T, bool> mayGo)
         where T : class, IStoredRecord<T>
     {
         var byPath = present.ToDictionary(file => file.Path, file => file.Record);
-        var writes =
-            from entry in wanted
-            where !(byPath.GetValueOrDefault(entry.Key) is { } stored && (ReferenceEquals(stored, entry.Value) || same(entry.Value, stored)))
-            let record = whole(entry.Value)
-            select new FileChange(() => RecordStore.Current.Put(entry.Key, record, WriteLane.Import));
+        List<FileChange> writes =
+        [
+            .. from entry in wanted
+               where !(byPath.GetValueOrDefault(entry.Key) is { } stored && (ReferenceEquals(stored, entry.Value) || same(entry.Value, stored)))
+               let record = whole(entry.Value)
+               where record is not null
+               select new FileChange(() => RecordStore.Current.Put(entry.Key, record, WriteLane.Import)),
+        ];
         var removals =
             from file in present
             where !wanted.ContainsKey(file.Path) && mayGo(file.Record)

@@ -8,7 +8,7 @@ namespace Tessaline.Game.TapTap.Snapshots;
 /// <summary>
 /// Everything a player has, as one record. The fields, in their order, are the keys of the cloud archive's JSON.
 /// Its days and sessions are shared with the record store and with other snapshots: replace them, never change them. Its
-/// sessions may have left their boards and taps in their files: <see cref="SessionRecordData.WithDetail"/> reads them.
+/// sessions may have left their boards and taps in their files: <see cref="SessionFiles"/> reads them.
 /// </summary>
 public sealed record PlenvikCloudSnapshot
 {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tessaline.Game.Analysis;
 using Tessaline.Game.Common;
 using Tessaline.Game.Data;
@@ -43,7 +44,8 @@ public class AnalysePageTests
         RecordStore.Current.Put(PlenvikDataStore.GetSessionPath(session)!, session);
         game.OpenRecords();
         game.Click("Analyse");
-        Assert.Equal(weakest, game.Read("Text_AbilityExplainTitle"));
+        // The taps come from the file, off the main thread.
+        game.WaitUntil(() => game.Read("Text_AbilityExplainTitle") == weakest);
 
         game.ScrollToEnd();
         game.Click("Error Control");
@@ -55,7 +57,31 @@ public class AnalysePageTests
         PlenvikLocalization.SetSelectedLocaleByCode("en");
         game.Wheel(100);
         game.Click("S2 Training");
-        Assert.Equal(weakest, game.Read("Text_AbilityExplainTitle"));
+        game.WaitUntil(() => game.Read("Text_AbilityExplainTitle") == weakest);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_old_records_metrics_are_worked_out_from_its_taps_or_stay_as_stored(bool readable)
+    {
+        using var game = TestGame.Start();
+        var session = SampleHistory.Write(game.Host, sessions: 1, days: 1).Single();
+        float composite = session.derivedMetrics.sessionCompositeScore;
+        session.derivedMetrics = session.derivedMetrics with { metricsVersion = "1", sessionCompositeScore = 50 };
+        string path = PlenvikDataStore.GetSessionPath(session)!;
+        RecordStore.Current.Put(path, session);
+        game.WaitForDisk();
+        game.Step();
+        if (!readable)
+            File.Delete(path);
+
+        game.OpenRecords();
+        game.Click("Analyse");
+        game.Click("Score");
+        game.Wait(1);
+        string shown = (readable ? composite : 50).ToString("F0", CultureInfo.InvariantCulture);
+        Assert.Equal($"Latest {shown}  Avg {shown}", game.Read("Text_TrendValue"));
     }
 
     [Theory]

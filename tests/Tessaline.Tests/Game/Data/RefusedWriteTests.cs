@@ -19,6 +19,33 @@ public sealed class RefusedWriteTests
         Never,
     }
 
+    [Fact]
+    public void A_late_report_of_the_writer_leaves_a_newer_profile_of_the_players_ahead_of_an_import()
+    {
+        using var disk = new TestDisk();
+        using var game = TestGame.Start(new TestGameOptions { Disk = disk });
+        game.WaitForDisk();
+        var store = RecordStore.Current;
+        var profile = PlenvikDataStore.LoadPlayerProfile();
+        string day = PlenvikDataStore.GetDailyPath("2026-06-01")!;
+
+        // The first profile is written, and its report waits for the next frame, by when the player has a newer one.
+        store.Put(PlenvikDataStore.ProfilePath, profile with { totalSessionCount = 1 });
+        Assert.True(game.Host.Disk.WaitUntilIdle(TimeSpan.FromMinutes(1)));
+        disk.Hold();
+        store.Put(PlenvikDataStore.ProfilePath, profile with { totalSessionCount = 2 });
+        game.Step();
+        store.Put(day, new DailyTrainingData { dateKey = "2026-06-01" }, WriteLane.Import);
+        store.Put(PlenvikDataStore.ProfilePath, profile with { totalSessionCount = 3 }, WriteLane.Import);
+        int before = disk.Changed.Count;
+        disk.Release();
+        game.WaitForDisk();
+
+        // The import's profile took the place of the player's, and so its lane: it goes before the import's day.
+        var changed = disk.Changed.Skip(before).ToList();
+        Assert.InRange(changed.LastIndexOf(PlenvikDataStore.ProfilePath), 0, changed.IndexOf(day));
+    }
+
     [Theory]
     [InlineData(Chance.BackHome)]
     [InlineData(Chance.NextRun)]

@@ -43,7 +43,8 @@ public class CloudSyncTests : CloudSyncTest
         {
             game.Host.MakeCurrent();
             var snapshot = game.Await(PlenvikCloudLocalSnapshotStore.ExportSnapshotAsync());
-            return SnapshotJson.Format.ToText(snapshot with { updatedAtUtc = "", sessionRecords = snapshot.sessionRecords.ConvertAll(session => session.WithDetail()) });
+            var files = RecordStore.Current.SessionFiles();
+            return SnapshotJson.Format.ToText(snapshot with { updatedAtUtc = "", sessionRecords = snapshot.sessionRecords.ConvertAll(session => files.Whole(session)!) });
         }
 
         var game = Install(game => SampleHistory.Write(game.Host, sessions: 30, days: 8));

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tessaline.Game.Data;
 using Tessaline.Game.TapTap;
 using Tessaline.Game.TapTap.Snapshots;
 
@@ -19,6 +20,7 @@ public sealed class SnapshotFormatTests : IDisposable
         var all = _game.Await(PlenvikCloudLocalSnapshotStore.ExportSnapshotAsync());
         // The stored sessions have left their boards and taps in their files, where the encoder reads them.
         var sessions = all.sessionRecords;
+        var files = RecordStore.Current.SessionFiles();
         var encoder = new SnapshotEncoder();
         string path = Path.Combine(_game.DataFolder, "snapshot.gz");
 
@@ -26,10 +28,10 @@ public sealed class SnapshotFormatTests : IDisposable
             [.. sessions[..20], sessions[20] with { rankName = "青铜" }, .. sessions[21..]], sessions[1..] })
         {
             var snapshot = all with { sessionRecords = some };
-            encoder.Write(snapshot, path);
+            Assert.Empty(encoder.Write(snapshot, path, files).Ids);
 
             byte[] bytes = File.ReadAllBytes(path);
-            byte[] json = SnapshotJson.Format.ToBytes(snapshot with { sessionRecords = some.ConvertAll(session => session.WithDetail()) });
+            byte[] json = SnapshotJson.Format.ToBytes(snapshot with { sessionRecords = some.ConvertAll(session => files.Whole(session)!) });
             Assert.Equal(json, System.Text.Encoding.UTF8.GetBytes(Installation.Gunzip(bytes)));
             Assert.Equal(json, SnapshotJson.Format.ToBytes(Decode(bytes)));
             // The trailer of a single stream has the checksum and the length of the whole text.

@@ -1,0 +1,45 @@
+namespace Tessaline.Game.Data;
+
+// The sessions' taps and boards, which the store holds only until their files are written.
+public sealed partial class RecordStore
+{
+    /// <summary>
+    /// The sessions with their taps and boards, in their order, read in the disk writer's turn: after everything that was
+    /// handed to it before, so that what is read is what was written. Null for a session whose taps and boards cannot be had
+    /// (<see cref="SessionFiles.Whole"/>). What they hold may be the store's: look, never change.
+    /// </summary>
+    internal Task<SessionRecordData?[]> ReadWholeAsync(IReadOnlyList<SessionRecordData> sessions)
+    {
+        var files = FilesOf(sessions);
+        return Host.Current.Disk.Run(_ => sessions.Select(files.Whole).ToArray());
+    }
+
+    /// <summary>
+    /// <see cref="ReadWholeAsync"/> for one session, at once, in this thread: for the loaders that hand out whole copies,
+    /// which no frame of the game calls, as it may read a file.
+    /// </summary>
+    internal SessionRecordData? ReadWholeNow(SessionRecordData session) => FilesOf([session]).Whole(session);
+
+    /// <summary>The session files as they are now, for a worker to read the taps and boards of any session from.</summary>
+    internal SessionFiles SessionFiles()
+    {
+        EnsureLoaded();
+        return new([.. _sessions.Values.Select(stored => (stored.Path, stored.Record))]);
+    }
+
+    // Only the files that these sessions may be in: a day's sessions should not cost a copy of the whole history.
+    private SessionFiles FilesOf(IReadOnlyList<SessionRecordData> sessions)
+    {
+        EnsureLoaded();
+        List<(string, SessionRecordData)> files = [];
+        foreach (var session in sessions)
+        {
+            foreach (string? path in new[] { session.DetailPath, PlenvikDataStore.PlaceOfSession(session) })
+            {
+                if (path is not null && _sessions.GetValueOrDefault(path) is { } stored)
+                    files.Add((path, stored.Record));
+            }
+        }
+        return new([.. files.DistinctBy(file => file.Item1)]);
+    }
+}
