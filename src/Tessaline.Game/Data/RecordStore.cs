@@ -25,6 +25,9 @@ public sealed partial class RecordStore
     /// </summary>
     private readonly HashSet<string> _playersOwn = new(StringComparer.Ordinal);
 
+    /// <summary>What the name of a session file ends in once it is kept aside as another run of an id that is kept.</summary>
+    public const string OtherRunSuffix = ".other-run";
+
     /// <summary>The JSON form of the record types.</summary>
     public static RecordJson Json { get; } = new(RecordJsonContext.Default);
 
@@ -86,7 +89,9 @@ public sealed partial class RecordStore
     /// which keeps the content and tries again.
     /// </summary>
     /// <param name="lane">An import's files wait behind the player's own.</param>
-    internal void Put<T>(string path, T record, WriteLane lane = WriteLane.Player) where T : class, IStoredRecord<T>
+    /// <param name="keepOtherAside">Keeps what the file holds aside first, as another run than the one that replaces it.</param>
+    internal void Put<T>(string path, T record, WriteLane lane = WriteLane.Player, bool keepOtherAside = false)
+        where T : class, IStoredRecord<T>
     {
         // The very object may have been changed in place, which leaves nothing to compare it with.
         if (Find<T>(path) is { } stored && !ReferenceEquals(stored, record) && stored.SameAs(record))
@@ -98,7 +103,10 @@ public sealed partial class RecordStore
         var keepAside = _damaged.GetValueOrDefault(path);
         Host.Current.Disk.Write(path, disk =>
         {
-            // Only the writer's thread touches the flag.
+            // Only the writer's thread touches the flags.
+            if (keepOtherAside && PlainFiles.IsPlainFile(path))
+                Log.Warning($"[PlenvikDataStore] Kept another run of the same id aside: {disk.KeepAside(path, OtherRunSuffix)}");
+            keepOtherAside = false;
             if (keepAside is { Value: true } && File.Exists(path))
                 Log.Warning($"[PlenvikDataStore] Kept an unreadable file aside: {disk.KeepAside(path)}");
             if (keepAside is not null)
@@ -109,17 +117,49 @@ public sealed partial class RecordStore
         }, $"[PlenvikDataStore] Failed to save json: {path}", () => Settle(path, copy), lane);
     }
 
-    /// <summary>Forgets the record and hands the file's removal to the writer.</summary>
+    /// <summary>
+    /// Forgets the record and hands the file's removal to the writer, which removes it only if it is still a plain file of the
+    /// records when its turn comes: a folder on the way may have become a link since it was listed.
+    /// </summary>
     internal void Remove(string path, WriteLane lane = WriteLane.Player)
+    {
+        string folder = FolderOf(path);
+        Hand(path, lane, disk =>
+        {
+            if (PlainFiles.IsPlainFileBelow(folder, path))
+                disk.Delete(path);
+            else if (Path.Exists(path))
+                Log.Warning($"[PlenvikDataStore] Left {path} in place, as it is no plain file of the records.");
+        }, $"[PlenvikDataStore] Failed to delete {path}");
+    }
+
+    /// <summary>Forgets a session and has the writer keep its file aside, whole, under a name that no loader reads.</summary>
+    internal void KeepAside(string path, WriteLane lane = WriteLane.Player)
+    {
+        string folder = FolderOf(path);
+        Hand(path, lane, disk =>
+        {
+            if (PlainFiles.IsPlainFileBelow(folder, path))
+                Log.Warning($"[PlenvikDataStore] Kept another run of the same id aside: {disk.KeepAside(path, OtherRunSuffix)}");
+        }, $"[PlenvikDataStore] Failed to keep {path} aside");
+    }
+
+    // What takes a file out of the records.
+    private void Hand(string path, WriteLane lane, Action<Disk> perform, string refusal)
     {
         EnsureLoaded();
         if (!(_sessions.Remove(path) | _days.Remove(path) | _records.Remove(path)))
             return;
         Version++;
         lane = TakeLane(path, lane);
-        Host.Current.Disk.Write(path, disk => disk.Delete(path), $"[PlenvikDataStore] Failed to delete {path}",
-            () => _playersOwn.Remove(path), lane);
+        Host.Current.Disk.Write(path, perform, refusal, () => _playersOwn.Remove(path), lane);
     }
+
+    // The folder that the start lists a record from, which is taken as it is.
+    private static string FolderOf(string path) =>
+        new[] { PlenvikDataStore.SessionDirectory, PlenvikDataStore.DailyDirectory }
+            .FirstOrDefault(folder => path.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        ?? PlenvikDataStore.RootDirectory;
 
     private void Remember(string path, object record)
     {

@@ -88,13 +88,22 @@ public static class PlenvikCloudLocalSnapshotStore
     {
         var wantedSessions = ByPath(snapshot.KeyedSessions.Select(SessionRepair.ForStorage), PlenvikDataStore.GetSessionPath);
         var wantedDays = ByPath(snapshot.dailyRecords.Where(day => day.dateKey.Length > 0), day => PlenvikDataStore.GetDailyPath(day.dateKey));
-        var ids = wantedSessions.Values.Select(session => session.sessionId).ToHashSet();
+        // Each read from its file once, for its write and for the files that may be copies of it.
+        var wholes = new Dictionary<SessionRecordData, Lazy<SessionRecordData>>(ReferenceEqualityComparer.Instance);
+        var keptById = new Dictionary<string, SessionRecordData>();
+        foreach (var session in wantedSessions.Values)
+            (wholes[session], keptById[session.sessionId]) = (new(session.WithDetail), session);
+        // Ids that more than one file bears: such a file may hold another run than the one that is kept, taps and all.
+        var repeated = sessions.GroupBy(file => file.Record.sessionId).Where(files => files.Skip(1).Any()).Select(files => files.Key).ToHashSet();
+        var known = snapshot.sessionRecords.Select(session => session.sessionId).ToHashSet();
         return new(
         [
-            // A session file in the wrong folder goes once its session stands in the right one; it would count twice.
-            .. Differences(wantedSessions, sessions, (session, stored) => session.IsSameRun(stored), session => session.WithDetail(),
-                mayGo: session => ids.Contains(session.sessionId)),
-            .. Differences(wantedDays, days, (day, stored) => day.SameAs(stored), day => day, mayGo: _ => true),
+            .. Differences(wantedSessions, sessions, (session, stored) => session.IsSameRun(stored),
+                session => wholes[session].Value, keepsOther: stored => repeated.Contains(stored.sessionId),
+                removal: file => SessionRemoval(file, keptById.TryGetValue(file.Record.sessionId, out var kept) ? wholes[kept] : null)),
+            // A day that names a run which the snapshot lacks, such as one whose file cannot be read, is all that still counts it.
+            .. Differences(wantedDays, days, (day, stored) => day.SameAs(stored), day => day, keepsOther: _ => false,
+                removal: file => RunsOf(file.Record).All(known.Contains) ? RemovalOf(file.Path) : null),
         ], version);
     }
 
@@ -110,22 +119,43 @@ public static class PlenvikCloudLocalSnapshotStore
     }
 
     /// <param name="whole">The record as it is to be written, with all that the store may have let go of.</param>
+    /// <param name="keepsOther">Whether a stored record that is about to be replaced is kept aside first.</param>
+    /// <param name="removal">What becomes of a file that the snapshot does not want, if anything.</param>
     private static IEnumerable<FileChange> Differences<T>(
-        Dictionary<string, T> wanted, List<(string Path, T Record)> present, Func<T, T, bool> same, Func<T, T> whole, Func<T, bool> mayGo)
+        Dictionary<string, T> wanted, List<(string Path, T Record)> present, Func<T, T, bool> same, Func<T, T> whole,
+        Func<T, bool> keepsOther, Func<(string Path, T Record), FileChange?> removal)
         where T : class, IStoredRecord<T>
     {
         var byPath = present.ToDictionary(file => file.Path, file => file.Record);
         var writes =
             from entry in wanted
-            where !(byPath.GetValueOrDefault(entry.Key) is { } stored && (ReferenceEquals(stored, entry.Value) || same(entry.Value, stored)))
+            let stored = byPath.GetValueOrDefault(entry.Key)
+            where !(stored is not null && (ReferenceEquals(stored, entry.Value) || same(entry.Value, stored)))
             let record = whole(entry.Value)
-            select new FileChange(() => RecordStore.Current.Put(entry.Key, record, WriteLane.Import));
-        var removals =
-            from file in present
-            where !wanted.ContainsKey(file.Path) && mayGo(file.Record)
-            select new FileChange(() => RecordStore.Current.Remove(file.Path, WriteLane.Import));
+            let keepAside = stored is not null && keepsOther(stored)
+            select new FileChange(() => RecordStore.Current.Put(entry.Key, record, WriteLane.Import, keepAside));
+        var removals = present.Where(file => !wanted.ContainsKey(file.Path)).Select(removal).OfType<FileChange>();
         return [.. writes, .. removals];
     }
+
+    private static IEnumerable<string> RunsOf(DailyTrainingData day) =>
+        day.sessionIds.Concat(day.challengeSessionIds).Concat(day.customSessionIds);
+
+    /// <summary>
+    /// A session file in the wrong folder goes once its session stands in the right one, as it would count twice. A file that
+    /// bears the id of the one kept but holds another run, or cannot be read whole, is kept aside instead; one whose id the
+    /// snapshot lacks stays.
+    /// </summary>
+    private static FileChange? SessionRemoval((string Path, SessionRecordData Record) file, Lazy<SessionRecordData>? kept)
+    {
+        if (kept is null)
+            return null;
+        var read = file.Record.WithDetail();
+        bool copy = read.Detail is null && kept.Value.Detail is null && SessionRepair.ForStorage(read).SameAs(kept.Value);
+        return copy ? RemovalOf(file.Path) : new FileChange(() => RecordStore.Current.KeepAside(file.Path, WriteLane.Import));
+    }
+
+    private static FileChange RemovalOf(string path) => new(() => RecordStore.Current.Remove(path, WriteLane.Import));
 
     /// <summary>The session and day files that an import changes, as they were at a version of the records.</summary>
     /// <param name="Version">The version of the records that the plan holds for.</param>
