@@ -11,25 +11,36 @@ public sealed class PrivacyConsentStandIn(Host host, string backupFolder)
     private const string NoticeVersion = "2026-05-18";
 
     private readonly Dictionary<string, Preferences> _files = [];
+    private readonly TaskCompletionSource<bool> _answer = new();
 
     /// <summary>Completes at once when the notice was agreed to before. Declining quits the game and gives false.</summary>
     public async Task<bool> EnsureConsentAsync()
     {
-        // The game keeps a copy of the answer, which spares a second question when this record is damaged or was never written.
-        if (host.Preferences.GetString(VersionKey) == NoticeVersion)
-            return true;
-        var record = Open(FileName);
-        if (record.GetString(VersionKey) == NoticeVersion)
-            return true;
-        if (!await host.Require<IConsentPresenter>().AskForConsentAsync(backupFolder))
+        if (HasAgreed())
+            return _answer.TrySetResult(true);
+        bool agreed = await host.Require<IConsentPresenter>().AskForConsentAsync(backupFolder);
+        if (agreed)
+        {
+            var record = Open(FileName);
+            record.SetString(VersionKey, NoticeVersion);
+            record.Save();
+        }
+        else
         {
             host.Quit();
-            return false;
         }
-        record.SetString(VersionKey, NoticeVersion);
-        record.Save();
-        return true;
+        _answer.TrySetResult(agreed);
+        return agreed;
     }
+
+    /// <summary>
+    /// Whether the player agrees to the notice: at once when they have before, else once they answer it. Nothing of theirs
+    /// may leave the data folder until then.
+    /// </summary>
+    public Task<bool> WhenAnsweredAsync() => _answer.Task.IsCompleted || !HasAgreed() ? _answer.Task : Task.FromResult(true);
+
+    // The game keeps a copy of the answer, which spares a second question when this record is damaged or was never written.
+    private bool HasAgreed() => host.Preferences.GetString(VersionKey) == NoticeVersion || Open(FileName).GetString(VersionKey) == NoticeVersion;
 
     /// <summary>The Java object that an activity's getSharedPreferences gives for this file.</summary>
     internal JavaStandIn SharedPreferences(string name) =>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tessaline.Engine.Storage;
+using Tessaline.Platform.Android;
 
 namespace Tessaline.Platform.TapTap.Local;
 
@@ -84,6 +85,9 @@ public sealed partial class LocalTapTap
     private async Task<T> UseCloudAsync<T>(TapTapOperation operation, Func<T> work)
     {
         await EnterAsync(operation);
+        // The cloud folder stands for a server, and nothing of the player's may go there before they agree to the notice.
+        if (!await host.Require<PrivacyConsentStandIn>().WhenAnsweredAsync())
+            throw new TapTapException(TapTapException.NotAgreed, "The player has not agreed to the privacy notice.");
         if (!IsSignedIn)
         {
             if (operation != TapTapOperation.SubmitScores)
