@@ -78,6 +78,30 @@ public class ProgramTests
     public void A_start_that_cannot_work_says_why_in_one_line(string reason, params string[] arguments) =>
         AssertRefused(reason, RunAlone(arguments));
 
+    [Theory]
+    [InlineData("itself", "--cloud-dir must not be the data folder")]
+    [InlineData("with a separator at its end", "--cloud-dir must not be the data folder")]
+    [InlineData("through a link", "--cloud-dir must not be the data folder")]
+    [InlineData("a folder inside it", "no display")]
+    public void A_cloud_folder_that_is_the_data_folder_is_refused_as_a_bad_option(string naming, string reason)
+    {
+        using var folder = new TemporaryFolder();
+        string data = Directory.CreateDirectory(Path.Combine(folder.Path, "data")).FullName;
+        string cloud = naming switch
+        {
+            "itself" => data,
+            "with a separator at its end" => data + Path.DirectorySeparatorChar,
+            "through a link" => Directory.CreateSymbolicLink(Path.Combine(folder.Path, "link"), data).FullName,
+            _ => Path.Combine(data, "backups"),
+        };
+
+        var run = RunAlone("--cloud-dir", cloud, "--data-dir", data);
+
+        AssertRefused(reason, run);
+        if (reason.StartsWith("--", StringComparison.Ordinal))
+            Assert.Equal(RunAlone("--fast").ExitCode, run.ExitCode);
+    }
+
     [Fact]
     public void Without_a_display_it_says_so()
     {
