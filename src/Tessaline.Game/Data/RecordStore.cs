@@ -105,7 +105,7 @@ public sealed partial class RecordStore
         {
             // Only the writer's thread touches the flags.
             if (keepOtherAside && PlainFiles.IsPlainFile(path))
-                Log.Warning($"[PlenvikDataStore] Kept another run of the same id aside: {disk.KeepAside(path, OtherRunSuffix)}");
+                KeepOtherRunAside(disk, path);
             keepOtherAside = false;
             if (keepAside is { Value: true } && File.Exists(path))
                 Log.Warning($"[PlenvikDataStore] Kept an unreadable file aside: {disk.KeepAside(path)}");
@@ -140,9 +140,12 @@ public sealed partial class RecordStore
         Hand(path, lane, disk =>
         {
             if (PlainFiles.IsPlainFileBelow(folder, path))
-                Log.Warning($"[PlenvikDataStore] Kept another run of the same id aside: {disk.KeepAside(path, OtherRunSuffix)}");
+                KeepOtherRunAside(disk, path);
         }, $"[PlenvikDataStore] Failed to keep {path} aside");
     }
+
+    private static void KeepOtherRunAside(Disk disk, string path) =>
+        Log.Warning($"[PlenvikDataStore] Kept another run of the same id aside: {disk.KeepAside(path, OtherRunSuffix)}");
 
     // What takes a file out of the records.
     private void Hand(string path, WriteLane lane, Action<Disk> perform, string refusal)

@@ -11,33 +11,40 @@ public sealed class PrivacyConsentStandIn(Host host, string backupFolder)
     private const string NoticeVersion = "2026-05-18";
 
     private readonly Dictionary<string, Preferences> _files = [];
-    private readonly TaskCompletionSource<bool> _answer = new();
+    private readonly TaskCompletionSource _agreed = new();
 
     /// <summary>Completes at once when the notice was agreed to before. Declining quits the game and gives false.</summary>
     public async Task<bool> EnsureConsentAsync()
     {
-        if (HasAgreed())
-            return _answer.TrySetResult(true);
-        bool agreed = await host.Require<IConsentPresenter>().AskForConsentAsync(backupFolder);
+        bool agreed = HasAgreed() || await AskAsync();
         if (agreed)
-        {
-            var record = Open(FileName);
-            record.SetString(VersionKey, NoticeVersion);
-            record.Save();
-        }
-        else
-        {
-            host.Quit();
-        }
-        _answer.TrySetResult(agreed);
+            _agreed.TrySetResult();
         return agreed;
     }
 
     /// <summary>
-    /// Whether the player agrees to the notice: at once when they have before, else once they answer it. Nothing of theirs
-    /// may leave the data folder until then.
+    /// Ends once the player has agreed to the notice, at once when they have before. Nothing of theirs may leave the data
+    /// folder until then; after a refusal it never ends, as the game is quitting.
     /// </summary>
-    public Task<bool> WhenAnsweredAsync() => _answer.Task.IsCompleted || !HasAgreed() ? _answer.Task : Task.FromResult(true);
+    public Task WhenAgreedAsync()
+    {
+        if (!_agreed.Task.IsCompleted && HasAgreed())
+            _agreed.TrySetResult();
+        return _agreed.Task;
+    }
+
+    private async Task<bool> AskAsync()
+    {
+        if (!await host.Require<IConsentPresenter>().AskForConsentAsync(backupFolder))
+        {
+            host.Quit();
+            return false;
+        }
+        var record = Open(FileName);
+        record.SetString(VersionKey, NoticeVersion);
+        record.Save();
+        return true;
+    }
 
     // The game keeps a copy of the answer, which spares a second question when this record is damaged or was never written.
     private bool HasAgreed() => host.Preferences.GetString(VersionKey) == NoticeVersion || Open(FileName).GetString(VersionKey) == NoticeVersion;

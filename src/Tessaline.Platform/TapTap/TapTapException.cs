@@ -5,7 +5,6 @@ public sealed class TapTapException(int code, string message) : Exception(messag
 {
     public const int NotInitialized = 1;
     public const int StorageFailed = 2;
-    public const int NotAgreed = 3;
     public const int ArchiveNotFound = 404;
     public const int ArchiveChanged = 409;
     public const int LoginRequired = 500102;

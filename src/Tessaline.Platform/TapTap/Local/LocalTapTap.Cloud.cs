@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Tessaline.Engine.Storage;
-using Tessaline.Platform.Android;
 
 namespace Tessaline.Platform.TapTap.Local;
 
@@ -86,8 +85,7 @@ public sealed partial class LocalTapTap
     {
         await EnterAsync(operation);
         // The cloud folder stands for a server, and nothing of the player's may go there before they agree to the notice.
-        if (!await host.Require<PrivacyConsentStandIn>().WhenAnsweredAsync())
-            throw new TapTapException(TapTapException.NotAgreed, "The player has not agreed to the privacy notice.");
+        await WhenAgreedAsync();
         if (!IsSignedIn)
         {
             if (operation != TapTapOperation.SubmitScores)

@@ -99,8 +99,10 @@ public class PrivacyConsentTests
         game.WaitUntil(() => game.Host.Scenes.ActiveName == SceneNames.Menu, 4);
     }
 
-    [Fact]
-    public void Nothing_reaches_the_cloud_folder_before_the_player_agrees()
+    [Theory]
+    [InlineData("Agree")]
+    [InlineData("Decline")]
+    public void Nothing_reaches_the_cloud_folder_before_the_player_agrees(string answer)
     {
         using var data = new TemporaryFolder();
         using var clouds = new TemporaryFolder();
@@ -118,7 +120,15 @@ public class PrivacyConsentTests
         Assert.True(game.Shows("Your privacy"));
         Assert.False(Directory.Exists(cloud));
 
-        game.Click("Agree");
+        game.Click(answer);
+        if (answer == "Decline")
+        {
+            game.Wait(3);
+            Assert.True(game.Host.QuitRequested);
+            Assert.False(Directory.Exists(cloud));
+            Assert.All(game.Problems, problem => Assert.StartsWith("[Preferences] Failed to read", problem, StringComparison.Ordinal));
+            return;
+        }
         game.Settle();
         Assert.NotEmpty(Assert.Single(game.Archived.sessionRecords).tapEvents);
         Assert.NotEmpty(game.TapTap.Cloud.Entries(TapTapConfig.Classic5x5TimeLeaderboardId));
