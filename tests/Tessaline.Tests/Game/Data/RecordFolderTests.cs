@@ -27,6 +27,8 @@ public sealed class RecordFolderTests : CloudSyncTest
         // A copy of a run lies outside, where a link leads: a sync that followed it would take it for a misfiled copy.
         string outside = Path.Combine(elsewhere.Path, Path.GetFileName(runs[0]));
         File.Copy(runs[0], outside);
+        // And a file that looks like what a killed write leaves, which the start tidies away in the data folder only.
+        File.WriteAllText(Path.Combine(elsewhere.Path, "notes.json.tmp"), "somebody else's");
         var before = Stamps(elsewhere.Path);
 
         using var pipe = intruder switch
