@@ -71,6 +71,25 @@ public class ProgramTests
         Assert.Contains("JsonException", File.ReadAllText(Path.Combine(folder.Path, "log.txt")));
     }
 
+    [Fact]
+    public void A_pipe_named_like_a_run_holds_up_neither_the_start_nor_the_end()
+    {
+        using var display = new VirtualDisplay();
+        using var folder = new TemporaryFolder();
+        string month = Directory.CreateDirectory(Path.Combine(folder.Path, "Plenvik", "session_records", "2026-06")).FullName;
+        Process.Start("mkfifo", Path.Combine(month, "session_pipe.json")).WaitForExit();
+        File.WriteAllText(Path.Combine(folder.Path, "preferences.json"), $$"""{ "PRIVACY_CONSENT_VERSION": "{{ConsentVersion}}" }""");
+        string log = Path.Combine(folder.Path, "log.txt");
+        using var program = display.Start(WindowedGame.ProgramPath, "--data-dir", folder.Path);
+        SpinWait.SpinUntil(() => program.HasExited || File.Exists(log) && File.ReadAllText(log).Contains("Skipped", StringComparison.Ordinal),
+            TimeSpan.FromSeconds(60));
+
+        Signals.Terminate(program);
+
+        Assert.Equal(0, program.ExitCode);
+        Assert.Contains("skipped what is no plain file", Assert.Single(program.StandardError.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
     [Theory]
     [InlineData("unknown option '--fast'", "--fast")]
     [InlineData("--data-dir needs a folder", "--data-dir")]
