@@ -14,6 +14,9 @@ internal sealed record CommandLine(string? DataFolder = null, string? CloudFolde
 
     private const int UsageExitCode = 2;
 
+    // As many as the system itself follows in one path.
+    private const int MostLinksFollowed = 40;
+
     public static CommandLine Parse(string[] arguments)
     {
         var result = new CommandLine();
@@ -29,7 +32,33 @@ internal sealed record CommandLine(string? DataFolder = null, string? CloudFolde
                 _ => throw new StartupException($"unknown option '{option}'; try --help", UsageExitCode),
             };
         }
-        return result;
+        return result.CheckFolders();
+    }
+
+    // The backup's folder keeps a lock of its own, which in the data folder is the very one that the game holds there.
+    private CommandLine CheckFolders() => CloudFolder is { } cloud && NameOneFolder(cloud, DataFolder ?? Desktop.DataFolder.DefaultPath)
+        ? throw new StartupException("--cloud-dir must not be the data folder; try --help", UsageExitCode)
+        : this;
+
+    private static bool NameOneFolder(string one, string other) => string.Equals(
+        Resolved(one), Resolved(other), OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>The folder's full path with every link on the way followed, as far as the folders exist.</summary>
+    private static string Resolved(string folder, int depth = 0)
+    {
+        var info = new DirectoryInfo(Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)));
+        if (depth > MostLinksFollowed)
+            return info.FullName;
+        string path = info.Parent is { } parent ? Path.Combine(Resolved(parent.FullName, depth + 1), info.Name) : info.FullName;
+        try
+        {
+            return new DirectoryInfo(path).ResolveLinkTarget(returnFinalTarget: true) is { } target ? Resolved(target.FullName, depth + 1) : path;
+        }
+        catch (IOException)
+        {
+            // A loop of links names no folder at all.
+            return path;
+        }
     }
 
     private static string FolderAfter(string option, Queue<string> rest) =>

@@ -9,9 +9,7 @@ internal sealed class DataFolder : IDisposable
 
     public DataFolder(string? path)
     {
-        Path = path ?? System.IO.Path.Combine(
-            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
-            "tessaline");
+        Path = path ?? DefaultPath;
         try
         {
             Directory.CreateDirectory(Path);
@@ -26,6 +24,11 @@ internal sealed class DataFolder : IDisposable
             throw new StartupException($"cannot write to the data folder {Path}: {exception.Message}");
         }
     }
+
+    /// <summary>The system's usual place for the data of a program.</summary>
+    public static string DefaultPath => System.IO.Path.Combine(
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+        "tessaline");
 
     public string Path { get; }
 

@@ -48,10 +48,10 @@ public sealed class TestDisk : Disk, IDisposable
         Changed.Enqueue(path);
     }
 
-    public override string KeepAside(string path)
+    public override string KeepAside(string path, string suffix)
     {
         Check(path);
-        return base.KeepAside(path);
+        return base.KeepAside(path, suffix);
     }
 
     public override void CreateFolder(string folder)

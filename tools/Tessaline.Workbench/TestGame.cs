@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
+using Tessaline.Game.Common;
+using Tessaline.Game.Intro;
 using Tessaline.Game.Menu;
 using Tessaline.Game.Scenes;
 using Tessaline.Platform;
@@ -147,6 +149,9 @@ public sealed partial class TestGame : IDisposable
         TessalineGame.Install(host);
         if (_options.Stage is { } stage)
             host.Scenes.Register(StageScene, stage);
+        // The menu and the game come after the privacy notice: a game that starts there has been agreed to.
+        if (_options.Stage is not null || _options.Scene != SceneNames.Start)
+            host.Preferences.SetString(PrivacyConsentController.ConsentVersionKey, PrivacyConsentController.ConsentVersion);
         _options.Prepare?.Invoke(host);
         if (_options is { NewPlayer: false, Stage: null })
             host.Preferences.SetInt(StartGame.InfoPanelShownKey(), 1);

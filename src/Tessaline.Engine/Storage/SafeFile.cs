@@ -10,6 +10,9 @@ public static class SafeFile
 {
     private const string TemporarySuffix = ".tmp";
 
+    /// <summary>What the name of a file that could not be read ends in once it is kept aside.</summary>
+    public const string DamagedSuffix = ".damaged";
+
     /// <summary>Writes under a temporary name, flushes, and then moves into place, creating the folder if need be.</summary>
     public static void Write(string path, ReadOnlySpan<byte> content)
     {
@@ -48,8 +51,9 @@ public static class SafeFile
     {
         try
         {
-            if (Directory.Exists(folder))
-                Array.ForEach(Directory.GetFiles(folder, "*" + TemporarySuffix, SearchOption.AllDirectories), File.Delete);
+            // Only what lies below the folder itself: a link may lead to files that are somebody else's.
+            List<string> skipped = [];
+            PlainFiles.List(folder, "", TemporarySuffix, recursive: true, skipped).ForEach(File.Delete);
         }
         catch (Exception exception) when (IsFailure(exception))
         {
@@ -59,11 +63,15 @@ public static class SafeFile
 
     /// <summary>Renames an unreadable file to a free name that no loader matches, so that it can still be rescued by hand.</summary>
     /// <returns>The name it now has.</returns>
-    public static string KeepAside(string path)
+    public static string KeepAside(string path) => KeepAside(path, DamagedSuffix);
+
+    /// <summary>Renames a file to a free name that ends in the suffix and that no loader matches, so that it can be rescued by hand.</summary>
+    /// <returns>The name it now has.</returns>
+    public static string KeepAside(string path, string suffix)
     {
-        string aside = path + ".damaged";
+        string aside = path + suffix;
         for (int copy = 2; Path.Exists(aside); copy++)
-            aside = $"{path}.damaged{copy}";
+            aside = $"{path}{suffix}{copy}";
         File.Move(path, aside);
         FolderFlush.Flush(FolderOf(path));
         return aside;

@@ -1,4 +1,3 @@
-using System.IO.Enumeration;
 using System.Runtime.CompilerServices;
 using Tessaline.Engine.Storage;
 
@@ -91,14 +90,19 @@ public sealed partial class RecordStore
         List<(string Path, object Record)> Records, List<(string Path, DailyTrainingData Day)> Days, List<StoredSession> Sessions,
         List<(string Path, Exception? Failure)> Damaged, List<(string Path, string Fault)> Implausible)
     {
+        /// <summary>What the listing passed over, such as links and pipes, to be named in one warning.</summary>
+        private readonly List<string> _skipped = [];
+
         public static StoredFiles Read(Folders folders)
         {
             var files = new StoredFiles([], [], [], [], []);
-            files.ReadAll<PlayerProfileData>([folders.Profile], (path, profile) => files.Records.Add((path, profile)));
-            files.ReadAll<SeasonTrainingProgressData>(List(folders.Root, "season_progress_", recursive: false), (path, season) => files.Records.Add((path, season)));
-            files.ReadAll<DailyTrainingData>(List(folders.Days, "", recursive: false), (path, day) => files.Days.Add((path, day)));
+            files.ReadAll<PlayerProfileData>(files.ListOne(folders.Profile), (path, profile) => files.Records.Add((path, profile)));
+            files.ReadAll<SeasonTrainingProgressData>(files.List(folders.Root, "season_progress_", recursive: false), (path, season) => files.Records.Add((path, season)));
+            files.ReadAll<DailyTrainingData>(files.List(folders.Days, "", recursive: false), (path, day) => files.Days.Add((path, day)));
             // The boards and taps are most of a session's memory, and the disk has them for the pages that show them.
-            files.ReadAll<SessionRecordData>(List(folders.Sessions, PlenvikDataStore.SessionPrefix, recursive: true), files.AddSession);
+            files.ReadAll<SessionRecordData>(files.List(folders.Sessions, PlenvikDataStore.SessionPrefix, recursive: true), files.AddSession);
+            if (files._skipped.Count > 0)
+                Log.Warning($"[PlenvikDataStore] {PlainFiles.DescribeSkipped(files._skipped)}");
             // The runtime sets itself up to read dates the first time it does, which the frame of a save should not pay for.
             _ = RecordTime.TryParseDateKey("2000-01-01", out _);
             return files;
@@ -131,29 +135,31 @@ public sealed partial class RecordStore
             }
         }
 
-        /// <summary>The JSON files whose names begin with the prefix, in ordinal order of their paths.</summary>
-        private static List<string> List(string folder, string prefix, bool recursive)
+        /// <summary>
+        /// The JSON files whose names begin with the prefix, in ordinal order of their paths. Only plain files count, reached
+        /// without a link: a link may lead back into the folder, which would read each record many times over, or out of the
+        /// data folder, to files that are not the player's records; a pipe would never end its read.
+        /// </summary>
+        private List<string> List(string folder, string prefix, bool recursive)
         {
-            var paths = new List<string>();
             try
             {
-                if (Directory.Exists(folder))
-                {
-                    var options = new EnumerationOptions { RecurseSubdirectories = recursive };
-                    paths.AddRange(new FileSystemEnumerable<string>(folder, (ref entry) => entry.ToSpecifiedFullPath(), options)
-                    {
-                        ShouldIncludePredicate = (ref entry) => !entry.IsDirectory
-                            && entry.FileName.StartsWith(prefix, StringComparison.Ordinal)
-                            && entry.FileName.EndsWith(".json", StringComparison.Ordinal),
-                    });
-                }
+                return PlainFiles.List(folder, prefix, ".json", recursive, _skipped);
             }
             catch (Exception exception) when (SafeFile.IsFailure(exception))
             {
                 // An unreadable folder is as good as an empty one; what the game writes there is still tried.
+                return [];
             }
-            paths.Sort(StringComparer.Ordinal);
-            return paths;
+        }
+
+        private List<string> ListOne(string path)
+        {
+            if (PlainFiles.IsPlainFile(path))
+                return [path];
+            if (File.Exists(path))
+                _skipped.Add(path);
+            return [];
         }
     }
 }

@@ -26,6 +26,9 @@ public sealed partial class RecordStore
     /// </summary>
     private readonly Dictionary<string, long> _playersOwn = new(StringComparer.Ordinal);
 
+    /// <summary>What the name of a session file ends in once it is kept aside as another run of an id that is kept.</summary>
+    public const string OtherRunSuffix = ".other-run";
+
     /// <summary>The JSON form of the record types.</summary>
     public static RecordJson Json { get; } = new(RecordJsonContext.Default);
 
@@ -87,7 +90,9 @@ public sealed partial class RecordStore
     /// which keeps the content and tries again.
     /// </summary>
     /// <param name="lane">An import's files wait behind the player's own.</param>
-    internal void Put<T>(string path, T record, WriteLane lane = WriteLane.Player) where T : class, IStoredRecord<T>
+    /// <param name="keepOtherAside">Keeps what the file holds aside first, as another run than the one that replaces it.</param>
+    internal void Put<T>(string path, T record, WriteLane lane = WriteLane.Player, bool keepOtherAside = false)
+        where T : class, IStoredRecord<T>
     {
         // Its file would lose them for good: only SessionFiles gives them back.
         if (record is SessionRecordData { HasDetail: false })
@@ -105,6 +110,10 @@ public sealed partial class RecordStore
         var keepAside = _damaged.GetValueOrDefault(path);
         Host.Current.Disk.Write(path, disk =>
         {
+            // Only the writer's thread touches the flags.
+            if (keepOtherAside && PlainFiles.IsPlainFile(path))
+                KeepOtherRunAside(disk, path);
+            keepOtherAside = false;
             KeepAsideOnce(disk, path, keepAside, "an unreadable file", "");
             // The copy is the store's own, which nobody changes, so the writer's thread can encode it: a session's text
             // takes a millisecond or more, which the frame of the save has no time for.
@@ -133,17 +142,52 @@ public sealed partial class RecordStore
             keepAside.Value = false;
     }
 
-    /// <summary>Forgets the record and hands the file's removal to the writer.</summary>
+    /// <summary>
+    /// Forgets the record and hands the file's removal to the writer, which removes it only if it is still a plain file of the
+    /// records when its turn comes: a folder on the way may have become a link since it was listed.
+    /// </summary>
     internal void Remove(string path, WriteLane lane = WriteLane.Player)
+    {
+        string folder = FolderOf(path);
+        Hand(path, lane, disk =>
+        {
+            if (PlainFiles.IsPlainFileBelow(folder, path))
+                disk.Delete(path);
+            else if (Path.Exists(path))
+                Log.Warning($"[PlenvikDataStore] Left {path} in place, as it is no plain file of the records.");
+        }, $"[PlenvikDataStore] Failed to delete {path}");
+    }
+
+    /// <summary>Forgets a session and has the writer keep its file aside, whole, under a name that no loader reads.</summary>
+    internal void SetAsideAsOtherRun(string path, WriteLane lane = WriteLane.Player)
+    {
+        string folder = FolderOf(path);
+        Hand(path, lane, disk =>
+        {
+            if (PlainFiles.IsPlainFileBelow(folder, path))
+                KeepOtherRunAside(disk, path);
+        }, $"[PlenvikDataStore] Failed to keep {path} aside");
+    }
+
+    private static void KeepOtherRunAside(Disk disk, string path) =>
+        Log.Warning($"[PlenvikDataStore] Kept another run of the same id aside: {disk.KeepAside(path, OtherRunSuffix)}");
+
+    // What takes a file out of the records.
+    private void Hand(string path, WriteLane lane, Action<Disk> perform, string refusal)
     {
         EnsureLoaded();
         if (!(_sessions.Remove(path) | _days.Remove(path) | _records.Remove(path)))
             return;
         long version = ++Version;
         lane = TakeLane(path, lane, version);
-        Host.Current.Disk.Write(path, disk => disk.Delete(path), $"[PlenvikDataStore] Failed to delete {path}",
-            () => LeaveLane(path, version), lane);
+        Host.Current.Disk.Write(path, perform, refusal, () => LeaveLane(path, version), lane);
     }
+
+    // The folder that the start lists a record from, which is taken as it is.
+    private static string FolderOf(string path) =>
+        new[] { PlenvikDataStore.SessionDirectory, PlenvikDataStore.DailyDirectory }
+            .FirstOrDefault(folder => path.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        ?? PlenvikDataStore.RootDirectory;
 
     private void Remember(string path, object record)
     {

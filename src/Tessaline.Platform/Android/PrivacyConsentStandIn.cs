@@ -11,25 +11,43 @@ public sealed class PrivacyConsentStandIn(Host host, string backupFolder)
     private const string NoticeVersion = "2026-05-18";
 
     private readonly Dictionary<string, Preferences> _files = [];
+    private readonly TaskCompletionSource _agreed = new();
 
     /// <summary>Completes at once when the notice was agreed to before. Declining quits the game and gives false.</summary>
     public async Task<bool> EnsureConsentAsync()
     {
-        // The game keeps a copy of the answer, which spares a second question when this record is damaged or was never written.
-        if (host.Preferences.GetString(VersionKey) == NoticeVersion)
-            return true;
-        var record = Open(FileName);
-        if (record.GetString(VersionKey) == NoticeVersion)
-            return true;
+        bool agreed = HasAgreed() || await AskAsync();
+        if (agreed)
+            _agreed.TrySetResult();
+        return agreed;
+    }
+
+    /// <summary>
+    /// Ends once the player has agreed to the notice, at once when they have before. Nothing of theirs may leave the data
+    /// folder until then; after a refusal it never ends, as the game is quitting.
+    /// </summary>
+    public Task WhenAgreedAsync()
+    {
+        if (!_agreed.Task.IsCompleted && HasAgreed())
+            _agreed.TrySetResult();
+        return _agreed.Task;
+    }
+
+    private async Task<bool> AskAsync()
+    {
         if (!await host.Require<IConsentPresenter>().AskForConsentAsync(backupFolder))
         {
             host.Quit();
             return false;
         }
+        var record = Open(FileName);
         record.SetString(VersionKey, NoticeVersion);
         record.Save();
         return true;
     }
+
+    // The game keeps a copy of the answer, which spares a second question when this record is damaged or was never written.
+    private bool HasAgreed() => host.Preferences.GetString(VersionKey) == NoticeVersion || Open(FileName).GetString(VersionKey) == NoticeVersion;
 
     /// <summary>The Java object that an activity's getSharedPreferences gives for this file.</summary>
     internal JavaStandIn SharedPreferences(string name) =>

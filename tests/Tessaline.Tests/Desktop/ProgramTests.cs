@@ -71,12 +71,55 @@ public class ProgramTests
         Assert.Contains("JsonException", File.ReadAllText(Path.Combine(folder.Path, "log.txt")));
     }
 
+    [Fact]
+    public void A_pipe_named_like_a_run_holds_up_neither_the_start_nor_the_end()
+    {
+        using var display = new VirtualDisplay();
+        using var folder = new TemporaryFolder();
+        string month = Directory.CreateDirectory(Path.Combine(folder.Path, "Plenvik", "session_records", "2026-06")).FullName;
+        Process.Start("mkfifo", Path.Combine(month, "session_pipe.json")).WaitForExit();
+        File.WriteAllText(Path.Combine(folder.Path, "preferences.json"), $$"""{ "PRIVACY_CONSENT_VERSION": "{{ConsentVersion}}" }""");
+        string log = Path.Combine(folder.Path, "log.txt");
+        using var program = display.Start(WindowedGame.ProgramPath, "--data-dir", folder.Path);
+        SpinWait.SpinUntil(() => program.HasExited || File.Exists(log) && File.ReadAllText(log).Contains("Skipped", StringComparison.Ordinal),
+            TimeSpan.FromSeconds(60));
+
+        Signals.Terminate(program);
+
+        Assert.Equal(0, program.ExitCode);
+        Assert.Contains("skipped what is no plain file", Assert.Single(program.StandardError.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
     [Theory]
     [InlineData("unknown option '--fast'", "--fast")]
     [InlineData("--data-dir needs a folder", "--data-dir")]
     [InlineData("cannot write to the data folder", "--data-dir", "/dev/null/data")]
     public void A_start_that_cannot_work_says_why_in_one_line(string reason, params string[] arguments) =>
         AssertRefused(reason, RunAlone(arguments));
+
+    [Theory]
+    [InlineData("itself", "--cloud-dir must not be the data folder")]
+    [InlineData("with a separator at its end", "--cloud-dir must not be the data folder")]
+    [InlineData("through a link", "--cloud-dir must not be the data folder")]
+    [InlineData("a folder inside it", "no display")]
+    public void A_cloud_folder_that_is_the_data_folder_is_refused_as_a_bad_option(string naming, string reason)
+    {
+        using var folder = new TemporaryFolder();
+        string data = Directory.CreateDirectory(Path.Combine(folder.Path, "data")).FullName;
+        string cloud = naming switch
+        {
+            "itself" => data,
+            "with a separator at its end" => data + Path.DirectorySeparatorChar,
+            "through a link" => Directory.CreateSymbolicLink(Path.Combine(folder.Path, "link"), data).FullName,
+            _ => Path.Combine(data, "backups"),
+        };
+
+        var run = RunAlone("--cloud-dir", cloud, "--data-dir", data);
+
+        AssertRefused(reason, run);
+        if (reason.StartsWith("--", StringComparison.Ordinal))
+            Assert.Equal(RunAlone("--fast").ExitCode, run.ExitCode);
+    }
 
     [Fact]
     public void Without_a_display_it_says_so()

@@ -88,22 +88,29 @@ public static class PlenvikCloudLocalSnapshotStore
     {
         var wantedSessions = ByPath(snapshot.KeyedSessions.Select(SessionRepair.ForStorage), PlenvikDataStore.GetSessionPath);
         var wantedDays = ByPath(snapshot.dailyRecords.Where(day => day.dateKey.Length > 0), day => PlenvikDataStore.GetDailyPath(day.dateKey));
-        var ids = wantedSessions.Values.Select(session => session.sessionId).ToHashSet();
         var files = new SessionFiles(sessions);
+        // Each read from its file once, for its write and for the files that may be copies of it.
+        var wholes = new Dictionary<SessionRecordData, Lazy<SessionRecordData?>>(ReferenceEqualityComparer.Instance);
+        var keptById = new Dictionary<string, SessionRecordData>();
+        foreach (var session in wantedSessions.Values)
+            (wholes[session], keptById[session.sessionId]) = (new(() => files.Whole(session)), session);
+        // Ids that more than one file bears: such a file may hold another run than the one that is kept, taps and all.
+        var repeated = sessions.GroupBy(file => file.Record.sessionId).Where(files => files.Skip(1).Any()).Select(files => files.Key).ToHashSet();
+        var known = snapshot.sessionRecords.Select(session => session.sessionId).ToHashSet();
         return new(
         [
-            // A session file in the wrong folder goes once its session stands in the right one; it would count twice. A run
-            // whose taps and boards cannot be read is neither written without them nor taken from where it lies.
+            // A run whose taps and boards cannot be read is neither written without them nor taken from where it lies.
             .. Differences(wantedSessions, sessions, (session, stored) => session.IsSameRun(stored),
-                session => files.Whole(session) ?? Unreadable(session, ids),
-                mayGo: session => ids.Contains(session.sessionId)),
-            .. Differences(wantedDays, days, (day, stored) => day.SameAs(stored), day => day, mayGo: _ => true),
+                session => wholes[session].Value ?? Unreadable(session), keepsOther: stored => repeated.Contains(stored.sessionId),
+                removal: file => SessionRemoval(file, keptById.TryGetValue(file.Record.sessionId, out var kept) ? wholes[kept] : null, files)),
+            // A day that names a run which the snapshot lacks, such as one whose file cannot be read, is all that still counts it.
+            .. Differences(wantedDays, days, (day, stored) => day.SameAs(stored), day => day, keepsOther: _ => false,
+                removal: file => RunsOf(file.Record).All(known.Contains) ? RemovalOf(file.Path) : null),
         ], version);
     }
 
-    private static SessionRecordData? Unreadable(SessionRecordData session, HashSet<string> ids)
+    private static SessionRecordData? Unreadable(SessionRecordData session)
     {
-        ids.Remove(session.sessionId);
         Log.Warning($"[PlenvikCloudSaveService] Left run {session.sessionId} as it is: its taps and boards cannot be read.");
         return null;
     }
@@ -119,29 +126,45 @@ public static class PlenvikCloudLocalSnapshotStore
         return byPath;
     }
 
-    /// <param name="whole">
-    /// The record as it is to be written, with all that the store may have let go of; null leaves the file alone. It is asked
-    /// before <paramref name="mayGo"/> is.
-    /// </param>
+    /// <param name="whole">The record as it is to be written, with all that the store may have let go of; null leaves the file alone.</param>
+    /// <param name="keepsOther">Whether a stored record that is about to be replaced is kept aside first.</param>
+    /// <param name="removal">What becomes of a file that the snapshot does not want, if anything.</param>
     private static IEnumerable<FileChange> Differences<T>(
-        Dictionary<string, T> wanted, List<(string Path, T Record)> present, Func<T, T, bool> same, Func<T, T?> whole, Func<T, bool> mayGo)
+        Dictionary<string, T> wanted, List<(string Path, T Record)> present, Func<T, T, bool> same, Func<T, T?> whole,
+        Func<T, bool> keepsOther, Func<(string Path, T Record), FileChange?> removal)
         where T : class, IStoredRecord<T>
     {
         var byPath = present.ToDictionary(file => file.Path, file => file.Record);
-        List<FileChange> writes =
-        [
-            .. from entry in wanted
-               where !(byPath.GetValueOrDefault(entry.Key) is { } stored && (ReferenceEquals(stored, entry.Value) || same(entry.Value, stored)))
-               let record = whole(entry.Value)
-               where record is not null
-               select new FileChange(() => RecordStore.Current.Put(entry.Key, record, WriteLane.Import)),
-        ];
-        var removals =
-            from file in present
-            where !wanted.ContainsKey(file.Path) && mayGo(file.Record)
-            select new FileChange(() => RecordStore.Current.Remove(file.Path, WriteLane.Import));
+        var writes =
+            from entry in wanted
+            let stored = byPath.GetValueOrDefault(entry.Key)
+            where !(stored is not null && (ReferenceEquals(stored, entry.Value) || same(entry.Value, stored)))
+            let record = whole(entry.Value)
+            where record is not null
+            let keepAside = stored is not null && keepsOther(stored)
+            select new FileChange(() => RecordStore.Current.Put(entry.Key, record, WriteLane.Import, keepAside));
+        var removals = present.Where(file => !wanted.ContainsKey(file.Path)).Select(removal).OfType<FileChange>();
         return [.. writes, .. removals];
     }
+
+    private static IEnumerable<string> RunsOf(DailyTrainingData day) =>
+        day.sessionIds.Concat(day.challengeSessionIds).Concat(day.customSessionIds);
+
+    /// <summary>
+    /// A session file in the wrong folder goes once its session stands in the right one, as it would count twice. A file that
+    /// bears the id of the one kept but holds another run, or cannot be read whole, is kept aside instead; one whose id the
+    /// snapshot lacks, or whose kept run could not be written, stays.
+    /// </summary>
+    private static FileChange? SessionRemoval(
+        (string Path, SessionRecordData Record) file, Lazy<SessionRecordData?>? kept, SessionFiles files)
+    {
+        if (kept?.Value is not { } whole)
+            return null;
+        bool copy = files.Whole(file.Record) is { } read && SessionRepair.ForStorage(read).SameAs(whole);
+        return copy ? RemovalOf(file.Path) : new FileChange(() => RecordStore.Current.SetAsideAsOtherRun(file.Path, WriteLane.Import));
+    }
+
+    private static FileChange RemovalOf(string path) => new(() => RecordStore.Current.Remove(path, WriteLane.Import));
 
     /// <summary>The session and day files that an import changes, as they were at a version of the records.</summary>
     /// <param name="Version">The version of the records that the plan holds for.</param>

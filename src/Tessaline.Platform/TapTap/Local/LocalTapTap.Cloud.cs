@@ -84,6 +84,8 @@ public sealed partial class LocalTapTap
     private async Task<T> UseCloudAsync<T>(TapTapOperation operation, Func<T> work)
     {
         await EnterAsync(operation);
+        // The cloud folder stands for a server, and nothing of the player's may go there before they agree to the notice.
+        await WhenAgreedAsync();
         if (!IsSignedIn)
         {
             if (operation != TapTapOperation.SubmitScores)

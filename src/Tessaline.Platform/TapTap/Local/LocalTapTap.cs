@@ -1,4 +1,5 @@
 using Tessaline.Engine;
+using Tessaline.Platform.Android;
 
 namespace Tessaline.Platform.TapTap.Local;
 
@@ -39,9 +40,11 @@ public sealed partial class LocalTapTap(Host host, string cloudFolder) : ITapTap
         _initialized = true;
     }
 
+    /// <summary>Answers once the player has agreed to the privacy notice, so that no account sets the backup and the scores going before.</summary>
     public async Task<TapTapAccount?> GetCurrentAccountAsync()
     {
         await EnterAsync(TapTapOperation.GetCurrentAccount);
+        await WhenAgreedAsync();
         return IsSignedIn ? Player : null;
     }
 
@@ -92,6 +95,8 @@ public sealed partial class LocalTapTap(Host host, string cloudFolder) : ITapTap
         await EnterAsync(TapTapOperation.GetRemainingTime);
         return Controls.RemainingSeconds;
     }
+
+    private Task WhenAgreedAsync() => host.Require<PrivacyConsentStandIn>().WhenAgreedAsync();
 
     private void Enter(TapTapOperation operation)
     {

@@ -1,7 +1,9 @@
 using Tessaline.Engine.Java;
 using Tessaline.Game.Common;
 using Tessaline.Game.Intro;
+using Tessaline.Game.TapTap;
 using Tessaline.Platform.Android;
+using Tessaline.Tests.Game.TapTap;
 using static Tessaline.Game.Intro.PrivacyConsentController;
 
 namespace Tessaline.Tests.Game.Intro;
@@ -95,6 +97,41 @@ public class PrivacyConsentTests
         // The record is spoilt again for this start, but the game's own copy of the answer stands.
         game.Restart();
         game.WaitUntil(() => game.Host.Scenes.ActiveName == SceneNames.Menu, 4);
+    }
+
+    [Theory]
+    [InlineData("Agree")]
+    [InlineData("Decline")]
+    public void Nothing_reaches_the_cloud_folder_before_the_player_agrees(string answer)
+    {
+        using var data = new TemporaryFolder();
+        using var clouds = new TemporaryFolder();
+        using (var earlier = TestGame.Start(new TestGameOptions { DataFolder = data.Path, CloudFolder = Path.Combine(clouds.Path, "earlier") }))
+        {
+            earlier.WinClassic();
+            earlier.WaitForDisk();
+        }
+        // Still signed in, but the answer went with preferences that were damaged and set aside.
+        File.WriteAllText(Path.Combine(data.Path, "preferences.json"), "{ \"PRIVACY_CONSENT");
+        string cloud = Path.Combine(clouds.Path, "backup");
+        using var game = TestGame.Start(new TestGameOptions { DataFolder = data.Path, CloudFolder = cloud, Scene = SceneNames.Start });
+
+        game.Wait(10);
+        Assert.True(game.Shows("Your privacy"));
+        Assert.False(Directory.Exists(cloud));
+
+        game.Click(answer);
+        if (answer == "Decline")
+        {
+            game.Wait(3);
+            Assert.True(game.Host.QuitRequested);
+            Assert.False(Directory.Exists(cloud));
+            Assert.All(game.Problems, problem => Assert.StartsWith("[Preferences] Failed to read", problem, StringComparison.Ordinal));
+            return;
+        }
+        game.Settle();
+        Assert.NotEmpty(Assert.Single(game.Archived.sessionRecords).tapEvents);
+        Assert.NotEmpty(game.TapTap.Cloud.Entries(TapTapConfig.Classic5x5TimeLeaderboardId));
     }
 
     [Theory]
