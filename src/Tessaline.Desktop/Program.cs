@@ -70,6 +70,7 @@ internal static class Program
     }
 
     // The runtime notes what a start needs and next time compiles it on a spare core, so the logo does not stutter over it.
+    // Unlike the game's other warm-ups, this one has to begin before the game's code runs.
     private static void CompileAhead(string cacheFolder)
     {
         ProfileOptimization.SetProfileRoot(Directory.CreateDirectory(cacheFolder).FullName);

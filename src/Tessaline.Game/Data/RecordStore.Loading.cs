@@ -100,8 +100,6 @@ public sealed partial class RecordStore
             // The boards and taps are most of a session's memory, and the disk has them for the pages that show them.
             files.ReadAll<SessionRecordData>(List(folders.Sessions, SessionPrefix, recursive: true),
                 (path, session) => files.Sessions.Add(new StoredSession(path, session.WithoutDetail(path))));
-            // The runtime sets itself up to read dates the first time it does, which the frame of a save should not pay for.
-            _ = RecordTime.TryParseDateKey("2000-01-01", out _);
             return files;
         }
 
