@@ -33,7 +33,7 @@ internal sealed class LogFile(string folder, TextWriter terminal, Func<string, S
         lock (_writing)
         {
             if (entry.Level != LogLevel.Info && _shown.Add(TerminalLine(entry.Message)))
-                Show(TerminalLine(entry.Message));
+                Terminal.Say(terminal, TerminalLine(entry.Message));
             try
             {
                 Append(Encoding.UTF8.GetBytes(_torn ? "\n" + line : line));
@@ -43,20 +43,6 @@ internal sealed class LogFile(string folder, TextWriter terminal, Func<string, S
             {
                 // There is nowhere left to report this, and a full disk must not end the game.
             }
-        }
-    }
-
-    // The terminal may be a file on the very disk that is full, or a stream that refuses everything: what it does not take
-    // is in log.txt, if anywhere, and the frame that logged it goes on.
-    private void Show(string line)
-    {
-        try
-        {
-            terminal.WriteLine(line);
-        }
-        catch (Exception)
-        {
-            // Whatever the stream throws, nothing is to be done about it here.
         }
     }
 

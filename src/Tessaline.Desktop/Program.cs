@@ -19,14 +19,14 @@ internal static class Program
         {
             var command = CommandLine.Parse(arguments);
             if (command.Help || command.Version)
-                Console.WriteLine(command.Help ? CommandLine.Usage : $"tessaline {Host.Version}");
+                Terminal.Say(Console.Out, command.Help ? CommandLine.Usage : $"tessaline {Host.Version}");
             else
                 Play(command);
             return 0;
         }
         catch (StartupException exception)
         {
-            Console.Error.WriteLine($"tessaline: {exception.Message}");
+            Terminal.Say(Console.Error, $"tessaline: {exception.Message}");
             return exception.ExitCode;
         }
     }
