@@ -22,7 +22,7 @@ public static class DayTexts
     internal static Task PrepareToFormatAsync()
     {
         var culture = CurrentCulture;
-        return Host.Current.OnWorkerOnce((typeof(DayTexts), culture), () =>
+        return Host.Current.OnWorkerOnce((typeof(DayTexts), culture.Name), () =>
         {
             var day = new DateTime(2000, 1, 1);
             _ = (CalendarMonth.FormatTitle(day, culture), FormatDate(day, culture));
