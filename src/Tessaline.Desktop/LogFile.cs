@@ -33,7 +33,7 @@ internal sealed class LogFile(string folder, TextWriter terminal, Func<string, S
         lock (_writing)
         {
             if (entry.Level != LogLevel.Info && _shown.Add(TerminalLine(entry.Message)))
-                terminal.WriteLine(TerminalLine(entry.Message));
+                Terminal.Say(terminal, TerminalLine(entry.Message));
             try
             {
                 Append(Encoding.UTF8.GetBytes(_torn ? "\n" + line : line));

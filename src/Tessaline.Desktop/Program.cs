@@ -19,14 +19,14 @@ internal static class Program
         {
             var command = CommandLine.Parse(arguments);
             if (command.Help || command.Version)
-                Console.WriteLine(command.Help ? CommandLine.Usage : $"tessaline {Host.Version}");
+                Terminal.Say(Console.Out, command.Help ? CommandLine.Usage : $"tessaline {Host.Version}");
             else
                 Play(command);
             return 0;
         }
         catch (StartupException exception)
         {
-            Console.Error.WriteLine($"tessaline: {exception.Message}");
+            Terminal.Say(Console.Error, $"tessaline: {exception.Message}");
             return exception.ExitCode;
         }
     }
@@ -70,6 +70,7 @@ internal static class Program
     }
 
     // The runtime notes what a start needs and next time compiles it on a spare core, so the logo does not stutter over it.
+    // Unlike the game's other warm-ups, this one has to begin before the game's code runs.
     private static void CompileAhead(string cacheFolder)
     {
         ProfileOptimization.SetProfileRoot(Directory.CreateDirectory(cacheFolder).FullName);

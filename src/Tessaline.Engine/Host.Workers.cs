@@ -9,6 +9,7 @@ public sealed partial class Host
     private static readonly TimeSpan EndPatience = TimeSpan.FromSeconds(1);
 
     private readonly List<Task> _workers = [];
+    private readonly Dictionary<object, Task> _doneOnce = [];
 
     /// <summary>
     /// How long the present frame of a simulated run waited for workers, which a real frame never does. A benchmark leaves it
@@ -50,6 +51,17 @@ public sealed partial class Host
         work();
         return true;
     });
+
+    /// <summary>
+    /// Runs <paramref name="work"/> on a worker the first time that it is asked for under <paramref name="key"/> in this run,
+    /// and hands out that same task ever after: for a warm-up that the start begins and a page may have to wait for.
+    /// </summary>
+    public Task OnWorkerOnce(object key, Action work)
+    {
+        if (!_doneOnce.TryGetValue(key, out var task))
+            _doneOnce[key] = task = OnWorker(work);
+        return task;
+    }
 
     private void WaitForWorkersIfSimulated(TimeSpan limit)
     {

@@ -11,17 +11,11 @@ public static class Log
 
     public static void Exception(Exception exception) => Error(exception.ToString());
 
-    /// <summary>Lets a task run on without waiting for it; a failure is logged.</summary>
-    public static async void Forget(this Task task)
+    /// <summary>Lets a task run on without waiting for it; a failure is logged, on the thread that ends the task.</summary>
+    public static void Forget(this Task task)
     {
-        try
-        {
-            await task;
-        }
-        catch (Exception exception)
-        {
-            Exception(exception);
-        }
+        if (!task.IsCompletedSuccessfully)
+            task.ContinueWith(LogFailure, CancellationToken.None, TaskContinuationOptions.NotOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     /// <summary>Runs a callback. An exception is logged, so that one faulty callback does not end the frame.</summary>
@@ -51,6 +45,8 @@ public static class Log
             return false;
         }
     }
+
+    private static void LogFailure(Task task) => Exception(task.Exception?.GetBaseException() ?? new TaskCanceledException(task));
 
     /// <summary>Runs every handler of an event, each under its own <see cref="Guard{T}"/>.</summary>
     public static void GuardEach(Action? handlers)

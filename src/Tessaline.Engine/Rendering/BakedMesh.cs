@@ -12,8 +12,7 @@ internal sealed class BakedMesh : IDisposable
     private readonly List<(SKPath Path, Color Color)> _fills = [];
     private readonly SKVertices? _gradient;
 
-    // Plain loops over spans, rather than queries: the code compiled ahead of time holds them, whereas each query over these
-    // types would wait for the JIT in the first frame that draws a mesh.
+    // Loops over spans, not queries: see "Hot paths" in docs/architecture.md.
     public BakedMesh(Mesh mesh)
     {
         var vertices = CollectionsMarshal.AsSpan(mesh.Vertices);

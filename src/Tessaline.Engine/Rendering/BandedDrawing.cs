@@ -5,9 +5,7 @@ namespace Tessaline.Engine.Rendering;
 /// <summary>
 /// Draws a turned picture on several threads at once, each in its own band of rows. Upright, Skia draws a picture along a
 /// fast path; turned, it costs five times as much a pixel, which on a large screen is most of a frame. The bands share no
-/// pixel, and the main thread takes bands itself and waits until all are done, so to the frame it is one drawing. A band
-/// that no worker has taken when the main thread gets to it is drawn by the main thread, so a busy thread pool costs time,
-/// never a wait.
+/// pixel, and <see cref="RowSharing"/> hands them out, so to the frame it is one drawing.
 /// </summary>
 public sealed partial class BandedDrawing : IDisposable
 {
@@ -17,11 +15,11 @@ public sealed partial class BandedDrawing : IDisposable
     private const int FewestRows = 32;
 
     private readonly Band[] _bands;
-    private readonly Helper[] _helpers;
-    private readonly ManualResetEventSlim _allDone = new(false);
+    private readonly RowSharing _sharing;
+    private readonly Action<int> _drawBand;
     private SKSurface? _surface;
 
-    // The drawing in hand. It is written before _next opens the bands, and stays until _remaining falls to zero.
+    // The drawing in hand, which the bands read while the sharing lasts.
     private SKImage _image = null!;
     private SKPath _outline = null!;
     private SKMatrix _matrix;
@@ -29,19 +27,22 @@ public sealed partial class BandedDrawing : IDisposable
     private SKColorFilter? _colorFilter;
     private SKRectI _area;
     private int _rows;
-    private int _count;
-    private int _remaining;
 
     public BandedDrawing(int threads)
     {
         _bands = new Band[threads];
         for (int i = 0; i < threads; i++)
             _bands[i] = new Band();
-        _helpers = [.. Enumerable.Range(0, threads - 1).Select(_ => new Helper(this))];
+        _sharing = new RowSharing(threads);
+        _drawBand = DrawBand;
     }
 
     /// <summary>Called with the band's number on the thread that is about to draw it; a test's way to slow or fail one.</summary>
-    public Action<int>? Drawing { get; set; }
+    public Action<int>? Drawing
+    {
+        get => _sharing.Starting;
+        set => _sharing.Starting = value;
+    }
 
     /// <summary>
     /// Draws <paramref name="image"/> inside <paramref name="outline"/> as the surface's canvas would, with its present
@@ -62,26 +63,17 @@ public sealed partial class BandedDrawing : IDisposable
             return false;
 
         (_image, _outline, _matrix, _color, _colorFilter, _area) = (image, outline, matrix, color, colorFilter, area);
-        _count = Math.Clamp(area.Height / FewestRows, 1, _bands.Length);
-        _rows = (area.Height + _count - 1) / _count;
-        _remaining = _count;
-        _allDone.Reset();
-        Open(_count);
-        for (int i = 0; i < _count - 1; i++)
-            _helpers[i].Call();
-        DrawBands();
-        _allDone.Wait();
-        Close();
-        RedrawFailed();
+        int count = Math.Clamp(area.Height / FewestRows, 1, _bands.Length);
+        _rows = (area.Height + count - 1) / count;
+        _sharing.Paint(count, _drawBand);
         return true;
     }
 
     public void Dispose()
     {
-        Close();
+        _sharing.Dispose();
         foreach (var band in _bands)
             band.Dispose();
-        _allDone.Dispose();
     }
 
     // The bands draw straight into the surface's own pixels, each through a surface of its own. A surface keeps its pixels
@@ -99,45 +91,10 @@ public sealed partial class BandedDrawing : IDisposable
         return true;
     }
 
-    private void DrawBands()
-    {
-        for (int band = Take(); band >= 0; band = Take())
-        {
-            try
-            {
-                Drawing?.Invoke(band);
-                DrawBand(band);
-            }
-            catch (Exception exception)
-            {
-                _bands[band].Failure = exception;
-            }
-            finally
-            {
-                if (Interlocked.Decrement(ref _remaining) == 0)
-                    _allDone.Set();
-            }
-        }
-    }
-
     private void DrawBand(int band)
     {
         var rows = SKRectI.Create(_area.Left, _area.Top + band * _rows, _area.Width, _rows);
         rows.Intersect(_area);
         _bands[band].Draw(rows, _matrix, _outline, _image, _color, _colorFilter);
-    }
-
-    // A band that failed, on whatever thread, is drawn again here, so that the frame is whole or the fault is the main
-    // thread's own to throw.
-    private void RedrawFailed()
-    {
-        for (int band = 0; band < _count; band++)
-        {
-            if (_bands[band].Failure is not { } failure)
-                continue;
-            _bands[band].Failure = null;
-            Log.Warning($"A band of a turned picture failed and is drawn again on the main thread: {failure}");
-            DrawBand(band);
-        }
     }
 }

@@ -30,6 +30,9 @@ public abstract class Material(string name, string[] floatProperties, string[] c
 
     public virtual void Dispose() => GC.SuppressFinalize(this);
 
+    /// <summary>Has what draws with this material draw again, for a change that is not a property's.</summary>
+    protected void NotifyChanged() => Changed?.Invoke();
+
     private bool Set<T>(Dictionary<string, T> values, string property, T value) where T : IEquatable<T>
     {
         if (!values.TryGetValue(property, out var old))

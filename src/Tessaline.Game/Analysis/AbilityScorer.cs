@@ -17,8 +17,7 @@ public sealed class AbilityScorer(IReadOnlyList<SessionRecordData> sessions, Ple
     /// <summary>The first of the highest scored abilities, or the first ability when none has a score.</summary>
     public static int FindStrongestScoreIndex(ReadOnlySpan<AbilityScore> scores) => FirstBeyondTheRest(scores, sign: 1);
 
-    // A loop over a span, which the code compiled ahead of time holds: queries over these scores waited for the JIT in the
-    // frame that first opened the page.
+    // A loop, not a query: see "Hot paths" in docs/architecture.md.
     private static int FirstBeyondTheRest(ReadOnlySpan<AbilityScore> scores, int sign)
     {
         int found = -1;

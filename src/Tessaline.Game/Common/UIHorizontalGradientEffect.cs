@@ -13,7 +13,7 @@ public sealed class UIHorizontalGradientEffect : Component, IMeshModifier
         var vertices = mesh.Vertices;
         if (vertices.Count == 0)
             return;
-        // A loop, not a query, which the code compiled ahead of time holds: a query waits for the JIT in the first frame.
+        // A loop, not a query: see "Hot paths" in docs/architecture.md.
         var (left, right) = (float.PositiveInfinity, float.NegativeInfinity);
         foreach (var vertex in CollectionsMarshal.AsSpan(vertices))
             (left, right) = (Math.Min(left, vertex.Position.X), Math.Max(right, vertex.Position.X));

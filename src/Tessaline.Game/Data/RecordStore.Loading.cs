@@ -103,8 +103,6 @@ public sealed partial class RecordStore
             files.ReadAll<SessionRecordData>(files.List(folders.Sessions, PlenvikDataStore.SessionPrefix, recursive: true), files.AddSession);
             if (files._skipped.Count > 0)
                 Log.Warning($"[PlenvikDataStore] {PlainFiles.DescribeSkipped(files._skipped)}");
-            // The runtime sets itself up to read dates the first time it does, which the frame of a save should not pay for.
-            _ = RecordTime.TryParseDateKey("2000-01-01", out _);
             return files;
         }
 

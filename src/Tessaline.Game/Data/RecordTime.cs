@@ -23,8 +23,8 @@ public static class RecordTime
         DateTime.TryParseExact(dateKey, DateKeyFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out date);
 
     /// <summary>
-    /// Has a worker read a date key. The runtime sets itself up to read dates the first time it does, which takes some 10 ms,
+    /// Has a worker read a date key, once a run. The runtime sets itself up to read dates the first time it does, which takes some 10 ms,
     /// and the frame that first compares two days, such as that of a save, should not pay for it.
     /// </summary>
-    internal static Task PrepareToParseAsync() => Host.Current.OnWorker(() => TryParseDateKey("2000-01-01", out _));
+    internal static Task PrepareToParseAsync() => Host.Current.OnWorkerOnce(typeof(RecordTime), () => _ = TryParseDateKey("2000-01-01", out _));
 }

@@ -15,14 +15,14 @@ public static class DayTexts
         : dateKey;
 
     /// <summary>
-    /// Has a worker word a month, a day and a start time in the player's language, as the page is about to. The runtime loads a
-    /// culture's names of months and days, and sets itself up to read its times, the first time it is asked: a few ms each,
-    /// which a frame should not pay.
+    /// Has a worker word a month, a day and a start time in the player's language, once a run for each language. The runtime
+    /// loads a culture's names of months and days, and sets itself up to read its times, the first time it is asked: a few ms
+    /// each, which a frame should not pay.
     /// </summary>
     internal static Task PrepareToFormatAsync()
     {
         var culture = CurrentCulture;
-        return Host.Current.OnWorker(() =>
+        return Host.Current.OnWorkerOnce((typeof(DayTexts), culture.Name), () =>
         {
             var day = new DateTime(2000, 1, 1);
             _ = (CalendarMonth.FormatTitle(day, culture), FormatDate(day, culture));

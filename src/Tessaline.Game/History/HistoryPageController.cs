@@ -97,10 +97,10 @@ public sealed partial class HistoryPageController : Component
 
     protected override void OnDisable() => _monthSummary.StopMonthSummaryRotation();
 
-    // Across frames, worker threads first finish reading the records, if the start has not yet, and ready the runtime for
-    // the dates that the page reads and words. The totals, and then the month, are each read in one frame and shown in the
-    // next, while a worker reads the selected day's sessions from their files. The page is filled in as the wipe leaves it,
-    // whose frames have the whole window to draw.
+    // Across frames, the page first waits for the records and for the start's warm-ups of the dates that it reads and words,
+    // if they are not done yet; a language chosen since has a warm-up of its own. The totals, and then the month, are each
+    // read in one frame and shown in the next, while a worker reads the selected day's sessions from their files. The page
+    // is filled in as the wipe leaves it, whose frames have the whole window to draw.
     private IEnumerable<Wait> RefreshSteps(bool acrossFrames)
     {
         _shownVersion = null;

@@ -55,7 +55,7 @@ public sealed class Season2GuideDiscGraphic : MeshGraphic
     private static Label Number(int number, Vector2 at, float size) =>
         Ui.Text($"Number_{number}", number.ToString(CultureInfo.InvariantCulture), size, bold: true).At(Place.Center(at.X, at.Y, 36, 34));
 
-    // A loop, not a query over points, which the code compiled ahead would not hold.
+    // A loop, not a query: see "Hot paths" in docs/architecture.md.
     private static void AddCircle(Mesh mesh, float radius, Color color)
     {
         Span<Vector2> corners = stackalloc Vector2[CircleSteps];

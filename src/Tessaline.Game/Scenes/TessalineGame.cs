@@ -5,6 +5,7 @@ using Tessaline.Game.Common;
 using Tessaline.Game.Data;
 using Tessaline.Game.History;
 using Tessaline.Game.Intro;
+using Tessaline.Game.Intro.Light;
 using Tessaline.Game.Settings;
 using Tessaline.Game.TapTap;
 using Tessaline.Platform.Android;
@@ -18,9 +19,13 @@ public static class TessalineGame
     public const string Title = "Schulte Grid: Tessaline";
 
     /// <summary>
-    /// What workers read, decode or set up while the logo plays, each through <see cref="Host.OnWorker{T}"/>: the music and the
-    /// effects, the culture's dates and names, the string table, what the first sync reads and the code that bakes a mesh.
-    /// The first frame that needs one would otherwise pay for it. The records are read earlier still, before the first scene.
+    /// What workers read, decode or set up while the logo plays, each through <see cref="Host.OnWorker{T}"/>, once a run: the
+    /// music and the effects, the culture's dates and names, the string table, what the first sync reads, the code that bakes
+    /// a mesh and the code that paints the logo. The first frame that needs one would otherwise pay for it; the history page
+    /// awaits the same warm-ups of its dates, should it open before they are done. The records are read earlier still, before
+    /// the first scene. Two more stand elsewhere, each for a reason of its own: the desktop program's compiling ahead, which
+    /// must begin before any of the game's code runs, and the menu's advert warm-up, which waits for the player to pass the
+    /// compliance gate (<c>StartGame.WarmupAdsOnce</c>). A third, the mixer's, waits for a sound device: the list's last line.
     /// </summary>
     private static readonly Action[] WarmUps =
     [
@@ -31,6 +36,8 @@ public static class TessalineGame
         () => Host.Current.Strings.ReadAheadAsync(PlenvikLocalization.TableName).Forget(),
         () => PlenvikCloudSaveService.PrepareToSyncAsync().Forget(),
         () => MeshGraphic.PrepareToBakeAsync().Forget(),
+        () => LogoLayer.RehearseAsync().Forget(),
+        // AudioMixer.AttachDevice decodes the clips read here one after another, once a sound device opens, which no hook knows.
     ];
 
     public static void Install(Host host)

@@ -10,6 +10,7 @@ public sealed partial class PlenvikCloudSaveService
     public const string SnapshotFileName = "plenvik_cloudsave_v1.json.gz";
     public const int MaxArchiveBytes = 10_485_760;
 
+    // An import's share of a frame: see "Hot paths" in docs/architecture.md.
     private const double MillisecondsPerFrame = 6;
 
     private readonly SnapshotEncoder _encoder = new();

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Tessaline.Desktop;
+using Tessaline.Tests.Game.Data;
 
 namespace Tessaline.Tests.Desktop;
 
@@ -46,6 +47,33 @@ public sealed partial class LogFileTests : IDisposable
         string[] lines = LogText.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(2, lines.Length);
         Assert.All(lines, line => Assert.Matches(WholeLine(), line));
+    }
+
+    // A launcher often sends the terminal to a file in the home folder, on the disk that is full.
+    [Fact]
+    public void When_the_terminal_fails_with_the_disk_the_run_is_kept_and_written_once_there_is_room()
+    {
+        using var disk = new TestDisk();
+        using var terminal = new StreamWriter(new FileStream("/dev/full", FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0))
+        {
+            AutoFlush = true,
+        };
+        using var game = TestGame.Start(new TestGameOptions
+        {
+            Disk = disk,
+            Prepare = host => host.Logged += new LogFile(host.DataFolder, terminal, _ => throw new IOException("No space left on device")).Write,
+        });
+        game.WaitForDisk();
+        disk.Refuses = true;
+
+        game.WinClassic();
+        game.WaitFor("Not saved yet");
+        Assert.Empty(RefusedWriteTests.SessionFiles(game));
+
+        disk.Refuses = false;
+        game.WaitUntil(() => !game.Shows("Not saved yet"));
+        Assert.Single(RefusedWriteTests.SessionFiles(game));
+        Assert.Contains(game.Problems, problem => problem.Contains("Failed to save", StringComparison.Ordinal));
     }
 
     [GeneratedRegex(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} (Info|Warning) \[Store\] (Failed to save number \d, which says a good deal about it|Room again\.)$")]

@@ -121,6 +121,19 @@ public class ProgramTests
             Assert.Equal(RunAlone("--fast").ExitCode, run.ExitCode);
     }
 
+    // A terminal on a full disk takes nothing, and the program ends as it would have.
+    [Theory]
+    [InlineData(0, "--version")]
+    [InlineData(0, "--help")]
+    [InlineData(2, "--fast")]
+    public void A_terminal_that_refuses_every_line_changes_nothing_else(int exitCode, string argument)
+    {
+        using var program = Process.Start("sh", ["-c", "exec \"$0\" \"$1\" >/dev/full 2>&1", WindowedGame.ProgramPath, argument]);
+        program.WaitForExit();
+
+        Assert.Equal(exitCode, program.ExitCode);
+    }
+
     [Fact]
     public void Without_a_display_it_says_so()
     {

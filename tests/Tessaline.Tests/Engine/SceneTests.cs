@@ -36,6 +36,26 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_forgotten_task_that_fails_is_logged_once_however_and_wherever_it_ends()
+    {
+        using var game = TestGame.StartEmpty();
+        var later = new TaskCompletionSource();
+        Task.CompletedTask.Forget();
+        Task.FromException(new InvalidOperationException("failed at once")).Forget();
+        game.Host.OnWorker(() => throw new InvalidOperationException("failed on a worker")).Forget();
+        later.Task.Forget();
+        game.Step();
+        later.SetCanceled();
+        game.Step();
+
+        Assert.Collection(
+            game.Problems,
+            problem => Assert.Contains("failed at once", problem),
+            problem => Assert.Contains("failed on a worker", problem),
+            problem => Assert.Contains(nameof(TaskCanceledException), problem));
+    }
+
+    [Fact]
     public void A_component_is_destroyed_once_even_if_it_takes_its_parent_along()
     {
         var inner = new Node("Inner", new Spy("a", _calls), new TakesParentAlong());

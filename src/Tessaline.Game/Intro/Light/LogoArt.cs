@@ -1,8 +1,8 @@
 namespace Tessaline.Game.Intro.Light;
 
 /// <summary>
-/// Bakes the masks that a sequence's materials share, in the background while the screen is still black.
-/// A frame that needs them waits for them, so what is drawn never depends on how fast the bake is.
+/// Bakes the masks that a sequence's materials share, on a worker while the screen is still black. No frame waits for
+/// them: until they are in, the logo is not drawn, and it shows from the frame that has them.
 /// </summary>
 /// <param name="frame">The rectangle that the logo fills.</param>
 internal sealed class LogoArt(LayoutRect frame)
@@ -12,8 +12,12 @@ internal sealed class LogoArt(LayoutRect frame)
     /// <summary>Larger logos are stretched, which bounds the work of a frame.</summary>
     private const int Widest = 1280;
 
-    private (Sprite Sprite, int Width, bool UseLuminance) _recipe;
+    private Recipe _recipe;
     private Task<LogoMasks>? _baking;
+    private (Recipe Recipe, LogoMasks Masks)? _baked;
+
+    /// <summary>Raised on the main thread when masks come in, so that what draws with them draws again.</summary>
+    public event Action? Baked;
 
     /// <summary>The logo's width on the screen, which follows the window even when its size in canvas units does not.</summary>
     public float PixelWidth => MathF.Round(frame.ScreenBounds.Width);
@@ -27,39 +31,40 @@ internal sealed class LogoArt(LayoutRect frame)
             Bake(sprite, _baking is null || _recipe.UseLuminance);
     }
 
-    /// <summary>Waits for the masks if they are not ready.</summary>
-    public LogoMasks Masks(Sprite sprite, bool useLuminance) => Bake(sprite, useLuminance).GetAwaiter().GetResult();
-
-    /// <summary>Drops the masks. A bake under way is seen out, so that no thread is left drawing when the process ends.</summary>
-    public void Release()
+    /// <summary>
+    /// The masks of this recipe, or null while they are being baked. While a new size bakes, the last masks of the same
+    /// picture serve, stretched to it, so that a resized window does not lose its logo for a frame.
+    /// </summary>
+    public LogoMasks? Masks(Sprite sprite, bool useLuminance)
     {
-        // Unlike Wait, this does not throw for a bake that failed.
-        if (_baking is not null)
-            Task.WaitAny(_baking);
-        (_recipe, _baking) = (default, null);
+        if (Bake(sprite, useLuminance) is { IsCompletedSuccessfully: true } baking)
+            return baking.Result;
+        return _baked is var (last, masks) && last.Sprite == sprite && last.UseLuminance == useLuminance ? masks : null;
     }
 
-    private static LogoMasks BakeNow((Sprite Sprite, int Width, bool UseLuminance) recipe)
-    {
-        var masks = new LogoMasks(recipe.Sprite.Image, recipe.Width, recipe.UseLuminance);
-
-        // A rehearsal has the painting code compiled here, and not in the first lit frame.
-        using var rehearsal = new LogoLayer();
-        rehearsal.Paint(masks, new LogoLook { GlitchAmount = 1 });
-        return masks;
-    }
+    /// <summary>Drops the masks. A bake under way is left to the host, which sees its workers out at the end of the run.</summary>
+    public void Release() => (_recipe, _baking, _baked) = (default, null, null);
 
     private Task<LogoMasks> Bake(Sprite sprite, bool useLuminance)
     {
-        var recipe = (sprite, Math.Clamp((int)PixelWidth, Narrowest, Widest), useLuminance);
+        var recipe = new Recipe(sprite, Math.Clamp((int)PixelWidth, Narrowest, Widest), useLuminance);
         if (_baking is null || recipe != _recipe)
         {
-            Release();
-
-            // On a thread of its own, because a frame may have to wait for it and the pool may be busy.
-            _baking = Task.Factory.StartNew(() => BakeNow(recipe), default, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-            _recipe = recipe;
+            (_baking, _recipe) = (Host.Current.OnWorker(() => new LogoMasks(recipe.Sprite.Image, recipe.Width, recipe.UseLuminance)), recipe);
+            AnnounceAsync(_baking, recipe).Forget();
         }
         return _baking;
     }
+
+    // The result comes at the start of a frame, before its drawing. A bake for a recipe given up meanwhile is nobody's.
+    private async Task AnnounceAsync(Task<LogoMasks> baking, Recipe recipe)
+    {
+        var masks = await baking;
+        if (baking != _baking)
+            return;
+        _baked = (recipe, masks);
+        Log.GuardEach(Baked);
+    }
+
+    private readonly record struct Recipe(Sprite Sprite, int Width, bool UseLuminance);
 }

@@ -20,15 +20,36 @@ internal sealed partial class LogoLayer : IDisposable
     /// <summary>Rows to a share of the work; a few dozen keep a share worth handing to another thread.</summary>
     private const int RowsPerShare = 32;
 
-    private static readonly ParallelOptions Sharing = new() { MaxDegreeOfParallelism = Math.Min(Environment.ProcessorCount, 4) };
-
     private readonly Pixel[] _bodyLight = new Pixel[Levels];
     private readonly Pixel[] _emberLight = new Pixel[Levels];
     private readonly Pixel[] _tubeLight = new Pixel[Levels];
     private readonly Pixel[] _glowLight = new Pixel[Levels];
+    private readonly RowSharing _sharing;
+    private readonly Action<int> _paintShare;
     private SKBitmap? _pixels;
     private SKImage? _picture;
     private (LogoMasks? Masks, LogoLook Look) _painted;
+
+    // Each row is worked out on its own, and a large window's layer takes a good part of a frame on one thread, so the
+    // rows are shared out among a few.
+    public LogoLayer(int threads = 4)
+    {
+        _sharing = new RowSharing(Math.Min(Environment.ProcessorCount, threads));
+        _paintShare = share => PaintRows(share * RowsPerShare, _painted.Masks!, _painted.Look);
+    }
+
+    /// <summary>
+    /// Has a worker bake and paint a small logo, glitch and all. The painting code is compiled at its first call, always at its
+    /// best, which would otherwise be some milliseconds of the first lit frame.
+    /// </summary>
+    public static Task RehearseAsync() => Host.Current.OnWorker(() =>
+    {
+        using var bitmap = new SKBitmap(200, 50);
+        bitmap.Erase(SKColors.White);
+        using var picture = SKImage.FromBitmap(bitmap);
+        using var layer = new LogoLayer();
+        layer.Paint(new LogoMasks(picture, bitmap.Width, useLuminance: true), new LogoLook { GlitchAmount = 1 });
+    });
 
     /// <summary>The picture is good until the next call.</summary>
     public SKImage Paint(LogoMasks masks, in LogoLook look)
@@ -44,9 +65,7 @@ internal sealed partial class LogoLayer : IDisposable
         _painted = (masks, look);
 
         FillTables(masks, look);
-        var (bitmap, painting) = (_pixels, look);
-        int shares = (masks.Height + RowsPerShare - 1) / RowsPerShare;
-        Parallel.For(0, shares, Sharing, share => PaintRows(bitmap, share * RowsPerShare, masks, painting));
+        _sharing.Paint((masks.Height + RowsPerShare - 1) / RowsPerShare, _paintShare);
         return _picture = SKImage.FromPixels(_pixels.Info, _pixels.GetPixels());
     }
 
@@ -54,14 +73,13 @@ internal sealed partial class LogoLayer : IDisposable
     {
         _picture?.Dispose();
         _pixels?.Dispose();
+        _sharing.Dispose();
         (_picture, _pixels, _painted) = (null, null, default);
     }
 
-    // Each row is worked out on its own, and a large window's layer takes a good part of a frame on one thread, so the
-    // rows are shared out among a few. The calling thread takes shares too, so a busy pool costs time, not a wait.
-    private void PaintRows(SKBitmap bitmap, int top, LogoMasks masks, in LogoLook look)
+    private void PaintRows(int top, LogoMasks masks, in LogoLook look)
     {
-        var pixels = MemoryMarshal.Cast<byte, Pixel>(bitmap.GetPixelSpan());
+        var pixels = MemoryMarshal.Cast<byte, Pixel>(_pixels!.GetPixelSpan());
         for (int y = top; y < Math.Min(top + RowsPerShare, masks.Height); y++)
         {
             var row = pixels.Slice(y * masks.Width, masks.Width);

@@ -13,6 +13,7 @@ internal abstract class LogoMaterial(string name, LogoArt art, string[] moreFloa
     private const float SwellPerScale = 20;
 
     private readonly LogoLayer _layer = new();
+    private bool _listening;
 
     public sealed override Bounds InkBounds(Bounds target) => target.Grow(target.Width * LogoMasks.Margin);
 
@@ -21,7 +22,9 @@ internal abstract class LogoMaterial(string name, LogoArt art, string[] moreFloa
         // Magnifying a layer would slide it off the thin strokes of the others, so its scale swells the tube instead.
         float swell = 1 + SwellPerScale * (painter.PixelsPerUnit * target.Width / art.PixelWidth - 1);
         var look = Describe(color);
-        var masks = art.Masks(sprite, GetFloat(UseLuminanceAlpha) >= 0.5f);
+        ListenForMasks();
+        if (art.Masks(sprite, GetFloat(UseLuminanceAlpha) >= 0.5f) is not { } masks)
+            return;
         var picture = _layer.Paint(masks, look with { OutlineWidth = look.OutlineWidth * Math.Max(1, swell) });
 
         // On whole pixels the picture is copied rather than resampled, which is both sharper and faster.
@@ -36,8 +39,17 @@ internal abstract class LogoMaterial(string name, LogoArt art, string[] moreFloa
 
     public sealed override void Dispose()
     {
+        art.Baked -= NotifyChanged;
         _layer.Dispose();
         base.Dispose();
+    }
+
+    // Masks may come in after the properties last changed, and then the layer is drawn again all the same.
+    private void ListenForMasks()
+    {
+        if (!_listening)
+            art.Baked += NotifyChanged;
+        _listening = true;
     }
 
     /// <summary>The look that the properties ask for, on an image of this colour.</summary>

@@ -51,8 +51,7 @@ public sealed partial class GridManager
         return schedule.Duration;
     }
 
-    // The board's numbers run from 1 up to its count. A loop through them, rather than a query over the table, is code that
-    // was compiled ahead of time: the query waited for the JIT in the frame of a first time-out.
+    // The board's numbers run from 1 up to its count. A loop through them, not a query: see "Hot paths" in docs/architecture.md.
     private List<CellView> CollectRemainingCells(int firstRemainingNumber)
     {
         List<CellView> remaining = [];

@@ -1,6 +1,7 @@
 using SkiaSharp;
 using Tessaline.Engine.Audio;
 using Tessaline.Game.Intro;
+using Tessaline.Game.Intro.Light;
 
 namespace Tessaline.Tests.Game.Intro;
 
@@ -18,23 +19,28 @@ public class LogoSequenceTests
         Assert.Equal(pixels, neon.LogoRoot.ScreenBounds.Width, 1f);
     }
 
-    // The frame after a resize is drawn before its masks can be ready, so this also shows that a late bake changes no pixel.
+    // A worker bakes the masks of the new size, which come in at the next frame; until then the old ones are stretched.
     [Theory]
     [InlineData(1080, 1920)]
     [InlineData(360, 640)]
     [InlineData(900, 700)]
     public void AWindowResizedMidPlayLooksAsIfItHadAlwaysBeenThatSize(int width, int height)
     {
-        byte[] Shot(Vector2 firstSize)
+        (byte[] Stretched, byte[] Baked) Shots(Vector2 firstSize)
         {
             using var game = Play(new LogoIntroController(), firstSize);
             game.Wait(1.7f);
             game.Render();
             game.Resize(width, height);
-            return game.Render().Bytes;
+            byte[] stretched = game.Render().Bytes;
+            game.Step();
+            return (stretched, game.Render().Bytes);
         }
 
-        Assert.Equal(Shot(new Vector2(width, height)), Shot(new Vector2(540, 960)));
+        var (stretched, resized) = Shots(new Vector2(540, 960));
+        var (_, always) = Shots(new Vector2(width, height));
+        Assert.Equal(always, resized);
+        Assert.InRange(Lit(stretched), 0.9 * Lit(always), 1.1 * Lit(always));
     }
 
     [Fact]
@@ -110,6 +116,36 @@ public class LogoSequenceTests
         Assert.Equal(length, Assert.Single(finishes), 0.04);
     }
 
+    [Fact]
+    public void ALayerPaintedOnSeveralThreadsHasThePixelsOfOnePaintedOnOne()
+    {
+        using var game = TestGame.StartEmpty();
+        var masks = new LogoMasks(Sprite.Load("BriselGamesLogo").Image, 700, useLuminance: true);
+        var look = new LogoLook
+        {
+            Body = Vector3.One,
+            Outline = new(0.5f, 0.3f, 1),
+            OutlineWidth = 1,
+            Glow = Vector3.One,
+            GlowIntensity = 2,
+            Ember = Vector3.One,
+            Reveal = 0.6f,
+            Dissolve = 0.4f,
+            NoiseScale = 8,
+            Ghost = Vector3.One,
+            GlitchAmount = 0.7f,
+            ChromaticShift = 0.01f,
+        };
+        using LogoLayer shared = new(threads: 4), alone = new(threads: 1);
+
+        using var sharedPixels = SKBitmap.FromImage(shared.Paint(masks, look));
+        using var alonePixels = SKBitmap.FromImage(alone.Paint(masks, look));
+
+        Assert.True(masks.Height > 64, "The layer has rows for more than one share.");
+        Assert.Equal(alonePixels.Bytes, sharedPixels.Bytes);
+        Assert.InRange(Lit(sharedPixels.Bytes), 1000, masks.Width * masks.Height / 2);
+    }
+
     private static TestGame Play(LogoSequence sequence, Vector2? screenSize = null)
     {
         sequence.LogoSprite = Sprite.Load("BriselGamesLogo");
@@ -118,6 +154,8 @@ public class LogoSequenceTests
     }
 
     private static bool IsLit(SKColor pixel) => pixel.Blue > 10;
+
+    private static int Lit(byte[] bgra) => Enumerable.Range(0, bgra.Length / 4).Count(pixel => bgra[4 * pixel] > 10);
 
     private static bool IsPurple(SKColor pixel) => pixel.Blue > pixel.Green + 30;
 
