@@ -17,7 +17,7 @@ public sealed class AudioClip
     {
         _mixer = mixer;
         Name = Path.GetFileNameWithoutExtension(path);
-        _packets = new(() => Attempt(() => new OggPackets(path)));
+        _packets = new(() => Attempt(() => new OggPackets(mixer.OpenClipFile(path))));
         _reader = new(() => _packets.Value is { } packets ? Attempt(() => new ClipReader(packets)) : null);
     }
 

@@ -36,6 +36,9 @@ public sealed class AudioMixer : IDisposable
 
     public bool HasDevice => _hasDevice;
 
+    /// <summary>Opens the file of a clip, for reading as it plays. A test may put in one whose reads are slow or held.</summary>
+    public Func<string, Stream> OpenClipFile { get; set; } = OpenForReading;
+
     /// <summary>From now on the caller drives the clock through <see cref="Mix"/>. Safe on any thread.</summary>
     public void AttachDevice()
     {
@@ -93,6 +96,10 @@ public sealed class AudioMixer : IDisposable
                 voice.Stop();
         }
     }
+
+    // Open to others, so that the file may be replaced or rewritten while it plays. Unbuffered: the window is the buffer.
+    private static FileStream OpenForReading(string path) =>
+        new(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
 
     private static float Limit(float sample)
     {
