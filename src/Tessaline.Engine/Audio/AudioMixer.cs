@@ -5,7 +5,8 @@ namespace Tessaline.Engine.Audio;
 
 /// <summary>
 /// Adds up all that plays and keeps the audio clock. A sound device pulls samples on its own thread;
-/// while there is none, the host's frames move the clock and the play positions on.
+/// while there is none, the host's frames move the clock and the play positions on. Long clips are read ahead on
+/// workers, which the frames keep going, so that mixing only copies samples and never waits for the disk.
 /// </summary>
 public sealed class AudioMixer : IDisposable
 {
@@ -19,12 +20,13 @@ public sealed class AudioMixer : IDisposable
     private readonly Lock _gate = new();
     private readonly List<Voice> _voices = [];
     private readonly ConcurrentDictionary<string, AudioClip> _clips = new();
+    private readonly List<TrackFeed> _due = [];
     private float[] _monitored = [];
     private double _framesDue;
     private long _frame;
     private volatile bool _hasDevice;
 
-    public AudioMixer() => _host.FrameStarted += AdvanceWithoutDevice;
+    public AudioMixer() => _host.FrameStarted += OnFrame;
 
     /// <summary>Gives, frame by frame, the samples that a device would have played. Only raised while there is no device.</summary>
     public event Action<ReadOnlySpan<float>>? Monitored;
@@ -73,6 +75,8 @@ public sealed class AudioMixer : IDisposable
     {
         lock (_gate)
         {
+            foreach (var voice in _voices)
+                voice.Release();
             _voices.Clear();
             foreach (var clip in _clips.Values)
                 clip.Close();
@@ -81,10 +85,13 @@ public sealed class AudioMixer : IDisposable
 
     internal AudioClip ClipAt(string path) => _clips.GetOrAdd(path, static (file, mixer) => new AudioClip(mixer, file), this);
 
+    // A long clip is read ahead at once, for a device that may soon ask for it.
     internal Voice Play(Voice voice)
     {
         lock (_gate)
             _voices.Add(voice);
+        if (_hasDevice && voice.Feed is { } feed && feed.TryBeginFill())
+            _host.OnWorker(feed.Fill);
         return voice;
     }
 
@@ -101,6 +108,18 @@ public sealed class AudioMixer : IDisposable
     private static FileStream OpenForReading(string path) =>
         new(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
 
+    private void RemoveEnded()
+    {
+        for (int i = _voices.Count - 1; i >= 0; i--)
+        {
+            if (_voices[i].HasEnded)
+            {
+                _voices[i].Release();
+                _voices.RemoveAt(i);
+            }
+        }
+    }
+
     private static float Limit(float sample)
     {
         const float Headroom = 1 - LimiterKnee;
@@ -108,10 +127,33 @@ public sealed class AudioMixer : IDisposable
         return excess <= 0 ? sample : MathF.CopySign(LimiterKnee + Headroom * MathF.Tanh(excess / Headroom), sample);
     }
 
-    private void AdvanceWithoutDevice(float seconds)
+    private void OnFrame(float seconds)
     {
         if (_hasDevice)
-            return;
+            ReadAhead();
+        else
+            AdvanceWithoutDevice(seconds);
+    }
+
+    // A worker tops up each ring that has room; this frame's reads are done by the next.
+    private void ReadAhead()
+    {
+        lock (_gate)
+        {
+            foreach (var voice in _voices)
+            {
+                if (voice.Feed is { } feed && feed.TryBeginFill())
+                    _due.Add(feed);
+            }
+        }
+
+        foreach (var feed in _due)
+            _host.OnWorker(feed.Fill);
+        _due.Clear();
+    }
+
+    private void AdvanceWithoutDevice(float seconds)
+    {
         _framesDue += (double)seconds * SampleRate;
         int frames = (int)_framesDue;
         _framesDue -= frames;
@@ -128,7 +170,10 @@ public sealed class AudioMixer : IDisposable
         Monitored(samples);
     }
 
-    /// <param name="output">Empty when nobody listens: nothing is decoded then.</param>
+    /// <param name="output">
+    /// Empty when nobody listens: nothing is decoded then. Without a device only a test listens, on the frames' thread, and
+    /// clips may be read and decoded there as they are needed; the device's thread takes only what workers have decoded.
+    /// </param>
     private void Advance(int frames, Span<Vector2> output)
     {
         lock (_gate)
@@ -141,10 +186,10 @@ public sealed class AudioMixer : IDisposable
                 if (output.IsEmpty)
                     voice.Skip(frames - (int)wait);
                 else
-                    voice.AddTo(output[(int)wait..]);
+                    voice.AddTo(output[(int)wait..], mayDecode: !_hasDevice);
             }
 
-            _voices.RemoveAll(static voice => voice.HasEnded);
+            RemoveEnded();
             Volatile.Write(ref _frame, _frame + frames);
         }
     }
