@@ -16,17 +16,28 @@ public sealed class AudioMixer : IDisposable
     // Louder sums are bent smoothly towards full scale rather than cut off.
     private const float LimiterKnee = 0.8f;
 
+    private const int MostKeptRings = 3;
+
     private readonly Host _host = Host.Current;
     private readonly Lock _gate = new();
     private readonly List<Voice> _voices = [];
     private readonly ConcurrentDictionary<string, AudioClip> _clips = new();
     private readonly List<TrackFeed> _due = [];
+
+    // The rings of the playings of long clips that have ended, for the next ones: each is half a megabyte, which would
+    // otherwise be allocated in a frame and, being large, count towards a full collection.
+    private readonly Stack<float[]> _rings = new();
+    private readonly Action<float[]> _giveBack;
     private float[] _monitored = [];
     private double _framesDue;
     private long _frame;
     private volatile bool _hasDevice;
 
-    public AudioMixer() => _host.FrameStarted += OnFrame;
+    public AudioMixer()
+    {
+        _giveBack = GiveBack;
+        _host.FrameStarted += OnFrame;
+    }
 
     /// <summary>Gives, frame by frame, the samples that a device would have played. Only raised while there is no device.</summary>
     public event Action<ReadOnlySpan<float>>? Monitored;
@@ -45,6 +56,11 @@ public sealed class AudioMixer : IDisposable
     public void AttachDevice()
     {
         _hasDevice = true;
+
+        // Made as the device opens, beside the frames, rather than in the frame that starts the music. A change of track
+        // plays two long clips at once for a moment.
+        for (int i = 0; i < 2; i++)
+            GiveBack(GC.AllocateUninitializedArray<float>(TrackFeed.StereoRing));
         AudioClip[] read = [.. _clips.Values.Where(clip => clip.LoadState == ClipLoadState.Loaded)];
         _host.MainThread.Post(_ => DecodeInTurnAsync(read).Forget(), null);
     }
@@ -83,6 +99,18 @@ public sealed class AudioMixer : IDisposable
         }
     }
 
+    internal TrackFeed FeedFor(AudioClip clip, long from)
+    {
+        float[]? ring = null;
+        if (clip.Channels <= 2)
+        {
+            lock (_rings)
+                _rings.TryPop(out ring);
+        }
+        ring ??= GC.AllocateUninitializedArray<float>(TrackFeed.Capacity * Math.Max(2, clip.Channels));
+        return new TrackFeed(clip, from, ring, _giveBack);
+    }
+
     internal AudioClip ClipAt(string path) => _clips.GetOrAdd(path, static (file, mixer) => new AudioClip(mixer, file), this);
 
     // A long clip is read ahead at once, for a device that may soon ask for it.
@@ -107,6 +135,15 @@ public sealed class AudioMixer : IDisposable
     // Open to others, so that the file may be replaced or rewritten while it plays. Unbuffered: the window is the buffer.
     private static FileStream OpenForReading(string path) =>
         new(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+
+    private void GiveBack(float[] ring)
+    {
+        lock (_rings)
+        {
+            if (_rings.Count < MostKeptRings && ring.Length == TrackFeed.StereoRing)
+                _rings.Push(ring);
+        }
+    }
 
     private void RemoveEnded()
     {

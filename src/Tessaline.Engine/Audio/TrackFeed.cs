@@ -13,10 +13,14 @@ internal sealed class TrackFeed
     // Handed over one at a time, so that the player can go on with the first while the rest is read.
     private const int Stretch = 4096;
 
+    /// <summary>The samples of a ring for two channels, which serves one as well.</summary>
+    public const int StereoRing = Capacity * 2;
+
     private readonly AudioClip _clip;
     private readonly long _length;
     private readonly int _channels;
     private readonly float[] _ring;
+    private readonly Action<float[]> _giveBack;
 
     // Over the counts below, and never held for a read or a decode.
     private readonly Lock _gate = new();
@@ -25,17 +29,22 @@ internal sealed class TrackFeed
     private long _wanted;
     private bool _filling;
     private bool _released;
+    private bool _givenBack;
 
     // What the player may read in the buffer that it is filling.
     private long _readStart;
     private long _readEnd;
 
-    public TrackFeed(AudioClip clip, long from)
+    /// <param name="ring">
+    /// <see cref="Capacity"/> frames of the clip's channels at least, which <paramref name="giveBack"/> takes once nobody uses them.
+    /// </param>
+    public TrackFeed(AudioClip clip, long from, float[] ring, Action<float[]> giveBack)
     {
         _clip = clip;
         _length = clip.FrameCount;
         _channels = clip.Channels;
-        _ring = GC.AllocateUninitializedArray<float>(Capacity * _channels);
+        _ring = ring;
+        _giveBack = giveBack;
         _start = _end = _wanted = from;
     }
 
@@ -71,7 +80,10 @@ internal sealed class TrackFeed
         finally
         {
             lock (_gate)
+            {
                 _filling = false;
+                GiveBackIfUnused();
+            }
         }
     }
 
@@ -98,11 +110,22 @@ internal sealed class TrackFeed
             _wanted = (long)position;
     }
 
-    /// <summary>Stops reading ahead: the playing is over.</summary>
+    /// <summary>Stops reading ahead: the playing is over, and the ring goes back once no read ahead writes in it.</summary>
     public void Release()
     {
         lock (_gate)
+        {
             _released = true;
+            GiveBackIfUnused();
+        }
+    }
+
+    private void GiveBackIfUnused()
+    {
+        if (!_released || _filling || _givenBack)
+            return;
+        _givenBack = true;
+        _giveBack(_ring);
     }
 
     private bool IsReadAfresh => _wanted < _start || _wanted > _end;

@@ -33,7 +33,7 @@ internal sealed class Voice
         _clipRate = clip.SampleRate;
         _position = Math.Clamp(Math.Round((double)fromSeconds * _clipRate), 0, _length);
         if (clip.IsStreamed)
-            Feed = new TrackFeed(clip, (long)_position);
+            Feed = AudioMixer.Current.FeedFor(clip, (long)_position);
     }
 
     public AudioSource Source { get; }
