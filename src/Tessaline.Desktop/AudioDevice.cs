@@ -8,6 +8,10 @@ using static SDL.SDL3;
 namespace Tessaline.Desktop;
 
 /// <summary>Plays the mixer through the computer's default sound device. Without one, the game simply runs silent.</summary>
+/// <remarks>
+/// The device's work is one of the three ways off the main thread, beside the workers and the disk writer: the device owns
+/// a thread of its own that opens it, and SDL's audio thread, which then asks for samples, is the device's too.
+/// </remarks>
 internal sealed unsafe class AudioDevice : IDisposable
 {
     // About 12 ms: soon enough after a tap to feel like part of it.
@@ -15,7 +19,7 @@ internal sealed unsafe class AudioDevice : IDisposable
 
     private readonly AudioMixer _mixer;
     private readonly float[] _samples = new float[BufferFrames * AudioMixer.Channels];
-    private readonly Task _opening;
+    private readonly Thread _opening;
     private GCHandle<AudioDevice> _self;
     private SDL_AudioStream* _stream;
 
@@ -24,7 +28,8 @@ internal sealed unsafe class AudioDevice : IDisposable
     {
         _mixer = mixer;
         _self = new GCHandle<AudioDevice>(this);
-        _opening = Task.Run(Open);
+        _opening = new Thread(() => Log.Guard(static device => device.Open(), this)) { Name = "Audio device", IsBackground = true };
+        _opening.Start();
     }
 
     /// <summary>Plays silence. The mixer still runs, because animations follow its clock.</summary>
@@ -32,7 +37,7 @@ internal sealed unsafe class AudioDevice : IDisposable
 
     public void Dispose()
     {
-        _opening.Wait();
+        _opening.Join();
         SDL_DestroyAudioStream(_stream);
         _stream = null;
         _mixer.DetachDevice();

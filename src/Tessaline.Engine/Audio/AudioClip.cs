@@ -2,13 +2,19 @@ using Tessaline.Engine.Storage;
 
 namespace Tessaline.Engine.Audio;
 
-/// <summary>A sound from assets/audio. It loads when first needed, and is decoded only if someone can hear it.</summary>
+/// <summary>
+/// A sound from assets/audio. It loads when first needed, and is decoded only if someone can hear it: a short one once,
+/// whole, and a long one a stretch at a time, read from its file as it plays.
+/// </summary>
 public sealed class AudioClip
 {
+    private const int LongestDecodedSeconds = 10;
+
     private readonly Host _host = Host.Current;
     private readonly AudioMixer _mixer;
     private readonly Lazy<OggPackets?> _packets;
     private readonly Lazy<ClipReader?> _reader;
+    private readonly Lazy<TrackDecoder?> _track;
     private Task? _preparing;
     private Task? _readingAhead;
     private volatile bool _failed;
@@ -17,8 +23,9 @@ public sealed class AudioClip
     {
         _mixer = mixer;
         Name = Path.GetFileNameWithoutExtension(path);
-        _packets = new(() => Attempt(() => new OggPackets(path)));
+        _packets = new(() => Attempt(() => new OggPackets(mixer.OpenClipFile(path))));
         _reader = new(() => _packets.Value is { } packets ? Attempt(() => new ClipReader(packets)) : null);
+        _track = new(() => _packets.Value is { } packets ? Attempt(() => new TrackDecoder(packets)) : null);
     }
 
     public string Name { get; }
@@ -34,7 +41,20 @@ public sealed class AudioClip
 
     internal long FrameCount => _packets.Value?.FrameCount ?? 0;
     internal int SampleRate => _packets.Value?.SampleRate ?? AudioMixer.SampleRate;
-    internal ClipReader? Reader => _failed ? null : _reader.Value;
+    internal int Channels => _packets.Value?.Channels ?? 1;
+    internal bool HasFailed => _failed;
+
+    /// <summary>Whether the clip is read from its file as it plays, through a <see cref="TrackFeed"/> for each playing.</summary>
+    internal bool IsStreamed => FrameCount > LongestDecodedSeconds * SampleRate;
+
+    /// <summary>A short clip's samples, decoded now if they have not been.</summary>
+    internal ClipReader? Reader => _failed || IsStreamed ? null : _reader.Value;
+
+    /// <summary>A short clip's samples if they have been decoded; a thread that must not wait takes these.</summary>
+    internal ClipReader? DecodedReader => _reader.IsValueCreated ? Reader : null;
+
+    /// <summary>A long clip's decoder, for the workers that read it ahead.</summary>
+    internal TrackDecoder? Track => _failed ? null : _track.Value;
 
     /// <summary>This run's one clip of that name, such as "Click".</summary>
     public static AudioClip Named(string name) => FromFile(Assets.PathOf("audio", name + ".ogg"));
@@ -52,7 +72,7 @@ public sealed class AudioClip
     internal Task LoadAsync()
     {
         if (_mixer.HasDevice)
-            return _preparing ??= _host.OnWorker(() => _reader.Value);
+            return _preparing ??= _host.OnWorker(() => IsStreamed ? (object?)_track.Value : _reader.Value);
         _ = _packets.Value;
         return Task.CompletedTask;
     }

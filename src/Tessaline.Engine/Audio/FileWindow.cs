@@ -1,30 +1,28 @@
-using Microsoft.Win32.SafeHandles;
-
 namespace Tessaline.Engine.Audio;
 
 /// <summary>
-/// A file read a stretch at a time through a handle that stays open. Reading on in order costs one call for every
-/// <see cref="Size"/> bytes and allocates nothing, so the sound device's thread can read while it decodes.
+/// A file read a stretch at a time through a stream that stays open. Reading on in order costs one call for every
+/// <see cref="Size"/> bytes and allocates nothing.
 /// </summary>
 internal sealed class FileWindow : IDisposable
 {
     /// <summary>The most that one read can give; an Ogg page, at most 65,307 bytes, always fits.</summary>
     public const int Size = 64 * 1024;
 
-    private readonly SafeFileHandle _handle;
+    private readonly Stream _file;
     private byte[] _window;
     private long _start;
     private int _filled;
 
+    /// <summary>Takes the stream over: it is closed with the window.</summary>
     /// <exception cref="InvalidDataException">The file is too long to be a sound.</exception>
-    public FileWindow(string path)
+    public FileWindow(Stream file)
     {
-        // Open to others, so that the file may be replaced or rewritten while it plays.
-        _handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        Length = RandomAccess.GetLength(_handle);
+        _file = file;
+        Length = file.Length;
         if (Length > int.MaxValue)
         {
-            _handle.Dispose();
+            file.Dispose();
             throw new InvalidDataException("It is too long.");
         }
 
@@ -48,7 +46,7 @@ internal sealed class FileWindow : IDisposable
     /// <summary>Closes the file and lets the window go; a read after this throws.</summary>
     public void Dispose()
     {
-        _handle.Dispose();
+        _file.Dispose();
         (_window, _filled) = ([], 0);
     }
 
@@ -56,7 +54,8 @@ internal sealed class FileWindow : IDisposable
     {
         (_start, _filled) = (position, 0);
         int read;
-        while (_filled < _window.Length && (read = RandomAccess.Read(_handle, _window.AsSpan(_filled), position + _filled)) > 0)
+        _file.Position = position;
+        while (_filled < _window.Length && (read = _file.Read(_window.AsSpan(_filled))) > 0)
             _filled += read;
     }
 }

@@ -26,9 +26,9 @@ internal sealed partial class OggPackets : IPacketProvider, IDisposable
 
     /// <summary>Reads the file's page headers, a window at a time, and keeps the file open for the packets.</summary>
     /// <exception cref="InvalidDataException">It is not a whole Ogg Vorbis file.</exception>
-    public OggPackets(string path)
+    public OggPackets(Stream file)
     {
-        _file = new FileWindow(path);
+        _file = new FileWindow(file);
         try
         {
             ReadPages();

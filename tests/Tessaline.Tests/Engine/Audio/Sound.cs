@@ -41,5 +41,5 @@ internal static class Sound
     public static float SharpestBend(this float[] samples) =>
         Enumerable.Range(2, samples.Length - 2).Max(i => Math.Abs(samples[i] - 2 * samples[i - 1] + samples[i - 2]));
 
-    private static float[] Left(IEnumerable<float> stereo) => [.. stereo.Where((_, index) => index % 2 == 0)];
+    public static float[] Left(IEnumerable<float> stereo) => [.. stereo.Where((_, index) => index % 2 == 0)];
 }

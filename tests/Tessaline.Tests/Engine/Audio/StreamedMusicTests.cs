@@ -10,9 +10,10 @@ public sealed class StreamedMusicTests : IDisposable
     private const int FadeIn = 500;
 
     private readonly AudioSource _source = new() { Loop = true };
+    private readonly AudioSource _other = new();
     private readonly TestGame _game;
 
-    public StreamedMusicTests() => _game = TestGame.Show(() => new Node("Speaker", _source));
+    public StreamedMusicTests() => _game = TestGame.Show(() => new Node("Speaker", _source, _other));
 
     public void Dispose() => _game.Dispose();
 
@@ -28,6 +29,21 @@ public sealed class StreamedMusicTests : IDisposable
         float[] heard = _game.Listen(6);
 
         Assert.Equal(Sound.Of(track).AsSpan(Sound.Frames(seconds) + FadeIn, heard.Length - FadeIn), heard.AsSpan(FadeIn));
+    }
+
+    [Fact]
+    public void A_track_that_does_not_loop_ends_with_its_last_sample()
+    {
+        var clip = AudioClip.Named("ResultBgm");
+        float seconds = clip.Length - 0.3f;
+        _source.Loop = false;
+        PlayFrom(clip, seconds);
+
+        float[] heard = _game.Listen(0.5f), rest = Sound.Of("ResultBgm")[Sound.Frames(seconds)..];
+
+        Assert.Equal(rest.AsSpan(FadeIn), heard.AsSpan(FadeIn, rest.Length - FadeIn));
+        Assert.Equal(0, heard[rest.Length..].Peak());
+        Assert.False(_source.IsPlaying);
     }
 
     [Fact]
@@ -47,6 +63,53 @@ public sealed class StreamedMusicTests : IDisposable
         Assert.Equal(0, _game.Listen(0.2f)[FadeIn..].Peak());
         Assert.Equal(ClipLoadState.Failed, clip.LoadState);
         Assert.Contains("Cut", Assert.Single(_game.Problems));
+    }
+
+    [Fact]
+    public void A_held_read_of_the_file_leaves_the_sound_and_the_frames_going()
+    {
+        var mixer = AudioMixer.Current;
+        string path = Path.Combine(_game.DataFolder, "Slow.ogg");
+        File.Copy(Assets.PathOf("audio", "MenuBgm.ogg"), path);
+        HeldFile? file = null;
+        int thread = Environment.CurrentManagedThreadId;
+        mixer.OpenClipFile = opened => file = new HeldFile(File.OpenRead(opened), thread);
+        var clip = AudioClip.FromFile(path);
+        _ = clip.Length;
+        mixer.AttachDevice();
+        PlayFrom(clip, 20);
+        _game.Step();
+
+        // A second playing of the same track has to read its file, and that read is held; the frames' calls do not wait for it.
+        file!.Hold();
+        _other.Clip = clip;
+        _other.Time = 100;
+        _other.Play();
+        List<float> heard = [.. MixAsTheDevice(mixer, frames: AudioMixer.SampleRate)];
+        Assert.Equal(0, file.ReadsOnOwnThread);
+        Assert.True(file.WaitForHeldRead());
+        _other.Stop();
+        _other.Play();
+        _other.Stop();
+
+        // Then the disk wakes up, and the frames read on ahead of the device.
+        file.Release();
+        for (int frame = 0; frame < 180; frame++)
+        {
+            _game.Step();
+            heard.AddRange(MixAsTheDevice(mixer, frames: AudioMixer.SampleRate / 60));
+        }
+
+        Assert.Equal(Sound.Of("MenuBgm").AsSpan(Sound.Frames(20) + FadeIn, heard.Count - FadeIn), heard.ToArray().AsSpan(FadeIn));
+    }
+
+    // As the device's thread does, in buffers of 512 frames; the left channel.
+    private static float[] MixAsTheDevice(AudioMixer mixer, int frames)
+    {
+        var samples = new float[frames * AudioMixer.Channels];
+        for (int start = 0; start < samples.Length; start += 512 * AudioMixer.Channels)
+            mixer.Mix(samples.AsSpan(start, Math.Min(512 * AudioMixer.Channels, samples.Length - start)));
+        return Sound.Left(samples);
     }
 
     private void PlayFrom(AudioClip clip, float seconds)
