@@ -59,7 +59,7 @@ public sealed class MergeTests : IDisposable
         Assert.Equal(["f", "e", "d", "c", "b", "a"], profile.recentSessionIds);
         Assert.Equal((6, 170, 5, 3, 3), (merged.totalSessionCount, profile.totalClearedCount, profile.totalTrainingDays,
             profile.currentStreakDays, profile.longestStreakDays));
-        Assert.Equal(("2", "mine", 900, 40, "c"),
+        Assert.Equal(("3", "mine", 900, 40, "c"),
             (profile.schemaVersion, profile.playerId, profile.bestEndlessScore, profile.bestClearedCount, profile.bestSessionId));
         Assert.Equal((90, 5), (merged.seasonProgress.bestClearedCount, merged.seasonProgress.rankTrainingStats.Single().sessionCount));
         Assert.Equal(1, profile.rankTrainingStats.Single().sessionCount);
@@ -86,6 +86,8 @@ public sealed class MergeTests : IDisposable
             (day.challengeSessionCount, day.customSessionCount, day.bestEndlessCells, day.bestEndlessScore, day.bestClassic5x5TimeSec));
         Assert.Equal(
             (10, 7, "b"), (merged.profile.bestEndlessCells, merged.profile.bestEndlessScore, merged.profile.bestClassic5x5SessionId));
+        // As a save keeps them: training runs only.
+        Assert.Equal(["e", "d"], merged.profile.recentSessionIds);
     }
 
     [Fact]
