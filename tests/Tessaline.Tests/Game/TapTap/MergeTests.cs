@@ -91,6 +91,21 @@ public sealed class MergeTests : IDisposable
     }
 
     [Fact]
+    public void A_run_whose_file_cannot_be_read_still_counts_as_its_day_said_and_a_promotion_unlocks_its_rank()
+    {
+        var local = Side(Session("a"), Session("b", cleared: 20) with { promoted = true, rankIndex = 1 });
+        local.dailyRecords =
+            [new() { dateKey = "2026-03-01", trainedToday = true, sessionCount = 3, totalClearedCount = 60, bestClearedCount = 30, sessionIds = ["a", "b", "lost"] }];
+
+        var merged = Merge(local, Side(Session("c", 2)));
+
+        var day = merged.dailyRecords[0];
+        Assert.Equal((3, 60, 30, 3), (day.sessionCount, day.totalClearedCount, day.bestClearedCount, day.sessionIds.Count));
+        Assert.Equal((4, 70, 2), (merged.profile.totalSessionCount, merged.profile.totalClearedCount, merged.profile.totalTrainingDays));
+        Assert.Equal((2, 2), (merged.seasonProgress.currentRankIndex, merged.seasonProgress.selectedRankIndex));
+    }
+
+    [Fact]
     public void Days_and_streaks_follow_the_calendar_whatever_the_time_zones()
     {
         // By the clock the days come as the 1st and the 2nd in Tokyo, then the 1st, still, in New York.
