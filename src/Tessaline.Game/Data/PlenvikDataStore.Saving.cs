@@ -10,15 +10,16 @@ public static partial class PlenvikDataStore
     private const int SessionsForPercentile = 10;
 
     /// <summary>
-    /// Completes the record and stores it, then the profile, the day and the season, and tells whoever listens. The session
-    /// goes first, because all the rest can be worked out again from the sessions. All of them go to the disk ahead of any
-    /// import's files.
+    /// Completes the record, promotes the player when the run has earned it, and stores the session, then the profile, the day
+    /// and the season, and tells whoever listens, once. The session goes first, because every start works all the rest out
+    /// again from the sessions. All of them go to the disk ahead of any import's files.
     /// </summary>
     public static GameResultSummary SaveSession(SessionRecordData? session) => SaveAndTell(session)?.Summary ?? new();
 
     /// <inheritdoc cref="SaveSession"/>
+    /// <param name="ladder">The ranks that the run was played on; the built-in ladder when null.</param>
     /// <returns>Null, with nothing stored, for no session.</returns>
-    internal static SavedSession? SaveAndTell(SessionRecordData? session)
+    internal static SavedSession? SaveAndTell(SessionRecordData? session, DifficultyProfile? ladder = null)
     {
         var profileBefore = LoadPlayerProfile();
         if (session is null)
@@ -38,6 +39,8 @@ public static partial class PlenvikDataStore
             (profile.lastActiveDate == session.dateKey || SessionTotals.IsBefore(session.dateKey, profile.lastActiveDate));
 
         var evaluation = CompleteSession(session, profile, season);
+        if (season is not null)
+            Promote(session, season, ladder);
         SaveJson(GetSessionPath(session), session);
         SessionTotals.AddToProfile(profile, session, newDay: day.sessionCount == 0);
         SaveProfile(profile);
@@ -60,6 +63,26 @@ public static partial class PlenvikDataStore
         var saved = new SavedSession(session, summary, evaluation);
         Log.GuardEach(Current.SessionSaved, saved);
         return saved;
+    }
+
+    /// <summary>
+    /// Unlocks and selects the next rank after a won run at the highest unlocked one. The session and the season are changed
+    /// together, and stored in one save, so that no kill can leave one of them promoted and the other not.
+    /// </summary>
+    private static void Promote(SessionRecordData session, SeasonTrainingProgressData season, DifficultyProfile? ladder)
+    {
+        if (!session.completedAllRounds)
+            return;
+        int rankCount = ladder?.RankCount ?? DefaultRankCount;
+        int rank = session.rankIndex;
+        session.promoted = CanPromoteFromSelectedRank(rank, season.currentRankIndex, rankCount) && !IsTopRank(rank, rankCount);
+        if (session.promoted)
+        {
+            season.currentRankIndex = season.selectedRankIndex = ++rank;
+            MirrorPromotion(rank);
+        }
+        session.promotionFromRankName = session.rankName;
+        session.promotionToRankName = session.promoted ? GetRankDisplayName(ladder, rank) : session.rankName;
     }
 
     /// <summary>Where a cleared count stands among the stored training sessions; estimated while there are only a few.</summary>

@@ -80,18 +80,14 @@ public static partial class PlenvikDataStore
     /// <summary>The progress of the season that is being played.</summary>
     public static SeasonTrainingProgressData LoadActiveSeasonProgress() => LoadSeasonProgress(ActiveSeasonId)!;
 
-    /// <summary>A season that has no file yet gets one at once. Null only for an empty id.</summary>
+    /// <summary>A season that has no file yet reads as a new one, which is not stored until it changes. Null only for an empty id.</summary>
     public static SeasonTrainingProgressData? LoadSeasonProgress(string? seasonId)
     {
         EnsureInitialized();
         if (string.IsNullOrEmpty(seasonId))
             return null;
 
-        string path = GetSeasonProgressPath(seasonId);
-        var progress = NormalizeSeasonProgress(LoadJson<SeasonTrainingProgressData>(path) ?? new(), seasonId);
-        if (Store.Find<SeasonTrainingProgressData>(path) is null)
-            SaveJson(path, progress);
-        return progress;
+        return NormalizeSeasonProgress(LoadJson<SeasonTrainingProgressData>(GetSeasonProgressPath(seasonId)) ?? new(), seasonId);
     }
 
     /// <summary>The stored progress of a season, normalised, without making a file for one that has none.</summary>
@@ -128,12 +124,23 @@ public static partial class PlenvikDataStore
 
         Current.Started = true;
         CreateFolders();
-        var profile = LoadJson<PlayerProfileData>(ProfilePath) ?? CreateEmptyProfile();
+        var mends = Store.TakeMends();
+        var profile = mends?.Profile ?? LoadJson<PlayerProfileData>(ProfilePath) ?? CreateEmptyProfile();
         BackfillRankTrainingStatsIfNeeded(profile);
         TryMigrateLegacyBestRecord(profile);
         SaveProfile(profile, lane);
+        Mend(mends, lane);
         Host.Current.Preferences.SetString(KEY_DATA_SCHEMA_VERSION, CURRENT_SCHEMA_VERSION);
         Host.Current.Preferences.Save();
+    }
+
+    /// <summary>Stores the days and the season that the sessions have shown to be wrong, in the order of a save.</summary>
+    private static void Mend(RecordStore.Mends? mends, WriteLane lane)
+    {
+        foreach (var day in mends?.Days ?? [])
+            SaveJson(GetDailyPath(day.dateKey), day, lane);
+        if (mends?.Season is { } season)
+            SaveJson(GetSeasonProgressPath(season.seasonId), season, lane);
     }
 
     // On the writer, ahead of the files that go into the folders: each folder it makes is flushed into its parent, which a frame

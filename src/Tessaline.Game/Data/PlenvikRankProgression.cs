@@ -105,6 +105,13 @@ public static class PlenvikRankProgression
 
     private static int Clamp(int rankIndex, int rankCount) => Math.Clamp(rankIndex, 0, Math.Max(0, rankCount - 1));
 
+    /// <summary>Notes in the preferences a promotion that the session's save has stored in the season.</summary>
+    internal static void MirrorPromotion(int rankIndex)
+    {
+        Mirror(CurrentRankKey, rankIndex);
+        Mirror(SelectedRankKey, rankIndex);
+    }
+
     private static void Mirror(string key, int rankIndex)
     {
         Host.Current.Preferences.SetInt(key, rankIndex);

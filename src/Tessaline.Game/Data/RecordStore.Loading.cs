@@ -49,7 +49,9 @@ public sealed partial class RecordStore
     {
         var folders = new Folders(
             PlenvikDataStore.RootDirectory, PlenvikDataStore.ProfilePath, PlenvikDataStore.SessionDirectory, PlenvikDataStore.DailyDirectory);
-        return new(() => StoredFiles.Read(folders), LazyThreadSafetyMode.ExecutionAndPublication);
+        var today = Host.Current.Clock.Today;
+        // The recount goes through every session, which no frame has time for at ten thousand of them.
+        return new(() => StoredFiles.Read(folders).WithMends(today), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     private void Adopt(StoredFiles files)
@@ -65,6 +67,7 @@ public sealed partial class RecordStore
             _days[path] = day;
         foreach (var session in files.Sessions)
             _sessions[session.Path] = session;
+        _mends = files.Mends;
 
         // A session that cannot be read is lost, unlike the other records, which are made anew: that is worth an error.
         foreach (var (path, failure) in files.Damaged)
@@ -86,7 +89,7 @@ public sealed partial class RecordStore
     private sealed record Folders(string Root, string Profile, string Sessions, string Days);
 
     /// <summary>What the files held when they were read. This reads nothing of the game's, so a worker can make it.</summary>
-    private sealed record StoredFiles(
+    private sealed partial record StoredFiles(
         List<(string Path, object Record)> Records, List<(string Path, DailyTrainingData Day)> Days, List<StoredSession> Sessions,
         List<(string Path, Exception? Failure)> Damaged, List<(string Path, string Fault)> Implausible)
     {

@@ -1,16 +1,42 @@
 using Tessaline.Game.Rules;
+using static Tessaline.Game.Data.PlenvikRankProgression;
 
 namespace Tessaline.Game.Data;
 
-// Working records out again from many sessions at once. A record may know more than the sessions that are left: a best
-// whose session file was lost, or one from before a reinstall. What it knows is kept.
+// Working records out again from many sessions at once, at every start and in every merge. A record may know more than the
+// sessions that are left: a best whose session file was lost, a run whose file can no longer be read, or one from before a
+// reinstall. What it knows is kept.
 internal static partial class SessionTotals
 {
     /// <summary>
-    /// The profile of these sessions, taken in the order they were played, with bests no worse than those of the profiles
-    /// known before. Its totals are the sessions' alone. Days follow the calendar, not the order of play.
+    /// The profile, the days and the active season of these sessions, which must be in the order they were played
+    /// (<see cref="InOrderOfPlay"/>), keeping what the records known before hold and no session backs.
     /// </summary>
-    public static PlayerProfileData ProfileOf(IReadOnlyCollection<SessionRecordData> sessions, params PlayerProfileData?[] known)
+    /// <param name="days">The day records known before; of two for the same date, the first.</param>
+    /// <param name="today">The clock's date: a day further ahead than a time zone can be is a wrong clock's.</param>
+    public static Recounted Recount(
+        List<SessionRecordData> sessions, IEnumerable<DailyTrainingData> days, IReadOnlyList<PlayerProfileData?> profiles,
+        IReadOnlyList<SeasonTrainingProgressData?> seasons, DateTime today)
+    {
+        var unread = new UnreadRuns();
+        var recountedDays = DaysOf(sessions, days, unread);
+        return new(ProfileOf(sessions, unread, today, profiles), recountedDays, SeasonOf(sessions, seasons));
+    }
+
+    /// <summary>By the time a session ended, in UTC, or began when it has no end; then by id.</summary>
+    public static List<SessionRecordData> InOrderOfPlay(IEnumerable<SessionRecordData> sessions) =>
+        [.. sessions.OrderBy(session => RecordTime.ParseUtc(session.endedAtUtc.Length > 0 ? session.endedAtUtc : session.startedAtUtc))
+            .ThenBy(session => session.sessionId, StringComparer.Ordinal)];
+
+    /// <summary>What counts as a training run, here and on every page.</summary>
+    public static bool IsTraining(SessionRecordData session) => session.mode == PlenvikGameMode.Training;
+
+    /// <summary>
+    /// The profile of these sessions, with bests no worse than those of the profiles known before. Its totals are the
+    /// sessions' and those of the runs that only the days still know. Days follow the calendar, not the order of play.
+    /// </summary>
+    private static PlayerProfileData ProfileOf(
+        List<SessionRecordData> sessions, UnreadRuns unread, DateTime today, IReadOnlyList<PlayerProfileData?> known)
     {
         var profile = new PlayerProfileData();
         foreach (var session in sessions)
@@ -18,13 +44,41 @@ internal static partial class SessionTotals
             // A stored flag tells of the history of one installation only.
             AddToProfile(profile, session with { isNewBestClearedCount = IsNewBestClearedCount(session, profile) });
         }
-        CountDays(profile, sessions.Where(session => session.mode == PlenvikGameMode.Training).Select(session => session.dateKey));
+        unread.AddTo(profile);
+        CountDays(profile, sessions.Where(IsTraining).Select(session => session.dateKey).Concat(unread.TrainingDays), today);
         foreach (var other in known.OfType<PlayerProfileData>())
-            KeepBests(profile, other);
+            KeepBests(profile, other, today);
 
         // The statistics have been worked out from every session there is: start-up has nothing to rebuild.
         profile.rankTrainingStatsInitialized = true;
         return profile;
+    }
+
+    /// <summary>
+    /// The highest unlocked rank is the furthest that a record or a session's promotion reached; the rest of the season is
+    /// its sessions', with bests no worse than the records'.
+    /// </summary>
+    private static SeasonTrainingProgressData SeasonOf(List<SessionRecordData> sessions, IReadOnlyList<SeasonTrainingProgressData?> known)
+    {
+        var further = known.OfType<SeasonTrainingProgressData>().Aggregate(
+            (SeasonTrainingProgressData?)null, (best, season) => best is null || season.currentRankIndex > best.currentRankIndex ? season : best);
+        var ownSessions = sessions.FindAll(session => session is { mode: PlenvikGameMode.Training, seasonId: ActiveSeasonId });
+        int stored = ClampRank(further?.currentRankIndex ?? 0);
+        int reached = ownSessions.Where(session => session.promoted).Select(session => ClampRank(session.rankIndex + 1)).DefaultIfEmpty().Max();
+        int rank = Math.Max(stored, reached);
+
+        var season = new SeasonTrainingProgressData
+        {
+            seasonId = ActiveSeasonId,
+            currentRankIndex = rank,
+            // A promotion selects the rank it unlocks.
+            selectedRankIndex = reached > stored ? rank : Math.Clamp(further?.selectedRankIndex ?? rank, 0, rank),
+        };
+        foreach (var session in ownSessions)
+            AddToSeason(season, session);
+        foreach (var other in known)
+            KeepBests(season, other);
+        return season;
     }
 
     /// <summary>The rank statistics of these sessions, taken in the order they were played, no worse than the rows known before.</summary>
@@ -38,8 +92,90 @@ internal static partial class SessionTotals
         return statistics.rankTrainingStats;
     }
 
+    private static int ClampRank(int rankIndex) => Math.Clamp(rankIndex, 0, DefaultRankCount - 1);
+
+    private static List<DailyTrainingData> DaysOf(List<SessionRecordData> sessions, IEnumerable<DailyTrainingData> known, UnreadRuns unread)
+    {
+        var byId = new Dictionary<string, SessionRecordData>(StringComparer.Ordinal);
+        foreach (var session in sessions)
+            byId.TryAdd(session.sessionId, session);
+        var knownDays = new Dictionary<string, DailyTrainingData>(StringComparer.Ordinal);
+        foreach (var day in known.Where(day => day.dateKey.Length > 0))
+            knownDays.TryAdd(day.dateKey, day);
+        var played = sessions.Where(session => session.dateKey.Length > 0).GroupBy(session => session.dateKey, StringComparer.Ordinal)
+            .ToDictionary(day => day.Key, day => day.ToList(), StringComparer.Ordinal);
+
+        return [.. played.Keys.Union(knownDays.Keys).Order(StringComparer.Ordinal).Select(date =>
+            DayOf(date, played.GetValueOrDefault(date) ?? [], knownDays.GetValueOrDefault(date), byId, unread))];
+    }
+
+    /// <summary>
+    /// The day of these sessions. A record of it that agrees with them stands, with the averages and times of whoever wrote
+    /// it; one that knows of runs whose files cannot be read stands too, with the sessions it does not list added.
+    /// </summary>
+    private static DailyTrainingData DayOf(
+        string dateKey, List<SessionRecordData> sessions, DailyTrainingData? known, Dictionary<string, SessionRecordData> byId,
+        UnreadRuns unread)
+    {
+        var built = BuildDay(dateKey, sessions);
+        if (known is null)
+            return built;
+
+        var listed = known.sessionIds.Concat(known.challengeSessionIds).Concat(known.customSessionIds)
+            .Distinct(StringComparer.Ordinal).Select(byId.GetValueOrDefault).OfType<SessionRecordData>().ToList();
+        if (!unread.Add(known, listed))
+            return Agrees(known, built) ? known : built;
+
+        var day = known.Copy();
+        var ids = listed.Select(session => session.sessionId).ToHashSet(StringComparer.Ordinal);
+        foreach (var session in sessions.Where(session => !ids.Contains(session.sessionId)))
+            AddToDay(day, session);
+        return day;
+    }
+
+    /// <summary>One day of sessions in the order they were played, as a merge has always built it.</summary>
+    private static DailyTrainingData BuildDay(string dateKey, List<SessionRecordData> sessions)
+    {
+        var day = new DailyTrainingData { dateKey = dateKey };
+        if (sessions.Count == 0)
+            return day;
+        foreach (var session in sessions)
+            AddToDay(day, session);
+
+        var training = sessions.FindAll(IsTraining);
+        day.averageAccuracyRate = MeanOfPositive(training.Select(session => session.accuracyRate));
+        day.averageCorrectIntervalSec = MeanOfPositive(training.Select(session => session.avgCorrectIntervalSec));
+        day.bestEndlessScore = Math.Max(day.bestEndlessScore, BestEndlessScore(sessions));
+        day.firstSessionAtLocal = sessions[0].startedAtLocal;
+        return day;
+    }
+
+    // A save and a merge take averages and the first time of a day in ways of their own; the counts are what must agree.
+    private static bool Agrees(DailyTrainingData known, DailyTrainingData built) => built.SameAs(known with
+    {
+        averageClearedCount = built.averageClearedCount,
+        averageAccuracyRate = built.averageAccuracyRate,
+        averageCorrectIntervalSec = built.averageCorrectIntervalSec,
+        firstSessionAtLocal = built.firstSessionAtLocal,
+    });
+
+    /// <summary>The best endless score among the sessions, which only a merge has ever counted.</summary>
+    public static int BestEndlessScore(IEnumerable<SessionRecordData> sessions) => sessions
+        .Where(session => session is { mode: PlenvikGameMode.Challenge, challengeType: PlenvikChallengeType.Endless })
+        .Select(session => session.challengeScore).DefaultIfEmpty().Max();
+
+    private static float MeanOfPositive(IEnumerable<float> values)
+    {
+        var (sum, count) =
+            values.Where(value => value > 0).Aggregate((Sum: 0f, Count: 0), (total, value) => (total.Sum + value, total.Count + 1));
+        return count > 0 ? sum / count : 0;
+    }
+
     /// <summary>Raises every best of the profile to the other's, and moves its last training day forward, never back.</summary>
-    public static void KeepBests(PlayerProfileData profile, PlayerProfileData other)
+    public static void KeepBests(PlayerProfileData profile, PlayerProfileData other) => KeepBests(profile, other, latestDay: null);
+
+    /// <param name="latestDay">The clock's date, when a day more than one ahead of it is to be taken as a wrong clock's.</param>
+    private static void KeepBests(PlayerProfileData profile, PlayerProfileData other, DateTime? latestDay)
     {
         if (other.bestClearedCount > profile.bestClearedCount)
             (profile.bestClearedCount, profile.bestSessionId) = (other.bestClearedCount, other.bestSessionId);
@@ -55,7 +191,7 @@ internal static partial class SessionTotals
         profile.bestAccuracyRate = Math.Max(profile.bestAccuracyRate, other.bestAccuracyRate);
         if (RankTrainingStatsUtility.IsFaster(other.fastestAvgCorrectIntervalSec, profile.fastestAvgCorrectIntervalSec))
             profile.fastestAvgCorrectIntervalSec = other.fastestAvgCorrectIntervalSec;
-        KeepDays(profile, other);
+        KeepDays(profile, other, latestDay);
         RankTrainingStatsUtility.KeepBests(profile, other.rankTrainingStats);
     }
 
@@ -98,15 +234,20 @@ internal static partial class SessionTotals
         return !kept.SameAs(record);
     }
 
-    /// <summary>Sessions saved in other time zones, or on a computer that moved, may come in any order of days.</summary>
-    private static void CountDays(PlayerProfileData profile, IEnumerable<string> dateKeys)
+    /// <summary>
+    /// Sessions saved in other time zones, or on a computer that moved, may come in any order of days. A day ahead of the
+    /// clock by more than a time zone can be is a wrong clock's: it counts as a training day, but neither ends the streak
+    /// nor breaks it.
+    /// </summary>
+    private static void CountDays(PlayerProfileData profile, IEnumerable<string> dateKeys, DateTime today)
     {
         var keys = dateKeys.ToHashSet(StringComparer.Ordinal);
         profile.totalTrainingDays = keys.Count;
-        var days = keys.Select(Day).OfType<DateTime>().Order().ToList();
-        if (days.Count == 0)
+        var parsed = keys.Select(Day).OfType<DateTime>().ToList();
+        if (parsed.Count == 0)
             return;
 
+        var days = parsed.Where(day => IsOnTime(day, today)).Order().ToList();
         // A key that does not parse neither counts in a streak nor breaks one.
         int run = 0;
         profile.longestStreakDays = 0;
@@ -116,17 +257,20 @@ internal static partial class SessionTotals
             profile.longestStreakDays = Math.Max(profile.longestStreakDays, run);
         }
         profile.currentStreakDays = run;
-        profile.firstPlayDate = RecordTime.DateKey(days[0]);
-        profile.lastActiveDate = RecordTime.DateKey(days[^1]);
+        profile.firstPlayDate = days.Count > 0 ? RecordTime.DateKey(days[0]) : "";
+        profile.lastActiveDate = days.Count > 0 ? RecordTime.DateKey(days[^1]) : "";
     }
 
+    /// <summary>Whether a day is no further ahead of the clock's date than a time zone further east can be.</summary>
+    internal static bool IsOnTime(DateTime day, DateTime? today) => today is not { } clock || day <= clock.Date.AddDays(1);
+
     /// <summary>The streak that counts is the one that ends on the last day known; of two ending on the same day, the longer.</summary>
-    private static void KeepDays(PlayerProfileData profile, PlayerProfileData other)
+    private static void KeepDays(PlayerProfileData profile, PlayerProfileData other, DateTime? latestDay)
     {
-        if (Day(other.firstPlayDate) is { } otherFirst && !(Day(profile.firstPlayDate) <= otherFirst))
+        if (Day(other.firstPlayDate) is { } otherFirst && IsOnTime(otherFirst, latestDay) && !(Day(profile.firstPlayDate) <= otherFirst))
             profile.firstPlayDate = other.firstPlayDate;
 
-        if (Day(other.lastActiveDate) is { } otherLast)
+        if (Day(other.lastActiveDate) is { } otherLast && IsOnTime(otherLast, latestDay))
         {
             var last = Day(profile.lastActiveDate);
             if (!(last >= otherLast))

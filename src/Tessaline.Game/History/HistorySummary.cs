@@ -47,7 +47,7 @@ public sealed class HistorySummary(PlayerProfileData profile, int seasonBest, IR
     {
         var profile = PlenvikDataStore.LoadPlayerProfile();
 
-        // Not through LoadSeasonProgress, which would make a season file that is missing.
+        // Without a season file, no best.
         int seasonBest = PlenvikDataStore.PeekSeasonProgress(PlenvikRankProgression.ActiveSeasonId)?.bestClearedCount ?? 0;
         return new HistorySummary(profile, seasonBest, RecentSessions.OfTraining(recentSessionWindow), Host.Current.Clock.Today);
     }

@@ -9,40 +9,27 @@ internal sealed partial class PlaySession
     private const float ClassicScoreScale = 25000;
     private const int ClassicScorePerMistake = 10;
 
-    private RankCompletion? _rankCompletion;
     private GameResultSummary? _summary;
 
     /// <summary>What to say to the player who has won a training run; set by <see cref="Save"/>.</summary>
     public TrainingCompletionMessage? CompletionMessage { get; private set; }
 
     /// <summary>
-    /// Builds the record once and stores it, which tells the leaderboards and the cloud. Only the first call does so.
+    /// Builds the record once and stores it, which promotes a won training run and tells the leaderboards and the cloud. Only
+    /// the first call does so.
     /// </summary>
     public GameResultSummary Save()
     {
         if (_summary is not null)
             return _summary;
         FinalizeCurrentBoard();
-        CompleteRankIfNeeded();
 
-        var saved = PlenvikDataStore.SaveAndTell(BuildSessionRecord())!;
+        var saved = PlenvikDataStore.SaveAndTell(BuildSessionRecord(), rules.Profile)!;
         // The save judged the run against the ones before it, as the message has to.
         if (rules.IsTraining && IsWon)
             CompletionMessage = TrainingCompletionFeedbackService.CreateMessage(
                 saved.Record, rules.HighestUnlockedRankIndex, rules.Profile.RankCount, saved.Evaluation);
         return _summary = saved.Summary;
-    }
-
-    /// <summary>Once training is won at the highest unlocked rank, unlocks the next.</summary>
-    private void CompleteRankIfNeeded()
-    {
-        if (!rules.IsTraining || !IsWon || _rankCompletion is not null)
-            return;
-        var (rank, rankCount) = (rules.RankIndex, rules.Profile.RankCount);
-        bool promoted = PlenvikRankProgression.CanPromoteFromSelectedRank(rank, rules.HighestUnlockedRankIndex, rankCount)
-            && PlenvikRankProgression.TryPromote(ref rank, rankCount);
-        string reached = promoted ? rules.Profile.GetRank(rank).GetDisplayName() : rules.RankName;
-        _rankCompletion = new RankCompletion(promoted, rules.RankName, reached);
     }
 
     /// <summary>The record of the closed boards, for a session played between these two moments.</summary>
@@ -108,8 +95,6 @@ internal sealed partial class PlaySession
     private void WriteOutcome(SessionRecordData record)
     {
         record.completedAllRounds = IsWon;
-        if (_rankCompletion is not null)
-            (record.promoted, record.promotionFromRankName, record.promotionToRankName) = _rankCompletion;
         record.challengeScore = rules.IsClassic5x5 ? CalculateChallengeScore() : 0;
         record.challengeCompletedRounds = rules.IsEndless ? ClearedBoards : rules.IsClassic5x5 || rules.IsCustom ? 1 : 0;
         record.challengeCompletedCells = rules.IsTraining ? 0 : CorrectTaps;
@@ -117,6 +102,4 @@ internal sealed partial class PlaySession
 
     private int CalculateChallengeScore() =>
         Math.Max(0, Maths.RoundToInt(ClassicScoreScale / Math.Max(TotalTime, 0.01f)) - ClassicScorePerMistake * WrongTaps);
-
-    private sealed record RankCompletion(bool Promoted, string FromRankName, string ToRankName);
 }

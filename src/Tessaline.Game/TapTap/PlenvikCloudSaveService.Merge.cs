@@ -1,8 +1,6 @@
 using Tessaline.Game.Data;
-using Tessaline.Game.Rules;
 using Tessaline.Game.Settings;
 using Tessaline.Game.TapTap.Snapshots;
-using static Tessaline.Game.Data.PlenvikRankProgression;
 
 namespace Tessaline.Game.TapTap;
 
@@ -16,13 +14,16 @@ public sealed partial class PlenvikCloudSaveService
         var table = new Dictionary<string, SessionRecordData>();
         AddSessions(remote, table);
         AddSessions(local, table);
-        var sessions = SortSessionsAscending(table.Values);
+        var sessions = SessionTotals.InOrderOfPlay(table.Values);
 
+        // The start recounts the records with the same code, so that the two never disagree on what sessions add up to.
+        var recounted = SessionTotals.Recount(sessions, [.. local?.dailyRecords ?? [], .. remote?.dailyRecords ?? []],
+            [local?.profile, remote?.profile], [local?.ActiveSeason, remote?.ActiveSeason], Host.Current.Clock.Today);
         return PlenvikCloudSnapshot.Of(
-            BuildMergedProfile(local?.profile, remote?.profile, sessions),
-            BuildMergedSeasonProgress(local?.ActiveSeason, remote?.ActiveSeason, sessions),
+            BuildMergedProfile(local?.profile, remote?.profile, recounted.Profile, sessions),
+            recounted.Season,
             ChooseSettings(local, remote),
-            BuildMergedDailyRecords(sessions),
+            recounted.Days,
             sessions);
     }
 
@@ -53,77 +54,17 @@ public sealed partial class PlenvikCloudSaveService
         return Standing(incoming).CompareTo(Standing(existing)) > 0;
     }
 
-    private static List<SessionRecordData> SortSessionsAscending(IEnumerable<SessionRecordData> sessions) =>
-        [.. sessions.OrderBy(session => RecordTime.ParseUtc(GetSessionSortTime(session)))
-            .ThenBy(session => session.sessionId, StringComparer.Ordinal)];
-
-    private static string GetSessionSortTime(SessionRecordData session) =>
-        session.endedAtUtc.Length > 0 ? session.endedAtUtc : session.startedAtUtc;
-
     private static PlayerProfileData BuildMergedProfile(
-        PlayerProfileData? local, PlayerProfileData? remote, List<SessionRecordData> sessions)
+        PlayerProfileData? local, PlayerProfileData? remote, PlayerProfileData profile, List<SessionRecordData> sessions)
     {
         var identity = remote is { totalSessionCount: > 0 } ? remote : local;
-        var profile = SessionTotals.ProfileOf([.. sessions.Select(UnknownModeAsTraining)], local, remote);
         profile.playerId = identity is { playerId.Length: > 0 } ? identity.playerId : Guid.NewGuid().ToString("N");
-        profile.schemaVersion = TapTapConfig.CloudArchiveSchemaVersion;
-        profile.bestEndlessScore = BestEndlessScore(sessions, profile.bestEndlessScore);
-        profile.recentSessionIds = [.. sessions.TakeLast(SessionTotals.RecentSessionLimit).Reverse().Select(session => session.sessionId)];
+        // The profile's format is the store's, whatever the snapshot's own.
+        profile.schemaVersion = PlenvikDataStore.CURRENT_SCHEMA_VERSION;
+        profile.bestEndlessScore = Math.Max(profile.bestEndlessScore, SessionTotals.BestEndlessScore(sessions));
         return profile;
-    }
-
-    private static List<DailyTrainingData> BuildMergedDailyRecords(List<SessionRecordData> sessions) =>
-        [.. sessions.GroupBy(session => session.dateKey).OrderBy(day => day.Key, StringComparer.Ordinal)
-            .Select(day => BuildDailyRecord([.. day]))];
-
-    private static DailyTrainingData BuildDailyRecord(List<SessionRecordData> sessions)
-    {
-        var day = new DailyTrainingData();
-        foreach (var session in sessions)
-            SessionTotals.AddToDay(day, UnknownModeAsTraining(session));
-
-        var training = sessions.FindAll(IsTraining);
-        day.averageAccuracyRate = MeanOfPositive(training.Select(session => session.accuracyRate));
-        day.averageCorrectIntervalSec = MeanOfPositive(training.Select(session => session.avgCorrectIntervalSec));
-        day.bestEndlessScore = BestEndlessScore(sessions, 0);
-        day.firstSessionAtLocal = sessions[0].startedAtLocal;
-        return day;
-    }
-
-    private static SeasonTrainingProgressData BuildMergedSeasonProgress(
-        SeasonTrainingProgressData? local, SeasonTrainingProgressData? remote, List<SessionRecordData> sessions)
-    {
-        var further = (local?.currentRankIndex ?? 0) < (remote?.currentRankIndex ?? 0) ? remote : local;
-        int rank = Math.Clamp(further?.currentRankIndex ?? 0, 0, DefaultRankCount - 1);
-        var season = new SeasonTrainingProgressData
-        {
-            seasonId = ActiveSeasonId,
-            currentRankIndex = rank,
-            selectedRankIndex = Math.Clamp(further?.selectedRankIndex ?? 0, 0, rank),
-        };
-        foreach (var session in sessions.Where(session => session is { mode: PlenvikGameMode.Training, seasonId: ActiveSeasonId }))
-            SessionTotals.AddToSeason(season, session);
-        SessionTotals.KeepBests(season, local);
-        SessionTotals.KeepBests(season, remote);
-        return season;
     }
 
     private static PlenvikCloudSettingsSnapshot ChooseSettings(PlenvikCloudSnapshot? local, PlenvikCloudSnapshot? remote) =>
         (local ?? remote)?.settings ?? new();
-
-    private static bool IsTraining(SessionRecordData session) => session.mode is not (PlenvikGameMode.Challenge or PlenvikGameMode.Custom);
-
-    private static SessionRecordData UnknownModeAsTraining(SessionRecordData session) =>
-        Enum.IsDefined(session.mode) ? session : session with { mode = PlenvikGameMode.Training };
-
-    private static int BestEndlessScore(List<SessionRecordData> sessions, int atLeast) => sessions
-        .Where(session => session is { mode: PlenvikGameMode.Challenge, challengeType: PlenvikChallengeType.Endless })
-        .Aggregate(atLeast, (best, session) => Math.Max(best, session.challengeScore));
-
-    private static float MeanOfPositive(IEnumerable<float> values)
-    {
-        var (sum, count) =
-            values.Where(value => value > 0).Aggregate((Sum: 0f, Count: 0), (total, value) => (total.Sum + value, total.Count + 1));
-        return count > 0 ? sum / count : 0;
-    }
 }

@@ -68,7 +68,7 @@ public static class PlenvikCloudLocalSnapshotStore
     {
         var profile = snapshot.profile.Copy();
         if (profile.schemaVersion.Length == 0)
-            profile.schemaVersion = TapTapConfig.CloudArchiveSchemaVersion;
+            profile.schemaVersion = PlenvikDataStore.CURRENT_SCHEMA_VERSION;
         PlenvikDataStore.SaveProfile(profile, WriteLane.Import);
 
         SettingsData.ImportCloudSnapshot(snapshot.settings);

@@ -127,7 +127,7 @@ public class RecordFileTests : StoreTest
     }
 
     [Fact]
-    public void A_refused_write_keeps_the_old_file_and_the_save_goes_on()
+    public void A_refused_write_keeps_the_old_file_the_save_goes_on_and_the_next_start_mends_it()
     {
         Save(Training(10));
         Directory.CreateDirectory(ProfilePath + ".tmp");
@@ -136,7 +136,7 @@ public class RecordFileTests : StoreTest
 
         Assert.StartsWith("[PlenvikDataStore] Failed to save json: ", Assert.Single(Game.Problems));
         Game.Restart();
-        Assert.Equal((1, 2), (LoadPlayerProfile().totalSessionCount, LoadSessionsForDate(Today).Count));
+        Assert.Equal((2, 2), (LoadPlayerProfile().totalSessionCount, LoadSessionsForDate(Today).Count));
     }
 
     [Fact]

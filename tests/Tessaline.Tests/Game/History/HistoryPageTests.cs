@@ -226,7 +226,7 @@ public class HistoryPageTests
     }
 
     [Fact]
-    public void Damaged_old_and_missing_files_give_fallbacks_and_stay_as_they_are()
+    public void Damaged_old_and_missing_files_give_fallbacks_and_the_pages_leave_them_as_the_start_mended_them()
     {
         using var game = TestGame.Start();
 
@@ -246,17 +246,20 @@ public class HistoryPageTests
         File.WriteAllText(PlenvikDataStore.GetDailyPath("2026-06-16")!, "[");
         File.Delete(PlenvikDataStore.GetSeasonProgressPath("S2"));
         PlenvikDataStore.ReloadFromDisk();
+        // The start mends what the sessions can tell; the pages then write nothing.
+        game.WaitForDisk();
         var before = StoredFiles();
 
         game.OpenRecords();
         Assert.Equal("2|07:00|10|+|1|--:--|0|+", game.Read("TrainingRecordList"));
         game.Click(June16);
-        Assert.EndsWith("|No training records", game.Read("Heading"));
+        // The day that could not be read is worked out again from its session.
+        Assert.Equal("2026-06-16 Tuesday|Training 1  Best 10  Total 10", game.Read("Heading"));
         game.Click("Analyse");
         Assert.Equal("Latest 10  Avg 10.0", game.Read("Text_TrendValue"));
 
         Assert.Equal(before, StoredFiles());
-        Assert.All(game.Problems, problem => Assert.StartsWith("[PlenvikDataStore] Failed to load json", problem));
+        Assert.All(game.Problems, problem => Assert.Matches(@"^\[PlenvikDataStore\] (Failed to load json|Kept an unreadable file aside)", problem));
 
         static Dictionary<string, string> StoredFiles() =>
             Directory.GetFiles(PlenvikDataStore.RootDirectory, "*", SearchOption.AllDirectories)

@@ -59,7 +59,7 @@ public sealed class MergeTests : IDisposable
         Assert.Equal(["f", "e", "d", "c", "b", "a"], profile.recentSessionIds);
         Assert.Equal((6, 170, 5, 3, 3), (merged.totalSessionCount, profile.totalClearedCount, profile.totalTrainingDays,
             profile.currentStreakDays, profile.longestStreakDays));
-        Assert.Equal(("2", "mine", 900, 40, "c"),
+        Assert.Equal(("3", "mine", 900, 40, "c"),
             (profile.schemaVersion, profile.playerId, profile.bestEndlessScore, profile.bestClearedCount, profile.bestSessionId));
         Assert.Equal((90, 5), (merged.seasonProgress.bestClearedCount, merged.seasonProgress.rankTrainingStats.Single().sessionCount));
         Assert.Equal(1, profile.rankTrainingStats.Single().sessionCount);
@@ -86,6 +86,23 @@ public sealed class MergeTests : IDisposable
             (day.challengeSessionCount, day.customSessionCount, day.bestEndlessCells, day.bestEndlessScore, day.bestClassic5x5TimeSec));
         Assert.Equal(
             (10, 7, "b"), (merged.profile.bestEndlessCells, merged.profile.bestEndlessScore, merged.profile.bestClassic5x5SessionId));
+        // As a save keeps them: training runs only.
+        Assert.Equal(["e", "d"], merged.profile.recentSessionIds);
+    }
+
+    [Fact]
+    public void A_run_whose_file_cannot_be_read_still_counts_as_its_day_said_and_a_promotion_unlocks_its_rank()
+    {
+        var local = Side(Session("a"), Session("b", cleared: 20) with { promoted = true, rankIndex = 1 });
+        local.dailyRecords =
+            [new() { dateKey = "2026-03-01", trainedToday = true, sessionCount = 3, totalClearedCount = 60, bestClearedCount = 30, sessionIds = ["a", "b", "lost"] }];
+
+        var merged = Merge(local, Side(Session("c", 2)));
+
+        var day = merged.dailyRecords[0];
+        Assert.Equal((3, 60, 30, 3), (day.sessionCount, day.totalClearedCount, day.bestClearedCount, day.sessionIds.Count));
+        Assert.Equal((4, 70, 2), (merged.profile.totalSessionCount, merged.profile.totalClearedCount, merged.profile.totalTrainingDays));
+        Assert.Equal((2, 2), (merged.seasonProgress.currentRankIndex, merged.seasonProgress.selectedRankIndex));
     }
 
     [Fact]

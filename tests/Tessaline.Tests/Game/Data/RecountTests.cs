@@ -1,0 +1,188 @@
+using Tessaline.Engine.Storage;
+using Tessaline.Game.Data;
+using Tessaline.Game.Rules;
+using Tessaline.Platform.TapTap.Local;
+using Tessaline.Tests.Game.History;
+using static Tessaline.Game.Data.PlenvikDataStore;
+
+namespace Tessaline.Tests.Game.Data;
+
+/// <summary>
+/// Every start works the profile, the days and the season out again from the sessions, signed in or not, so that a kill
+/// or a damaged file costs no run.
+/// </summary>
+public sealed class RecountTests
+{
+    private const string Today = "2026-06-17";
+
+    public enum Fault
+    {
+        KillAfterSessionFile,
+        ProfileUnreadable,
+        DayUnreadable,
+        SeasonUnreadable,
+        SessionUnreadable,
+    }
+
+    public static TheoryData<Fault, bool> Faults()
+    {
+        var faults = new TheoryData<Fault, bool>();
+        foreach (var fault in Enum.GetValues<Fault>())
+        {
+            faults.Add(fault, true);
+            faults.Add(fault, false);
+        }
+        return faults;
+    }
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void The_next_start_mends_what_a_kill_or_a_damaged_file_did_to_a_day_of_three_runs(Fault fault, bool signedIn)
+    {
+        using var disk = new TestDisk();
+        using var game = TestGame.Start(new TestGameOptions { Disk = disk });
+        game.OpenTraining();
+        game.PlayRank();
+        game.WinClassic();
+        if (fault == Fault.KillAfterSessionFile)
+            disk.Failure = path => Path.GetFileName(path).StartsWith("session_", StringComparison.Ordinal) ? null : new IOException("Killed");
+        game.OpenTraining();
+        game.PlayRank();
+        var played = game.SavedSessions;
+
+        if (fault != Fault.KillAfterSessionFile)
+            game.Host.Shutdown();
+        game.Host.Dispose();
+        string? damaged = Damage(fault, played[^1]);
+        using var again = TestGame.Start(Options(signedIn) with { DataFolder = game.DataFolder });
+        again.Wait(5);
+        again.WaitForDisk();
+
+        var training = played.FindAll(session => session.mode == PlenvikGameMode.Training);
+        var profile = LoadPlayerProfile();
+        Assert.Equal(
+            (2, training.Sum(session => session.totalClearedCount), 1, 1, 1),
+            (profile.totalSessionCount, profile.totalClearedCount, profile.totalChallengeSessionCount, profile.totalTrainingDays,
+                profile.currentStreakDays));
+        var day = LoadDailyTraining(Today);
+        Assert.Equal((2, 1, training.Max(session => session.totalClearedCount)), (day.sessionCount, day.challengeSessionCount, day.bestClearedCount));
+        var season = LoadActiveSeasonProgress();
+        Assert.Equal(
+            (training.Count(session => session.promoted), training.Max(session => session.totalClearedCount)),
+            (season.currentRankIndex, season.bestClearedCount));
+        Assert.True(profile.SameAs(Stored<PlayerProfileData>(ProfilePath)) && day.SameAs(Stored<DailyTrainingData>(GetDailyPath(Today)!)));
+        if (damaged is not null && fault != Fault.SessionUnreadable)
+            Assert.True(File.Exists(damaged + ".damaged"));
+        ShowsStreak(again, "1 day");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_run_on_a_clock_a_year_ahead_does_not_end_the_streak_and_the_runs_on_the_right_dates_mend_it(bool signedIn)
+    {
+        using var game = TestGame.Start();
+        foreach (int days in new[] { 1, 365, -364 })
+        {
+            game.OpenTraining();
+            game.PlayRank();
+            game.Restart(TimeSpan.FromDays(days));
+        }
+        game.OpenTraining();
+        game.PlayRank();
+        game.TapTap.IsSignedIn = signedIn;
+        game.Restart();
+
+        Assert.Equal(("2026-06-19", 3), (LoadPlayerProfile().lastActiveDate, LoadPlayerProfile().currentStreakDays));
+        // So does a session file from far ahead, wherever it comes from.
+        var stray = RecordStore.Json.Parse<SessionRecordData>(File.ReadAllBytes(GetSessionPath(game.SavedSessions[^1])!))! with
+        {
+            sessionId = "20990101_090000_000_abcdef",
+            dateKey = "2099-01-01",
+        };
+        game.WaitForDisk();
+        SafeFile.Write(GetSessionPath(stray)!, RecordStore.Json.ToText(stray));
+        game.Restart();
+
+        Assert.Equal(("2026-06-19", 3, 5), (LoadPlayerProfile().lastActiveDate, LoadPlayerProfile().currentStreakDays, LoadPlayerProfile().totalSessionCount));
+        game.WaitForDisk();
+        Assert.True(LoadPlayerProfile().SameAs(Stored<PlayerProfileData>(ProfilePath)));
+        ShowsStreak(game, "3 days");
+    }
+
+    [Fact]
+    public void A_promoted_run_is_stored_in_one_step_session_profile_day_season_with_one_event()
+    {
+        using var disk = new TestDisk();
+        using var game = TestGame.Start(new TestGameOptions { Disk = disk });
+        game.OpenTraining();
+        // Only what the end of the run writes: setting the run up notes the selected rank.
+        game.WaitForBoard();
+        game.WaitForDisk();
+        disk.Changed.Clear();
+        int changes = 0, changesBySave = 0;
+        LocalDataChanged += () => changes++;
+        SessionSaved += _ => changesBySave = changes;
+
+        game.PlayRank();
+        Assert.Equal(1, changesBySave);
+        game.WaitForDisk();
+
+        var run = game.SavedSessions.Single();
+        Assert.True(run.promoted);
+        Assert.Equal(
+            [GetSessionPath(run)!, ProfilePath, GetDailyPath(run.dateKey)!, GetSeasonProgressPath("S2")],
+            disk.Changed.Where(IsRecord).ToList());
+        Assert.Equal(1, Stored<SeasonTrainingProgressData>(GetSeasonProgressPath("S2")).currentRankIndex);
+    }
+
+    [Fact]
+    public void A_start_on_records_that_agree_with_their_sessions_writes_none()
+    {
+        using var disk = new TestDisk();
+        using var game = TestGame.Start(new TestGameOptions { Disk = disk });
+        SampleHistory.Write(game.Host, sessions: 60, days: 9);
+        game.Wait(5);
+        game.WaitForDisk();
+        disk.Changed.Clear();
+
+        game.Restart();
+        game.WaitForDisk();
+
+        Assert.DoesNotContain(disk.Changed, IsRecord);
+    }
+
+    private static bool IsRecord(string path) =>
+        path.EndsWith(".json", StringComparison.Ordinal) && path.StartsWith(RootDirectory, StringComparison.Ordinal);
+
+    /// <summary>Signed out, the start has only itself to mend the records: no merge with the backup follows.</summary>
+    private static TestGameOptions Options(bool signedIn) =>
+        new() { Prepare = signedIn ? null : host => host.Require<LocalTapTap>().IsSignedIn = false };
+
+    private static T Stored<T>(string path) where T : class => RecordStore.Json.Parse<T>(File.ReadAllBytes(path))!;
+
+    // History asks a signed-out player to sign in first.
+    private static void ShowsStreak(TestGame game, string streak)
+    {
+        if (!game.TapTap.IsSignedIn)
+            return;
+        game.OpenRecords();
+        Assert.Equal(streak, game.Read("Text_CurrentStreakDays"));
+    }
+
+    /// <returns>The file made unreadable, if any.</returns>
+    private static string? Damage(Fault fault, SessionRecordData last)
+    {
+        string? path = fault switch
+        {
+            Fault.ProfileUnreadable => ProfilePath,
+            Fault.DayUnreadable => GetDailyPath(Today),
+            Fault.SeasonUnreadable => GetSeasonProgressPath("S2"),
+            Fault.SessionUnreadable => GetSessionPath(last),
+            _ => null,
+        };
+        if (path is not null)
+            File.WriteAllText(path, "{ \"totalClearedCount\": ");
+        return path;
+    }
+}
