@@ -36,8 +36,8 @@ public static class RankTrainingStatsUtility
             isNewBestTime = comparable && IsFaster(session.totalPlaySeconds, row.bestCompletionTimeSec, TimeToleranceSeconds),
             isNewBestMistakes = comparable && session.wrongClickCount < row.bestWrongClickCount,
             isNewBestPace = comparable && IsFaster(session.avgCorrectIntervalSec, row.bestAvgCorrectIntervalSec, PaceToleranceSeconds),
-            completionCountAfterSession = completed ? completions + 1 : completions,
-            consecutiveClearCountAfterSession = completed ? Math.Max(0, row.consecutiveClearCount) + 1 : 0,
+            completionCountAfterSession = completed ? Saturating.Add(completions, 1) : completions,
+            consecutiveClearCountAfterSession = completed ? Saturating.Add(Math.Max(0, row.consecutiveClearCount), 1) : 0,
             previousBestTimeSec = row.bestCompletionTimeSec,
             previousBestWrongClickCount = row.bestWrongClickCount,
             previousBestAvgCorrectIntervalSec = row.bestAvgCorrectIntervalSec,
@@ -90,9 +90,14 @@ public static class RankTrainingStatsUtility
     {
         if (string.IsNullOrEmpty(row.rankName))
             row.rankName = other.rankName;
+        // A row whose every run cleared the rank has not broken the streak that the other record counts, which may have
+        // begun with runs that are no longer stored.
+        bool unbroken = row.consecutiveClearCount >= row.sessionCount;
         row.sessionCount = Math.Max(row.sessionCount, other.sessionCount);
         if (other.completionCount < 1)
             return;
+        if (unbroken)
+            row.consecutiveClearCount = Math.Max(row.consecutiveClearCount, other.consecutiveClearCount);
 
         // As in AddCompletion: a row without a completion has no bests, whatever its fields hold.
         bool first = row.completionCount < 1;

@@ -76,7 +76,7 @@ public sealed partial class RecordStore
             string message = $"[PlenvikDataStore] Failed to load json: {path}\n{failure?.ToString() ?? "The file is empty."}";
             (path.StartsWith(PlenvikDataStore.SessionDirectory, StringComparison.Ordinal) ? (Action<string>)Log.Error : Log.Info)(message);
         }
-        foreach (var (path, fault) in files.Implausible)
+        foreach (var (path, fault, _) in files.Implausible)
             KeepAside(path, "a session that no run could have produced", $" ({fault})");
         Version++;
     }
@@ -91,7 +91,7 @@ public sealed partial class RecordStore
     /// <summary>What the files held when they were read. This reads nothing of the game's, so a worker can make it.</summary>
     private sealed partial record StoredFiles(
         List<(string Path, object Record)> Records, List<(string Path, DailyTrainingData Day)> Days, List<StoredSession> Sessions,
-        List<(string Path, Exception? Failure)> Damaged, List<(string Path, string Fault)> Implausible)
+        List<(string Path, Exception? Failure)> Damaged, List<(string Path, string Fault, SessionRecordData Session)> Implausible)
     {
         /// <summary>What the listing passed over, such as links and pipes, to be named in one warning.</summary>
         private readonly List<string> _skipped = [];
@@ -113,7 +113,7 @@ public sealed partial class RecordStore
         private void AddSession(string path, SessionRecordData session)
         {
             if (SessionPlausibility.FaultOf(session) is { } fault)
-                Implausible.Add((path, fault));
+                Implausible.Add((path, fault, session));
             else
                 Sessions.Add(new StoredSession(path, session.WithoutDetail(path)));
         }

@@ -39,7 +39,7 @@ public sealed partial class RecordStore
                 file.Day.dateKey.Length > 0 ? file.Day : file.Day with { dateKey = Path.GetFileNameWithoutExtension(file.Path) });
             var sessions = SessionTotals.InOrderOfPlay(Sessions.Select(stored => PlenvikDataStore.NormalizeSession(stored.Record with { })));
 
-            var recounted = SessionTotals.Recount(sessions, days, [profile], [season], today);
+            var recounted = SessionTotals.Recount(sessions, days, [profile], [season], today, Implausible.Select(file => file.Session));
             var known = days.ToHashSet(ReferenceEqualityComparer.Instance);
             return new(ChangedProfile(recounted.Profile, profile), recounted.Days.FindAll(day => !known.Contains(day)),
                 ChangedSeason(recounted.Season, season));

@@ -6,7 +6,7 @@ namespace Tessaline.Game.Data;
 /// </summary>
 internal static class Saturating
 {
-    public static int Add(int total, int value) => (int)Math.Clamp((long)total + value, int.MinValue, int.MaxValue);
+    public static int Add(int total, long value) => (int)Math.Clamp(total + value, int.MinValue, int.MaxValue);
 
     public static float Add(float total, float value) => Math.Clamp(total + value, -float.MaxValue, float.MaxValue);
 

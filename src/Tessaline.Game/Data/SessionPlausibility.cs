@@ -30,8 +30,6 @@ internal static class SessionPlausibility
         new("rankTotalTargetCount", session => session.rankTotalTargetCount, MaxCount),
         new("challengeScore", session => session.challengeScore, MaxCount),
         new("challengeCompletedCells", session => session.challengeCompletedCells, MaxCount),
-        new("rankCompletionCount", session => session.rankCompletionCount, MaxCount),
-        new("rankConsecutiveClearCount", session => session.rankConsecutiveClearCount, MaxCount),
         new("clearedBoardCount", session => session.clearedBoardCount, MaxBoards),
         new("highestLevelIndex", session => session.highestLevelIndex, MaxBoards),
         new("totalRoundCount", session => session.totalRoundCount, MaxBoards),
@@ -40,6 +38,9 @@ internal static class SessionPlausibility
         new("customGridSize", session => session.customGridSize, MaxGridEdge),
         new("rankIndex", session => session.rankIndex, MaxRanks - 1),
         new("accuracyRate", session => session.accuracyRate, 1),
+        // How often the rank had been cleared, counted across the player's whole history, which sums stop at the limit of.
+        new("rankCompletionCount", session => session.rankCompletionCount, int.MaxValue),
+        new("rankConsecutiveClearCount", session => session.rankConsecutiveClearCount, int.MaxValue),
         // Times have no upper limit that the game sets, but they are never negative and always numbers.
         new("totalPlaySeconds", session => session.totalPlaySeconds, float.MaxValue),
         new("maxTimeSec", session => session.maxTimeSec, float.MaxValue),

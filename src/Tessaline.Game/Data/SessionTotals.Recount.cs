@@ -14,11 +14,12 @@ internal static partial class SessionTotals
     /// </summary>
     /// <param name="days">The day records known before; of two for the same date, the first.</param>
     /// <param name="today">The clock's date: a day further ahead than a time zone can be is a wrong clock's.</param>
+    /// <param name="setAside">Sessions whose files read but that no run could have produced: a day that counts one is wrong.</param>
     public static Recounted Recount(
         List<SessionRecordData> sessions, IEnumerable<DailyTrainingData> days, IReadOnlyList<PlayerProfileData?> profiles,
-        IReadOnlyList<SeasonTrainingProgressData?> seasons, DateTime today)
+        IReadOnlyList<SeasonTrainingProgressData?> seasons, DateTime today, IEnumerable<SessionRecordData>? setAside = null)
     {
-        var unread = new UnreadRuns();
+        var unread = new UnreadRuns(setAside ?? []);
         var recountedDays = DaysOf(sessions, days, unread);
         return new(ProfileOf(sessions, unread, today, profiles), recountedDays, SeasonOf(sessions, seasons));
     }
@@ -49,8 +50,9 @@ internal static partial class SessionTotals
         foreach (var other in known.OfType<PlayerProfileData>())
             KeepBests(profile, other, today);
 
-        // The statistics have been worked out from every session there is: start-up has nothing to rebuild.
-        profile.rankTrainingStatsInitialized = true;
+        // A profile whose rank statistics were never rebuilt has them rebuilt by the start, from the training of every season,
+        // as it always has; one that has had them keeps them, and the sessions of other seasons have added to them here.
+        profile.rankTrainingStatsInitialized |= known.Any(other => other is { rankTrainingStatsInitialized: true });
         return profile;
     }
 

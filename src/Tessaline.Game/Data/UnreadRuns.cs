@@ -4,10 +4,15 @@ namespace Tessaline.Game.Data;
 
 /// <summary>
 /// The runs that day records count but no readable session file stands for: their files are damaged or gone. What the days
-/// say of them still counts in the profile.
+/// say of them still counts in the profile. A run whose file reads but could not have been produced by any run is no unread
+/// run: it counts nowhere.
 /// </summary>
-internal sealed class UnreadRuns
+/// <param name="setAside">The sessions kept aside because no run could have produced them.</param>
+internal sealed class UnreadRuns(IEnumerable<SessionRecordData> setAside)
 {
+    private readonly Dictionary<string, SessionRecordData> _setAside = setAside.DistinctBy(session => session.sessionId)
+        .ToDictionary(session => session.sessionId, StringComparer.Ordinal);
+
     private int _training, _cleared, _challenges, _custom;
     private float _seconds;
 
@@ -18,31 +23,37 @@ internal sealed class UnreadRuns
     /// <returns>Whether the day counts any run that they do not stand for.</returns>
     public bool Add(DailyTrainingData day, List<SessionRecordData> listed)
     {
+        List<SessionRecordData> accounted =
+        [
+            .. listed,
+            .. day.sessionIds.Concat(day.challengeSessionIds).Concat(day.customSessionIds).Distinct(StringComparer.Ordinal)
+                .Select(_setAside.GetValueOrDefault).OfType<SessionRecordData>(),
+        ];
         var training = listed.FindAll(SessionTotals.IsTraining);
-        int unreadTraining = day.sessionCount - training.Count;
-        int unreadChallenges = day.challengeSessionCount - listed.Count(session => session.mode == PlenvikGameMode.Challenge);
-        int unreadCustom = day.customSessionCount - listed.Count(session => session.mode == PlenvikGameMode.Custom);
+        int unreadTraining = day.sessionCount - accounted.Count(SessionTotals.IsTraining);
+        int unreadChallenges = day.challengeSessionCount - accounted.Count(session => session.mode == PlenvikGameMode.Challenge);
+        int unreadCustom = day.customSessionCount - accounted.Count(session => session.mode == PlenvikGameMode.Custom);
         if (unreadTraining <= 0 && unreadChallenges <= 0 && unreadCustom <= 0)
             return false;
 
         if (unreadTraining > 0)
         {
-            _training += unreadTraining;
-            _cleared += Math.Max(0, day.totalClearedCount - training.Sum(session => session.totalClearedCount));
-            _seconds += Math.Max(0, day.totalPlaySeconds - training.Sum(session => session.totalPlaySeconds));
+            _training = Saturating.Add(_training, unreadTraining);
+            _cleared = Saturating.Add(_cleared, Math.Max(0, day.totalClearedCount - training.Sum(session => (long)session.totalClearedCount)));
+            _seconds = Saturating.Add(_seconds, Math.Max(0, day.totalPlaySeconds - training.Sum(session => session.totalPlaySeconds)));
             TrainingDays.Add(day.dateKey);
         }
-        _challenges += Math.Max(0, unreadChallenges);
-        _custom += Math.Max(0, unreadCustom);
+        _challenges = Saturating.Add(_challenges, Math.Max(0, unreadChallenges));
+        _custom = Saturating.Add(_custom, Math.Max(0, unreadCustom));
         return true;
     }
 
     public void AddTo(PlayerProfileData profile)
     {
-        profile.totalSessionCount += _training;
-        profile.totalClearedCount += _cleared;
-        profile.totalPlaySeconds += _seconds;
-        profile.totalChallengeSessionCount += _challenges;
-        profile.totalCustomSessionCount += _custom;
+        profile.totalSessionCount = Saturating.Add(profile.totalSessionCount, _training);
+        profile.totalClearedCount = Saturating.Add(profile.totalClearedCount, _cleared);
+        profile.totalPlaySeconds = Saturating.Add(profile.totalPlaySeconds, _seconds);
+        profile.totalChallengeSessionCount = Saturating.Add(profile.totalChallengeSessionCount, _challenges);
+        profile.totalCustomSessionCount = Saturating.Add(profile.totalCustomSessionCount, _custom);
     }
 }

@@ -48,7 +48,9 @@ public class ImpossibleSessionTests
             session[key] = value!.DeepClone();
         string text = session.ToJsonString();
         string file = $"session_records/{session["dateKey"]!.GetValue<string>()[..7]}/session_{Id}.json";
-        (string, string)[] files = [(file, text), ("daily_records/2026-06-17.json", $$"""{ "sessionIds": ["{{Id}}"] }""")];
+        // The day as the game wrote it when the run was saved, before the file of the run went wrong.
+        string day = $$"""{ "dateKey": "2026-06-17", "sessionIds": ["{{Id}}"], "sessionCount": 1, "totalClearedCount": 27, "totalPlaySeconds": 60 }""";
+        (string, string)[] files = [(file, text), ("daily_records/2026-06-17.json", day)];
 
         using var game = signedIn
             ? OpenOnFiles(files)
@@ -60,7 +62,9 @@ public class ImpossibleSessionTests
             game.Click("Analyse");
             Assert.Equal("No recent session data", game.Read("Text_TrendValue"));
         }
-        Assert.Empty(PlenvikDataStore.LoadPlayerProfile().rankTrainingStats);
+        var profile = PlenvikDataStore.LoadPlayerProfile();
+        Assert.Equal((0, 0, 0), (profile.totalSessionCount, profile.totalClearedCount, profile.totalTrainingDays));
+        Assert.Empty(profile.rankTrainingStats);
         Assert.Empty(PlenvikDataStore.LoadRecentSessions(9));
         Assert.Empty(PlenvikDataStore.LoadSessionsForDate("2026-06-17"));
 
@@ -147,6 +151,9 @@ public class ImpossibleSessionTests
             (profile.totalSessionCount, profile.totalClearedCount, profile.totalPlaySeconds));
         Assert.Equal((int.MaxValue, int.MaxValue, float.MaxValue), (day.sessionCount, day.totalClearedCount, day.totalPlaySeconds));
         Assert.Equal((int.MaxValue, int.MaxValue, int.MaxValue), (row.sessionCount, row.completionCount, row.consecutiveClearCount));
+        // The runs were saved with counts at the limit too, not wrapped, and so still count.
+        Assert.Equal(2, PlenvikDataStore.LoadRecentSessions(9).Count);
+        Assert.Empty(game.Problems);
     }
 
     private static string Averages(TestGame game) => string.Join('|', game.Read("RecentAverages").Split('|')[^6..]);
