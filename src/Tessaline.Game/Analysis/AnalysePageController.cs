@@ -17,9 +17,14 @@ public sealed partial class AnalysePageController : Component
     /// <summary>Null until a card is chosen; the weakest ability is chosen first.</summary>
     private int? _selectedAbilityIndex;
 
+    /// <summary>The records' version that the page shows: an import while it is open shows at once.</summary>
+    private readonly SeenVersion _seen = new();
+
+    /// <summary>Reads the sessions again, once the records are read; until then the page shows none.</summary>
     public void RefreshPage()
     {
-        LoadRecentSessions();
+        if (_seen.TryNote())
+            LoadRecentSessions();
         RefreshModeButtonStyles();
         RefreshTrend();
         RefreshAbilityCards();
@@ -48,6 +53,12 @@ public sealed partial class AnalysePageController : Component
     }
 
     protected override void OnEnable() => FollowLanguage(RefreshPage);
+
+    protected override void Update()
+    {
+        if (_seen.HasNews)
+            RefreshPage();
+    }
 
     private void LoadRecentSessions() => _chronologicalSessions = _selectedAnalysisMode == PlenvikGameMode.Custom
         ? RecentSessions.OfCustom(recentSessionCount)

@@ -4,39 +4,76 @@ using Tessaline.Engine.Storage;
 
 namespace Tessaline.Game.Data;
 
-// Reading the files, once a run: on a worker at the start, or at once for a call that cannot wait for it.
+// Reading the files, once a run, on a worker: at the start, and again after something else has rewritten them.
 public sealed partial class RecordStore
 {
+    /// <summary>How long a reading after a rewrite lets the writer finish first: a refused file is not waited for.</summary>
+    private static readonly TimeSpan WriterPatience = TimeSpan.FromSeconds(30);
+
     private Lazy<StoredFiles>? _reading;
     private Task? _loading;
     private bool _loaded;
+    private bool _toldEarlyRead;
 
     /// <summary>
-    /// Has a worker read the files, unless they are read already; the game's start calls it early, and a page awaits it
-    /// rather than wait in a frame. A call that needs the records meanwhile waits for the worker instead.
+    /// Whether the records are read, taking in at once what a worker has finished reading. Until then there are none to
+    /// show, and whatever is worked out from them waits for <see cref="LoadAsync"/>.
+    /// </summary>
+    public bool IsLoaded
+    {
+        get
+        {
+            if (!_loaded && _reading is { IsValueCreated: true } reading)
+                Adopt(reading.Value);
+            return _loaded;
+        }
+    }
+
+    /// <summary>
+    /// Has a worker read the files, unless they are read already; the game's start calls it early, and whoever reads the
+    /// records awaits it rather than wait in a frame.
     /// </summary>
     public Task LoadAsync()
     {
-        if (_loaded)
+        if (IsLoaded)
             return Task.CompletedTask;
-        return _loading ??= AdoptAsync(_reading ??= NewReading());
+        return _loading ??= AdoptAsync(_reading ??= NewReading(afterWriter: false));
     }
 
     /// <summary>
-    /// Forgets the records and reads the files again, once the writer has written what it has: for after something else has
-    /// rewritten them.
+    /// Forgets the records and has a worker read the files again, once the writer has written what it has: for after
+    /// something else has rewritten them. No frame waits for that; <see cref="LoadAsync"/> tells when it is done.
     /// </summary>
-    internal void Reload()
+    internal Task Reload()
     {
-        Host.Current.Disk.WaitUntilIdle(TimeSpan.FromSeconds(30));
         (_reading, _loading, _loaded) = (null, null, false);
-        EnsureLoaded();
+        return _loading = AdoptAsync(_reading = NewReading(afterWriter: true));
     }
 
-    internal void EnsureLoaded()
+    /// <summary>
+    /// For a read: whether the records are there to be read. One asked for before the worker has read them is an error of
+    /// the caller's, which gets none, rather than a frame that waits for the disk.
+    /// </summary>
+    internal bool EnsureLoaded()
     {
-        if (!_loaded)
-            Adopt((_reading ??= NewReading()).Value);
+        if (IsLoaded)
+            return true;
+        LoadAsync().Forget();
+        if (!_toldEarlyRead)
+            Log.Error($"[PlenvikDataStore] The records were asked for before they were read, which shows none of them:\n{Environment.StackTrace}");
+        _toldEarlyRead = true;
+        return false;
+    }
+
+    /// <summary>
+    /// For a change, which must not be lost nor be made to records that are not there: waits for the reading, with an error,
+    /// when the caller has not awaited it. The game's own changes all come after it.
+    /// </summary>
+    internal void EnsureLoadedForChange()
+    {
+        if (EnsureLoaded())
+            return;
+        Adopt(_reading!.Value);
     }
 
     private async Task AdoptAsync(Lazy<StoredFiles> reading)
@@ -46,16 +83,23 @@ public sealed partial class RecordStore
             Adopt(files);
     }
 
-    private static Lazy<StoredFiles> NewReading()
+    /// <param name="afterWriter">Whether the worker first lets the writer finish what it has, so as to read it back.</param>
+    private static Lazy<StoredFiles> NewReading(bool afterWriter)
     {
         var folders = new Folders(
             PlenvikDataStore.RootDirectory, PlenvikDataStore.ProfilePath, PlenvikDataStore.SessionDirectory, PlenvikDataStore.DailyDirectory);
-        return new(() => StoredFiles.Read(folders), LazyThreadSafetyMode.ExecutionAndPublication);
+        var writer = Host.Current.Disk;
+        return new(() =>
+        {
+            if (afterWriter)
+                writer.WaitUntilIdle(WriterPatience);
+            return StoredFiles.Read(folders);
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     private void Adopt(StoredFiles files)
     {
-        (_loaded, _loading) = (true, Task.CompletedTask);
+        (_loaded, _loading, _toldEarlyRead) = (true, Task.CompletedTask, false);
         _records.Clear();
         _days.Clear();
         _sessions.Clear();

@@ -88,6 +88,7 @@ public sealed partial class RecordStore
     /// <param name="lane">An import's files wait behind the player's own.</param>
     internal void Put<T>(string path, T record, WriteLane lane = WriteLane.Player) where T : class, IStoredRecord<T>
     {
+        EnsureLoadedForChange();
         // The very object may have been changed in place, which leaves nothing to compare it with.
         if (Find<T>(path) is { } stored && !ReferenceEquals(stored, record) && stored.SameAs(record))
             return;
@@ -112,7 +113,7 @@ public sealed partial class RecordStore
     /// <summary>Forgets the record and hands the file's removal to the writer.</summary>
     internal void Remove(string path, WriteLane lane = WriteLane.Player)
     {
-        EnsureLoaded();
+        EnsureLoadedForChange();
         if (!(_sessions.Remove(path) | _days.Remove(path) | _records.Remove(path)))
             return;
         Version++;

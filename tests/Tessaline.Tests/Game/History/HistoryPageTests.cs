@@ -246,6 +246,7 @@ public class HistoryPageTests
         File.WriteAllText(PlenvikDataStore.GetDailyPath("2026-06-16")!, "[");
         File.Delete(PlenvikDataStore.GetSeasonProgressPath("S2"));
         PlenvikDataStore.ReloadFromDisk();
+        game.Await(PlenvikDataStore.LoadAsync());
         var before = StoredFiles();
 
         game.OpenRecords();
