@@ -87,7 +87,8 @@ public sealed partial class RecordStore
     private static Lazy<StoredFiles> NewReading(bool afterWriter)
     {
         var folders = new Folders(
-            PlenvikDataStore.RootDirectory, PlenvikDataStore.ProfilePath, PlenvikDataStore.SessionDirectory, PlenvikDataStore.DailyDirectory);
+            PlenvikDataStore.RootDirectory, PlenvikDataStore.ProfilePath, PlenvikDataStore.SessionDirectory, PlenvikDataStore.DailyDirectory,
+            Host.Current.Options.Disk);
         var writer = Host.Current.Disk;
         return new(() =>
         {
@@ -124,20 +125,23 @@ public sealed partial class RecordStore
     /// <summary>Reads one file, on any thread; null for one that is missing or blank.</summary>
     /// <exception cref="System.Text.Json.JsonException">The file is not a record of this type.</exception>
     /// <exception cref="IOException">The file cannot be read.</exception>
-    internal static T? ReadFile<T>(string path) where T : class => File.Exists(path) ? Json.Parse<T>(File.ReadAllBytes(path)) : null;
+    /// <param name="disk">The file layer to read through; null reads the file directly.</param>
+    internal static T? ReadFile<T>(string path, Disk? disk = null) where T : class =>
+        File.Exists(path) ? Json.Parse<T>(disk?.Read(path) ?? File.ReadAllBytes(path)) : null;
 
-    private sealed record Folders(string Root, string Profile, string Sessions, string Days);
+    /// <param name="Disk">The file layer under the player's files, which the reading goes through too.</param>
+    private sealed record Folders(string Root, string Profile, string Sessions, string Days, Disk Disk);
 
     /// <summary>What the files held when they were read. This reads nothing of the game's, so a worker can make it.</summary>
     private sealed record StoredFiles(
         List<(string Path, object Record)> Records, List<(string Path, DailyTrainingData Day)> Days, List<StoredSession> Sessions,
-        List<(string Path, Exception? Failure)> Damaged)
+        List<(string Path, Exception? Failure)> Damaged, Disk Disk)
     {
         private const string SessionPrefix = "session_";
 
         public static StoredFiles Read(Folders folders)
         {
-            var files = new StoredFiles([], [], [], []);
+            var files = new StoredFiles([], [], [], [], folders.Disk);
             files.ReadAll<PlayerProfileData>([folders.Profile], (path, profile) => files.Records.Add((path, profile)));
             files.ReadAll<SeasonTrainingProgressData>(List(folders.Root, "season_progress_", recursive: false), (path, season) => files.Records.Add((path, season)));
             files.ReadAll<DailyTrainingData>(List(folders.Days, "", recursive: false), (path, day) => files.Days.Add((path, day)));
@@ -155,7 +159,7 @@ public sealed partial class RecordStore
             {
                 try
                 {
-                    if (ReadFile<T>(path) is { } record)
+                    if (ReadFile<T>(path, Disk) is { } record)
                         add(path, record);
                     else
                         Damaged.Add((path, null));
