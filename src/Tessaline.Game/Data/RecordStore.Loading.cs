@@ -71,9 +71,18 @@ public sealed partial class RecordStore
     /// </summary>
     internal void EnsureLoadedForChange()
     {
-        if (EnsureLoaded())
-            return;
-        Adopt(_reading!.Value);
+        if (!EnsureLoaded())
+            LoadNow();
+    }
+
+    /// <summary>
+    /// Reads the files at once, on this thread, unless they are read already: for a tool that fills a data folder before
+    /// the game runs, which has no frames to wait in.
+    /// </summary>
+    internal void LoadNow()
+    {
+        if (!IsLoaded)
+            Adopt((_reading ??= NewReading(afterWriter: false)).Value);
     }
 
     private async Task AdoptAsync(Lazy<StoredFiles> reading)

@@ -34,10 +34,12 @@ public sealed partial class HistoryPageController : Component
 
     public void ShowNextMonth() => StepMonth(1);
 
+    /// <summary>Shows the month now, or, while the records are still being read, once the page fills itself in.</summary>
     public void ShowMonth(int year, int month)
     {
         (_displayYear, _displayMonth) = (Math.Clamp(year, FirstYear, LastYear), Math.Clamp(month, 1, 12));
-        RefreshCalendar();
+        if (PlenvikDataStore.IsLoaded)
+            RefreshCalendar();
     }
 
     public void SelectDate(string dateKey) => SelectDate(dateKey, scrollToDetail: true);

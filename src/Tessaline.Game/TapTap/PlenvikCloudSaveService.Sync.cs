@@ -185,6 +185,8 @@ public sealed partial class PlenvikCloudSaveService
     /// <returns>The local data as the import has left it; null when the local data changed meanwhile.</returns>
     private async Task<LocalState?> ApplyRemoteSnapshotAsync(PlenvikCloudSnapshot snapshot, LocalState madeFrom)
     {
+        // What the import stores is no change of the player's: what was to be uploaded still is, until the merge is.
+        bool dirty = IsDirty;
         _isApplyingRemoteSnapshot = true;
         try
         {
@@ -193,11 +195,9 @@ public sealed partial class PlenvikCloudSaveService
         }
         finally
         {
-            _isApplyingRemoteSnapshot = false;
+            (_isApplyingRemoteSnapshot, IsDirty) = (false, dirty);
         }
 
-        // The import ends in this frame, so nothing but the merge is in the records now.
-        IsDirty = false;
         TapTapService.Instance.TrySubmitCurrentProfileRecords();
         Log.Info($"{Tag} Applied remote cloud snapshot to local data.");
         return LocalState.Now;

@@ -14,34 +14,38 @@ public sealed class FirstReadTests
     [InlineData(false)]
     public void A_menu_opened_before_the_records_are_read_waits_for_them_in_no_frame_and_shows_them_once_read(bool signedIn)
     {
+        using var folder = new TemporaryFolder();
+        using (var before = TestGame.Start(new TestGameOptions { DataFolder = folder.Path }))
+        {
+            before.Await(PlenvikDataStore.LoadAsync());
+            int rank = 1;
+            PlenvikRankProgression.TryPromote(ref rank, 5);
+            before.WaitForDisk();
+        }
+
         using var disk = new TestDisk();
-        bool holdTheRead = false;
         using var game = TestGame.Start(new TestGameOptions
         {
+            DataFolder = folder.Path,
             Disk = disk,
             // No frame waits for a worker, as in a player's game.
             WorkerPatience = TimeSpan.Zero,
             Prepare = host =>
             {
                 host.Require<LocalTapTap>().IsSignedIn = signedIn;
-                if (holdTheRead)
-                    disk.Hold();
+                disk.Hold();
             },
         });
-        game.WaitUntil(() => game.Host.Scenes.Find<StartGame>() is { IsActiveAndEnabled: true });
-        int rank = 1;
-        PlenvikRankProgression.TryPromote(ref rank, 5);
-        game.WaitForDisk();
-
-        holdTheRead = true;
-        game.Restart();
         game.WaitUntil(() => game.Host.Scenes.Find<StartGame>() is { IsActiveAndEnabled: true });
         game.Step(10);
         Assert.False(game.Shows("S2 Training: Gold"));
         Assert.Equal(0, game.Find<MenuRankProgressView>().HighestUnlockedRankIndex);
 
         disk.Release();
-        game.WaitUntil(() => game.Shows("S2 Training: Gold"));
+        // However long the worker takes to get going on a busy computer: the next frame hears of it.
+        Assert.True(SpinWait.SpinUntil(() => PlenvikDataStore.IsLoaded, TimeSpan.FromMinutes(1)));
+        game.Step();
+        Assert.True(game.Shows("S2 Training: Gold"));
         Assert.Equal((2, 2), (game.Find<MenuRankProgressView>().HighestUnlockedRankIndex, game.Find<MenuRankProgressView>().SelectedRankIndex));
         Assert.DoesNotContain(game.Problems, problem => problem.StartsWith(EarlyRead, StringComparison.Ordinal));
     }
