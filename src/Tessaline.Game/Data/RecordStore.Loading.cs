@@ -60,7 +60,7 @@ public sealed partial class RecordStore
             return true;
         LoadAsync().Forget();
         if (!_toldEarlyRead)
-            Log.Error($"[PlenvikDataStore] The records were asked for before they were read, which shows none of them:\n{Environment.StackTrace}");
+            Log.Error($"[PlenvikDataStore] The records were asked for before they were read, and none were given:\n{Environment.StackTrace}");
         _toldEarlyRead = true;
         return false;
     }
