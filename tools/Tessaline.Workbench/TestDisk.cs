@@ -41,6 +41,16 @@ public sealed class TestDisk : Disk, IDisposable
 
     public void Release() => _open.Set();
 
+    /// <summary>How long a read waits while the disk is held, at most: a game that waits for it in a frame is slow, not stuck.</summary>
+    public static TimeSpan ReadHoldLimit { get; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>Waits while the disk is held, as a read of a hanging device does; it is neither refused nor slowed.</summary>
+    public override byte[] Read(string path)
+    {
+        _open.Wait(ReadHoldLimit);
+        return base.Read(path);
+    }
+
     public override void Write(string path, byte[] content)
     {
         Check(path);

@@ -1,8 +1,14 @@
 namespace Tessaline.Engine.Storage;
 
-/// <summary>The file operations that <see cref="DiskWriter"/> performs, each durable when it returns. A test may refuse them.</summary>
+/// <summary>
+/// The file operations that <see cref="DiskWriter"/> performs, each durable when it returns, and the reading of what they
+/// wrote. A test may refuse them, or hold them.
+/// </summary>
 public class Disk
 {
+    /// <summary>The file's whole content, on any thread.</summary>
+    public virtual byte[] Read(string path) => File.ReadAllBytes(path);
+
     /// <inheritdoc cref="SafeFile.Write(string, ReadOnlySpan{byte})"/>
     public virtual void Write(string path, byte[] content) => SafeFile.Write(path, content);
 

@@ -20,9 +20,14 @@ public sealed partial class AnalysePageController : Component
     /// <summary>Whether the chosen card is the weakest ability, as the page chose it rather than the player.</summary>
     private bool _weakestChosen;
 
+    /// <summary>The records' version that the page shows: an import while it is open shows at once.</summary>
+    private readonly SeenVersion _seen = new();
+
+    /// <summary>Reads the sessions again, once the records are read; until then the page shows none.</summary>
     public void RefreshPage()
     {
-        LoadRecentSessions();
+        if (_seen.TryNote())
+            LoadRecentSessions();
         RefreshModeButtonStyles();
         RefreshTrend();
         RefreshAbilityCards();
@@ -52,6 +57,12 @@ public sealed partial class AnalysePageController : Component
     }
 
     protected override void OnEnable() => FollowLanguage(RefreshPage);
+
+    protected override void Update()
+    {
+        if (_seen.HasNews)
+            RefreshPage();
+    }
 
     private void LoadRecentSessions()
     {

@@ -21,6 +21,7 @@ public static partial class PlenvikDataStore
     /// <returns>Null, with nothing stored, for no session.</returns>
     internal static SavedSession? SaveAndTell(SessionRecordData? session, DifficultyProfile? ladder = null)
     {
+        EnsureInitializedForChange();
         var profileBefore = LoadPlayerProfile();
         if (session is null)
             return null;

@@ -32,23 +32,34 @@ public static partial class PlenvikDataStore
     private static State Current => Host.Current.Get<State>();
     private static RecordStore Store => RecordStore.Current;
 
-    /// <summary>The store's own profile, which every save replaces. Copy it before changing it.</summary>
+    /// <summary>
+    /// The store's own profile, which every save replaces. Copy it before changing it. Before the records are read, a new
+    /// one that is not stored.
+    /// </summary>
     public static PlayerProfileData LoadPlayerProfile()
     {
         EnsureInitialized();
-        return Store.Find<PlayerProfileData>(ProfilePath)!;
+        return Store.Find<PlayerProfileData>(ProfilePath) ?? new();
     }
 
-    /// <summary>Reads the files again and starts the store anew, after something else has rewritten them.</summary>
+    /// <summary>
+    /// Has a worker read the files again, after something else has rewritten them, and starts the store anew on what it
+    /// reads. <see cref="LoadAsync"/> tells when the records are back.
+    /// </summary>
     public static void ReloadFromDisk()
     {
         Current.Started = false;
-        Store.Reload();
-        EnsureInitialized();
+        Store.Reload().Forget();
     }
 
-    /// <summary>Has a worker read the records, so that no frame waits for them. A call made meanwhile joins it.</summary>
+    /// <summary>
+    /// Has a worker read the records, so that no frame waits for them. A call made meanwhile joins it. Whatever reads the
+    /// records awaits this first: a read before it gets none, and is logged as an error.
+    /// </summary>
     public static Task LoadAsync() => Store.LoadAsync();
+
+    /// <summary>Whether the records are read, so that a view can show them.</summary>
+    public static bool IsLoaded => Store.IsLoaded;
 
     /// <summary>
     /// Waits until every record handed to the disk is on it, having first tried again what the disk has refused. A sync waits
@@ -87,7 +98,11 @@ public static partial class PlenvikDataStore
         if (string.IsNullOrEmpty(seasonId))
             return null;
 
-        return NormalizeSeasonProgress(LoadJson<SeasonTrainingProgressData>(GetSeasonProgressPath(seasonId)) ?? new(), seasonId);
+        string path = GetSeasonProgressPath(seasonId);
+        var progress = NormalizeSeasonProgress(LoadJson<SeasonTrainingProgressData>(path) ?? new(), seasonId);
+        if (Current.Started && Store.Find<SeasonTrainingProgressData>(path) is null)
+            SaveJson(path, progress);
+        return progress;
     }
 
     /// <summary>The stored progress of a season, normalised, without making a file for one that has none.</summary>
@@ -103,7 +118,7 @@ public static partial class PlenvikDataStore
 
     internal static void SaveSeasonProgress(SeasonTrainingProgressData? progress, WriteLane lane)
     {
-        EnsureInitialized();
+        EnsureInitializedForChange();
         if (string.IsNullOrEmpty(progress?.seasonId))
             return;
         SaveJson(GetSeasonProgressPath(progress.seasonId), NormalizeSeasonProgress(progress, progress.seasonId), lane);
@@ -117,9 +132,20 @@ public static partial class PlenvikDataStore
         EnsureInitialized(lane);
     }
 
+    /// <summary>
+    /// For a change, which is made to the records as they are stored: a caller that has not awaited <see cref="LoadAsync"/>
+    /// waits for the reading here, with an error, rather than change records that are not there yet.
+    /// </summary>
+    internal static void EnsureInitializedForChange()
+    {
+        Store.EnsureLoadedForChange();
+        EnsureInitialized();
+    }
+
+    /// <summary>Runs the start-up on the records once they are read; before that, nothing is started and nothing written.</summary>
     internal static void EnsureInitialized(WriteLane lane = WriteLane.Player)
     {
-        if (Current.Started)
+        if (Current.Started || !Store.EnsureLoaded())
             return;
 
         Current.Started = true;

@@ -19,15 +19,15 @@ public static class PlenvikRankProgression
     public static int DefaultRankCount => BuiltIn.RankCount;
 
     /// <summary>The highest unlocked rank.</summary>
-    public static int LoadCurrentRankIndex(int rankCount) => Clamp(PlenvikDataStore.LoadActiveSeasonProgress().currentRankIndex, rankCount);
+    public static int LoadCurrentRankIndex(int rankCount) => Clamp(StoredSeason()?.currentRankIndex ?? 0, rankCount);
 
     /// <summary>The highest unlocked rank of this table. Despite the name, no cleared count plays a part.</summary>
     public static int SyncRankFromBestCleared(DifficultyProfile? profile) => LoadCurrentRankIndex(RankCountOf(profile));
 
     public static int LoadSelectedRankIndex(DifficultyProfile? profile)
     {
-        var season = PlenvikDataStore.LoadActiveSeasonProgress();
-        return NormalizeSelectedRankIndex(season.selectedRankIndex, season.currentRankIndex, RankCountOf(profile));
+        var season = StoredSeason();
+        return NormalizeSelectedRankIndex(season?.selectedRankIndex ?? 0, season?.currentRankIndex ?? 0, RankCountOf(profile));
     }
 
     /// <summary>The requested rank if it is unlocked, else the highest that is.</summary>
@@ -45,6 +45,7 @@ public static class PlenvikRankProgression
     /// <returns>False, with nothing saved, for a locked rank.</returns>
     public static bool TrySelectRank(DifficultyProfile? profile, int rankIndex)
     {
+        PlenvikDataStore.EnsureInitializedForChange();
         int highest = SyncRankFromBestCleared(profile);
         if (!IsRankUnlocked(rankIndex, highest, RankCountOf(profile)))
             return false;
@@ -54,6 +55,7 @@ public static class PlenvikRankProgression
 
     public static void SaveSelectedRankIndex(int rankIndex, int rankCount, int highestUnlockedRankIndex)
     {
+        PlenvikDataStore.EnsureInitializedForChange();
         int selected = NormalizeSelectedRankIndex(rankIndex, highestUnlockedRankIndex, rankCount);
         Mirror(SelectedRankKey, selected);
         PlenvikDataStore.SaveSeasonProgress(PlenvikDataStore.LoadActiveSeasonProgress() with { selectedRankIndex = selected });
@@ -62,6 +64,7 @@ public static class PlenvikRankProgression
     /// <summary>Sets the highest unlocked rank. Saving brings a selection above it down.</summary>
     public static void SaveCurrentRankIndex(int rankIndex, int rankCount)
     {
+        PlenvikDataStore.EnsureInitializedForChange();
         int highest = Clamp(rankIndex, rankCount);
         Mirror(CurrentRankKey, highest);
         PlenvikDataStore.SaveSeasonProgress(PlenvikDataStore.LoadActiveSeasonProgress() with { currentRankIndex = highest });
@@ -100,6 +103,9 @@ public static class PlenvikRankProgression
             .Select((profile ?? BuiltIn).GetRankTotalTargetCount)
             .TakeWhile(target => target > 0 && target <= bestClearedCount)
             .Count();
+
+    // Read as it is stored: showing the ranks makes no file for a season that has none, whose ranks are the first.
+    private static SeasonTrainingProgressData? StoredSeason() => PlenvikDataStore.PeekSeasonProgress(ActiveSeasonId);
 
     private static int RankCountOf(DifficultyProfile? profile) => (profile ?? BuiltIn).RankCount;
 

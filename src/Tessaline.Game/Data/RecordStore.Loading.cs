@@ -3,39 +3,85 @@ using Tessaline.Engine.Storage;
 
 namespace Tessaline.Game.Data;
 
-// Reading the files, once a run: on a worker at the start, or at once for a call that cannot wait for it.
+// Reading the files, once a run, on a worker: at the start, and again after something else has rewritten them.
 public sealed partial class RecordStore
 {
+    /// <summary>How long a reading after a rewrite lets the writer finish first: a refused file is not waited for.</summary>
+    private static readonly TimeSpan WriterPatience = TimeSpan.FromSeconds(30);
+
     private Lazy<StoredFiles>? _reading;
     private Task? _loading;
     private bool _loaded;
+    private bool _toldEarlyRead;
 
     /// <summary>
-    /// Has a worker read the files, unless they are read already; the game's start calls it early, and a page awaits it
-    /// rather than wait in a frame. A call that needs the records meanwhile waits for the worker instead.
+    /// Whether the records are read, taking in at once what a worker has finished reading. Until then there are none to
+    /// show, and whatever is worked out from them waits for <see cref="LoadAsync"/>.
+    /// </summary>
+    public bool IsLoaded
+    {
+        get
+        {
+            if (!_loaded && _reading is { IsValueCreated: true } reading)
+                Adopt(reading.Value);
+            return _loaded;
+        }
+    }
+
+    /// <summary>
+    /// Has a worker read the files, unless they are read already; the game's start calls it early, and whoever reads the
+    /// records awaits it rather than wait in a frame.
     /// </summary>
     public Task LoadAsync()
     {
-        if (_loaded)
+        if (IsLoaded)
             return Task.CompletedTask;
-        return _loading ??= AdoptAsync(_reading ??= NewReading());
+        return _loading ??= AdoptAsync(_reading ??= NewReading(afterWriter: false));
     }
 
     /// <summary>
-    /// Forgets the records and reads the files again, once the writer has written what it has: for after something else has
-    /// rewritten them.
+    /// Forgets the records and has a worker read the files again, once the writer has written what it has: for after
+    /// something else has rewritten them. No frame waits for that; <see cref="LoadAsync"/> tells when it is done.
     /// </summary>
-    internal void Reload()
+    internal Task Reload()
     {
-        Host.Current.Disk.WaitUntilIdle(TimeSpan.FromSeconds(30));
         (_reading, _loading, _loaded) = (null, null, false);
-        EnsureLoaded();
+        return _loading = AdoptAsync(_reading = NewReading(afterWriter: true));
     }
 
-    internal void EnsureLoaded()
+    /// <summary>
+    /// For a read: whether the records are there to be read. One asked for before the worker has read them is an error of
+    /// the caller's, which gets none, rather than a frame that waits for the disk.
+    /// </summary>
+    internal bool EnsureLoaded()
     {
-        if (!_loaded)
-            Adopt((_reading ??= NewReading()).Value);
+        if (IsLoaded)
+            return true;
+        LoadAsync().Forget();
+        if (!_toldEarlyRead)
+            Log.Error($"[PlenvikDataStore] The records were asked for before they were read, and none were given:\n{Environment.StackTrace}");
+        _toldEarlyRead = true;
+        return false;
+    }
+
+    /// <summary>
+    /// For a change, which must not be lost nor be made to records that are not there: waits for the reading, with an error,
+    /// when the caller has not awaited it. The game's own changes all come after it.
+    /// </summary>
+    internal void EnsureLoadedForChange()
+    {
+        if (!EnsureLoaded())
+            LoadNow();
+    }
+
+    /// <summary>
+    /// Reads the files at once, on this thread, unless they are read already: for a tool that fills a data folder before
+    /// the game runs, which has no frames to wait in.
+    /// </summary>
+    internal void LoadNow()
+    {
+        if (!IsLoaded)
+            Adopt((_reading ??= NewReading(afterWriter: false)).Value);
     }
 
     private async Task AdoptAsync(Lazy<StoredFiles> reading)
@@ -45,18 +91,26 @@ public sealed partial class RecordStore
             Adopt(files);
     }
 
-    private static Lazy<StoredFiles> NewReading()
+    /// <param name="afterWriter">Whether the worker first lets the writer finish what it has, so as to read it back.</param>
+    private static Lazy<StoredFiles> NewReading(bool afterWriter)
     {
         var folders = new Folders(
-            PlenvikDataStore.RootDirectory, PlenvikDataStore.ProfilePath, PlenvikDataStore.SessionDirectory, PlenvikDataStore.DailyDirectory);
+            PlenvikDataStore.RootDirectory, PlenvikDataStore.ProfilePath, PlenvikDataStore.SessionDirectory, PlenvikDataStore.DailyDirectory,
+            Host.Current.Options.Disk);
+        var writer = Host.Current.Disk;
         var today = Host.Current.Clock.Today;
-        // The recount goes through every session, which no frame has time for at ten thousand of them.
-        return new(() => StoredFiles.Read(folders).WithMends(today), LazyThreadSafetyMode.ExecutionAndPublication);
+        return new(() =>
+        {
+            if (afterWriter)
+                writer.WaitUntilIdle(WriterPatience);
+            // The recount goes through every session, which no frame has time for at ten thousand of them.
+            return StoredFiles.Read(folders).WithMends(today);
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     private void Adopt(StoredFiles files)
     {
-        (_loaded, _loading) = (true, Task.CompletedTask);
+        (_loaded, _loading, _toldEarlyRead) = (true, Task.CompletedTask, false);
         _records.Clear();
         _days.Clear();
         _sessions.Clear();
@@ -84,21 +138,25 @@ public sealed partial class RecordStore
     /// <summary>Reads one file, on any thread; null for one that is missing or blank.</summary>
     /// <exception cref="System.Text.Json.JsonException">The file is not a record of this type.</exception>
     /// <exception cref="IOException">The file cannot be read.</exception>
-    internal static T? ReadFile<T>(string path) where T : class => File.Exists(path) ? Json.Parse<T>(File.ReadAllBytes(path)) : null;
+    /// <param name="disk">The file layer to read through; null reads the file directly.</param>
+    internal static T? ReadFile<T>(string path, Disk? disk = null) where T : class =>
+        File.Exists(path) ? Json.Parse<T>(disk?.Read(path) ?? File.ReadAllBytes(path)) : null;
 
-    private sealed record Folders(string Root, string Profile, string Sessions, string Days);
+    /// <param name="Disk">The file layer under the player's files, which the reading goes through too.</param>
+    private sealed record Folders(string Root, string Profile, string Sessions, string Days, Disk Disk);
 
     /// <summary>What the files held when they were read. This reads nothing of the game's, so a worker can make it.</summary>
     private sealed partial record StoredFiles(
         List<(string Path, object Record)> Records, List<(string Path, DailyTrainingData Day)> Days, List<StoredSession> Sessions,
-        List<(string Path, Exception? Failure)> Damaged, List<(string Path, string Fault, SessionRecordData Session)> Implausible)
+        List<(string Path, Exception? Failure)> Damaged, List<(string Path, string Fault, SessionRecordData Session)> Implausible,
+        Disk Disk)
     {
         /// <summary>What the listing passed over, such as links and pipes, to be named in one warning.</summary>
         private readonly List<string> _skipped = [];
 
         public static StoredFiles Read(Folders folders)
         {
-            var files = new StoredFiles([], [], [], [], []);
+            var files = new StoredFiles([], [], [], [], [], folders.Disk);
             files.ReadAll<PlayerProfileData>(files.ListOne(folders.Profile), (path, profile) => files.Records.Add((path, profile)));
             files.ReadAll<SeasonTrainingProgressData>(files.List(folders.Root, "season_progress_", recursive: false), (path, season) => files.Records.Add((path, season)));
             files.ReadAll<DailyTrainingData>(files.List(folders.Days, "", recursive: false), (path, day) => files.Days.Add((path, day)));
@@ -124,7 +182,7 @@ public sealed partial class RecordStore
             {
                 try
                 {
-                    if (ReadFile<T>(path) is { } record)
+                    if (ReadFile<T>(path, Disk) is { } record)
                         add(path, record);
                     else
                         Damaged.Add((path, null));

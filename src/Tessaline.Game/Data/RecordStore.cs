@@ -94,6 +94,7 @@ public sealed partial class RecordStore
     internal void Put<T>(string path, T record, WriteLane lane = WriteLane.Player, bool keepOtherAside = false)
         where T : class, IStoredRecord<T>
     {
+        EnsureLoadedForChange();
         // Its file would lose them for good: only SessionFiles gives them back.
         if (record is SessionRecordData { HasDetail: false })
         {
@@ -175,7 +176,7 @@ public sealed partial class RecordStore
     // What takes a file out of the records.
     private void Hand(string path, WriteLane lane, Action<Disk> perform, string refusal)
     {
-        EnsureLoaded();
+        EnsureLoadedForChange();
         if (!(_sessions.Remove(path) | _days.Remove(path) | _records.Remove(path)))
             return;
         long version = ++Version;

@@ -47,19 +47,33 @@ public sealed class HistoryFire : Component
         (_image.Sprite, _image.Color) = active ? (_activeSprite, colorA) : (_defaultSprite, Color.White);
     }
 
+    private SeenVersion _seen = new();
+
     protected override void OnCreate() => _randomSeed = Host.Current.Random.Range(0f, 100f);
 
-    protected override void OnEnable() =>
-        SetActiveState(refreshStateOnEnable ? PlenvikDataStore.LoadDailyTraining(RecordTime.TodayKey).sessionCount > 0 : IsLit);
+    protected override void OnEnable()
+    {
+        _seen = new();
+        SetActiveState(IsLit);
+        FollowTodaysTraining();
+    }
 
     protected override void Update()
     {
+        FollowTodaysTraining();
         if (!IsLit)
             return;
         float flicker = (Noise.Perlin((float)Clock.Time * NoiseSpeed, _randomSeed) - 0.5f) * NoiseStrength;
         Rect.SetScale(1 + ScaleAmplitude * Wave(ScaleSpeed) + flicker);
         Rect.Shift = new Vector2(0, FloatAmplitude * Wave(FloatSpeed));
         _image.Color = Color.Lerp(colorA, colorB, Swell(ColorSpeed)).WithAlpha(Maths.Lerp(AlphaMin, AlphaMax, Swell(AlphaSpeed)));
+    }
+
+    // Lit by today's training as the records have it, once they are read and whenever they change.
+    private void FollowTodaysTraining()
+    {
+        if (refreshStateOnEnable && _seen.HasNews && _seen.TryNote())
+            SetActiveState(PlenvikDataStore.LoadDailyTraining(RecordTime.TodayKey).sessionCount > 0);
     }
 
     private static float Wave(float speed) => (float)Math.Sin(Clock.Time * speed);

@@ -25,7 +25,7 @@ public sealed partial class HistoryPageController : Component
     /// <summary>Reads everything again. The selection returns to today, but the calendar stays on its month.</summary>
     public void RefreshPage()
     {
-        foreach (var _ in RefreshSteps(acrossFrames: false))
+        foreach (var _ in RefreshSteps(acrossFrames: false, keepPlace: false))
         {
         }
     }
@@ -34,10 +34,12 @@ public sealed partial class HistoryPageController : Component
 
     public void ShowNextMonth() => StepMonth(1);
 
+    /// <summary>Shows the month now, or, while the records are still being read, once the page fills itself in.</summary>
     public void ShowMonth(int year, int month)
     {
         (_displayYear, _displayMonth) = (Math.Clamp(year, FirstYear, LastYear), Math.Clamp(month, 1, 12));
-        RefreshCalendar();
+        if (PlenvikDataStore.IsLoaded)
+            RefreshCalendar();
     }
 
     public void SelectDate(string dateKey) => SelectDate(dateKey, scrollToDetail: true);
@@ -88,7 +90,7 @@ public sealed partial class HistoryPageController : Component
         FollowLanguage(() =>
         {
             if (opening)
-                StartRoutine(RefreshSteps(acrossFrames: true));
+                _filling = StartRoutine(RefreshSteps(acrossFrames: true, keepPlace: false));
             else
                 RefreshPage();
             opening = false;
@@ -100,10 +102,11 @@ public sealed partial class HistoryPageController : Component
     // Across frames, the page first waits for the records and for the start's warm-ups of the dates that it reads and words,
     // if they are not done yet; a language chosen since has a warm-up of its own. The totals, and then the month, are each
     // read in one frame and shown in the next, while a worker reads the selected day's sessions from their files. The page
-    // is filled in as the wipe leaves it, whose frames have the whole window to draw.
-    private IEnumerable<Wait> RefreshSteps(bool acrossFrames)
+    // is filled in as the wipe leaves it, whose frames have the whole window to draw. The records' version is noted before
+    // anything is read, so that a change in any of these frames shows next.
+    /// <param name="keepPlace">Whether the selected day and the scroll stay, as they do for news rather than a new visit.</param>
+    private IEnumerable<Wait> RefreshSteps(bool acrossFrames, bool keepPlace)
     {
-        _shownVersion = null;
         if (acrossFrames)
         {
             var records = PlenvikDataStore.LoadAsync();
@@ -111,7 +114,9 @@ public sealed partial class HistoryPageController : Component
             var texts = DayTexts.PrepareToFormatAsync();
             yield return Wait.Until(() => records.IsCompleted && dates.IsCompleted && texts.IsCompleted);
         }
-        string day = selectTodayOnRefresh || _selectedDateKey.Length == 0 ? RecordTime.TodayKey : _selectedDateKey;
+        if (!_seen.TryNote())
+            yield break;
+        string day = _selectedDateKey.Length > 0 && (keepPlace || !selectTodayOnRefresh) ? _selectedDateKey : RecordTime.TodayKey;
         var sessions = acrossFrames ? DayDetailView.ReadAsync(day) : null;
         var summary = HistorySummary.Load(recentSessionWindow);
         if (acrossFrames)
@@ -129,9 +134,8 @@ public sealed partial class HistoryPageController : Component
             yield return Wait.Until(() => sessions.IsCompleted);
         }
         SelectDate(day, scrollToDetail: false, sessions is { IsCompletedSuccessfully: true } ? sessions.Result : null);
-        if (resetScrollToTopOnRefresh)
+        if (resetScrollToTopOnRefresh && !keepPlace)
             ScrollToTop();
-        _shownVersion = RecordStore.Current.Version;
     }
 
     private void ResetMonthToToday() => (_displayYear, _displayMonth, _) = Clock.Today;

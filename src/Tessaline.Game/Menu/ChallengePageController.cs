@@ -16,6 +16,9 @@ public sealed class ChallengePageController : Component
     private readonly Label _classicBestText = BestLabel();
     private readonly Label _endlessBestText = BestLabel();
 
+    /// <summary>The records' version that the bests show.</summary>
+    private readonly SeenVersion _seen = new();
+
     private ChallengePageController()
     {
     }
@@ -85,8 +88,17 @@ public sealed class ChallengePageController : Component
             "最高 {cells} 个方块", "Best: {cells} cell", "Best: {cells} cells", "ベスト：{cells} マス", ("cells", cells))
         : SelectText("最高 --", "Best --", "ベスト --");
 
+    protected override void Update()
+    {
+        if (_seen.HasNews)
+            Refresh();
+    }
+
+    // The bests, once the records are read and whenever they change.
     private void Refresh()
     {
+        if (!_seen.TryNote())
+            return;
         var profile = PlenvikDataStore.LoadPlayerProfile();
         _classicBestText.Text = ClassicBest(profile.bestClassic5x5TimeSec);
         _endlessBestText.Text = EndlessBest(profile.bestEndlessCells);

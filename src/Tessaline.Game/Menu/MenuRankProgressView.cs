@@ -1,5 +1,6 @@
 using Tessaline.Game.Audio;
 using Tessaline.Game.Common;
+using Tessaline.Game.Data;
 using Tessaline.Game.Rules;
 using static Tessaline.Game.Data.PlenvikRankProgression;
 
@@ -17,6 +18,9 @@ public sealed class MenuRankProgressView : Component
     private readonly MeshGraphic _rightGradientImage = Segment("RightGradient", Theme.Accent, RankNode.LockedNodeColor);
     private readonly RankNode[] _rankNodes;
     private DifficultyProfile _profile;
+
+    /// <summary>The records' version that the strip shows.</summary>
+    private readonly SeenVersion _seen = new();
 
     private MenuRankProgressView(DifficultyProfile profile)
     {
@@ -45,9 +49,12 @@ public sealed class MenuRankProgressView : Component
         return view;
     }
 
+    /// <summary>Shows the ranks as the records have them, once they are read.</summary>
     public void Refresh(DifficultyProfile? overrideProfile = null)
     {
         _profile = overrideProfile ?? _profile;
+        if (!_seen.TryNote())
+            return;
         HighestUnlockedRankIndex = SyncRankFromBestCleared(_profile);
         SelectedRankIndex = LoadSelectedRankIndex(_profile);
 
@@ -59,9 +66,11 @@ public sealed class MenuRankProgressView : Component
         TryPlayNewUnlockNotice();
     }
 
-    /// <returns>False for a rank that is locked.</returns>
+    /// <returns>False for a rank that is locked, and for any while the records are not read yet.</returns>
     public bool SelectRank(int rankIndex)
     {
+        if (!PlenvikDataStore.IsLoaded)
+            return false;
         var node = _rankNodes.ElementAtOrDefault(rankIndex);
         HighestUnlockedRankIndex = SyncRankFromBestCleared(_profile);
         if (!TrySelectRank(_profile, rankIndex))
@@ -80,6 +89,12 @@ public sealed class MenuRankProgressView : Component
     }
 
     protected override void OnEnable() => FollowLanguage(() => Refresh());
+
+    protected override void Update()
+    {
+        if (_seen.HasNews)
+            Refresh();
+    }
 
     protected override void OnDisable() => Array.ForEach(_rankNodes, node => node.Rest());
 

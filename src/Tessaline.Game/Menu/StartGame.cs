@@ -27,11 +27,16 @@ public sealed partial class StartGame : Component
 
     private bool _sceneLoadStarted;
 
+    /// <summary>The records' version that the rank text shows.</summary>
+    private readonly SeenVersion _seen = new();
+
     private Button StartButton => Node.Get<Button>()!;
 
-    /// <summary>Shows the rank that is selected now, which a cloud merge may have changed.</summary>
+    /// <summary>Shows the rank that is selected now, which a cloud merge may have changed, once the records are read.</summary>
     public void RefreshRankText()
     {
+        if (!_seen.TryNote())
+            return;
         currentRankText.Text =
             SelectText("S2 训练：", "S2 Training: ", "S2 トレーニング：") + PlenvikRankProgression.GetSelectedRankDisplayName(profile);
         rankProgressView.Refresh(profile);
@@ -49,10 +54,9 @@ public sealed partial class StartGame : Component
             return;
         }
 
-        WriteLaunchRequest(mode, requestedChallengeType);
         _sceneLoadStarted = true;
         SetStartButtonInteractable(false);
-        LoadRequestedSceneSmoothly();
+        StartRoutine(LoadWhenRecordsAreRead(mode, requestedChallengeType));
     }
 
     protected override void OnEnable()
@@ -68,6 +72,23 @@ public sealed partial class StartGame : Component
         ConfigureCustomModePage();
         _fade = StartRoutine(FadeInFromBlack());
         BeginComplianceGate();
+    }
+
+    protected override void Update()
+    {
+        if (_seen.HasNews)
+            RefreshRankText();
+    }
+
+    // The launch request carries the selected rank, which the records hold: at once when they are read, as they are by the
+    // time a player can press anything.
+    private IEnumerable<Wait> LoadWhenRecordsAreRead(PlenvikGameMode mode, PlenvikChallengeType requestedChallengeType)
+    {
+        var records = PlenvikDataStore.LoadAsync();
+        if (!records.IsCompleted)
+            yield return Wait.For(records);
+        WriteLaunchRequest(mode, requestedChallengeType);
+        LoadRequestedSceneSmoothly();
     }
 
     private void BindRankSelection()

@@ -10,9 +10,6 @@ public sealed partial class PlenvikCloudSaveService
     public const string SnapshotFileName = "plenvik_cloudsave_v1.json.gz";
     public const int MaxArchiveBytes = 10_485_760;
 
-    // An import's share of a frame: see "Hot paths" in docs/architecture.md.
-    private const double MillisecondsPerFrame = 6;
-
     private readonly SnapshotEncoder _encoder = new();
 
     private MergedArchive MergedArchive => field ??= new();
@@ -49,8 +46,6 @@ public sealed partial class PlenvikCloudSaveService
         _ = RecordTime.ParseUtc(ArchiveHandle.FromArchiveData(new ArchiveRecord("", "", "", extra)).UpdatedAtUtc);
     });
 
-    private static FrameBudget NewBudget() => new(MillisecondsPerFrame);
-
     /// <summary>The newest of the game's archives, the first listed among equals; null when there is none.</summary>
     private async Task<ArchiveHandle?> FetchPrimaryArchiveAsync()
     {
@@ -77,13 +72,12 @@ public sealed partial class PlenvikCloudSaveService
         return snapshot;
     }
 
-    /// <param name="changeCount">How many local changes the snapshot includes.</param>
-    private async Task UploadSnapshotAsync(PlenvikCloudSnapshot snapshot, long changeCount)
+    /// <param name="state">The local data that the snapshot was made from.</param>
+    private async Task UploadSnapshotAsync(PlenvikCloudSnapshot snapshot, LocalState state)
     {
         if (!snapshot.HasMeaningfulData())
         {
-            _savedChangeCount = changeCount;
-            PublishState();
+            MarkClean(state);
             return;
         }
 
@@ -100,7 +94,7 @@ public sealed partial class PlenvikCloudSaveService
         var handle = ArchiveHandle.FromArchiveData(await StoreArchiveAsync(BuildArchiveMetadata(snapshot), path));
         CacheArchive(handle);
         MergedArchive.Remember(handle, snapshot, fingerprint);
-        MarkSaved(snapshot, changeCount);
+        MarkSaved(snapshot.updatedAtUtc, state);
         Log.Info($"{Tag} Uploaded Plenvik cloud snapshot.");
         if (unread.Ids.Count > 0)
             throw new IncompleteBackupException(unread.Ids);
@@ -169,11 +163,18 @@ public sealed partial class PlenvikCloudSaveService
         Preferences.Save();
     }
 
-    private void MarkSaved(PlenvikCloudSnapshot snapshot, long changeCount)
+    /// <param name="stamp">When the saved snapshot was made.</param>
+    private void MarkSaved(string stamp, LocalState state)
     {
-        _savedChangeCount = changeCount;
         ClearError();
-        RememberLastSuccess(snapshot.updatedAtUtc);
+        RememberLastSuccess(stamp);
+        MarkClean(state);
+    }
+
+    // What changed after the snapshot was made is still to be uploaded.
+    private void MarkClean(LocalState state)
+    {
+        IsDirty = LocalState.Now != state;
         PublishState();
     }
 

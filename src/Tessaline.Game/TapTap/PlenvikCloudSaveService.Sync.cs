@@ -11,7 +11,12 @@ public sealed partial class PlenvikCloudSaveService
     private const int SyncAttempts = 3;
 
     private bool _transferring;
-    private string _appliedFingerprint = "";
+
+    /// <summary>
+    /// The local data as this run's last merge left it, which the archive holds since; null before one. While the local data
+    /// stays so and the archive is still that one, a sync has nothing to merge.
+    /// </summary>
+    private LocalState? _merged;
 
     /// <summary>Merges the cloud archive with the local records and leaves the result in both. False at once while a sync runs.</summary>
     public async Task<bool> SyncAfterLoginAsync()
@@ -101,12 +106,11 @@ public sealed partial class PlenvikCloudSaveService
         await Clock.NextFrame();
         if (!IsDirty)
             return;
-        long changeCount = _changeCount;
-        var local = await ExportSnapshotAsync();
+        var (local, state) = await ExportWithStateAsync();
         // The archive may hold what this installation never had, or has lost since.
         if (MergedArchive.Content is not { } archived || !local.Covers(archived))
             throw new UnmergedArchiveException();
-        await UploadSnapshotAsync(local, changeCount);
+        await UploadSnapshotAsync(local, state);
     }
 
     private async Task SyncAsync()
@@ -128,8 +132,8 @@ public sealed partial class PlenvikCloudSaveService
 
     private async Task UploadLocalSnapshotAsync()
     {
-        long changeCount = _changeCount;
-        await UploadSnapshotAsync(await ExportSnapshotAsync(), changeCount);
+        var (local, state) = await ExportWithStateAsync();
+        await UploadSnapshotAsync(local, state);
     }
 
     private static bool IsOvertaken(Exception exception) =>
@@ -138,20 +142,29 @@ public sealed partial class PlenvikCloudSaveService
 
     private async Task MergeWithAsync(ArchiveHandle primary)
     {
+        // The archive is the one this installation made, from the local data as it still is: there is nothing to merge.
+        if (MergedArchive.Is(primary) && _merged == LocalState.Now)
+        {
+            MarkSaved(RecordTime.UtcStamp(Clock.UtcNow), _merged.Value);
+            return;
+        }
+
         var remote = await MergedArchive.RecallAsync(primary) ?? await DownloadSnapshotAsync(primary);
-        var (local, merged, changeCount) = await MergeIntoLocalAsync(remote);
+        var (local, merged, imported) = await MergeIntoLocalAsync(remote);
         // What the merge has imported counts as saved only once it is on the disk.
         await PlenvikDataStore.WhenWrittenAsync();
 
         await Clock.NextFrame();
-        // The merge has applied what it returns: an archive that matches what was applied has the merged snapshot's fingerprint.
-        string remoteFingerprint = await Host.Current.OnWorker(remote.Fingerprint);
-        bool archiveIsCurrent = remoteFingerprint == _appliedFingerprint;
+        // The archive holds all that was merged when it holds the same as the merge: then another installation has merged
+        // what this one had. Both go through every session, so a worker compares them.
+        var (remoteFingerprint, mergedFingerprint) = await Host.Current.OnWorker(() => (remote.Fingerprint(), merged.Fingerprint()));
+        bool archiveIsCurrent = remoteFingerprint == mergedFingerprint;
         MergedArchive.Remember(primary, archiveIsCurrent ? merged : remote, remoteFingerprint);
         if (archiveIsCurrent)
-            MarkSaved(merged, changeCount);
+            MarkSaved(merged.updatedAtUtc, imported);
         else
-            await UploadSnapshotAsync(merged, changeCount);
+            await UploadSnapshotAsync(merged, imported);
+        _merged = imported;
 
         Log.Info($"{Tag} Merged local/cloud snapshot. localSessions={CountSessions(local)}, "
             + $"remoteSessions={CountSessions(remote)}, mergedSessions={CountSessions(merged)}.");
@@ -159,50 +172,40 @@ public sealed partial class PlenvikCloudSaveService
 
     // The merge takes several frames. If the player saves anything in those, the records' version moves, and the merge
     // starts over rather than import what is stale: the run is in the next merge.
-    private async Task<(PlenvikCloudSnapshot Local, PlenvikCloudSnapshot Merged, long ChangeCount)> MergeIntoLocalAsync(
+    /// <returns>The snapshots, and the local data as the import has left it.</returns>
+    private async Task<(PlenvikCloudSnapshot Local, PlenvikCloudSnapshot Merged, LocalState Imported)> MergeIntoLocalAsync(
         PlenvikCloudSnapshot remote)
     {
-        var store = RecordStore.Current;
         while (true)
         {
             await Clock.NextFrame();
-            long changeCount = _changeCount, version = store.Version;
-            var local = await ExportSnapshotAsync();
-
-            // Merging and fingerprinting only read the two snapshots, so they keep out of the frames.
-            var (merged, fingerprint, localFingerprint) = await Host.Current.OnWorker(() =>
-            {
-                var merged = MergeSnapshots(local, remote);
-                return (merged, merged.Fingerprint(), local.Fingerprint());
-            });
-            if (fingerprint == _appliedFingerprint && fingerprint == localFingerprint)
-                return (local, merged, changeCount);
-
-            var plan = await PlanImportAsync(merged);
-            if (plan.Version != version || !await WriteAheadAsync(plan, NewBudget(), () => changeCount != _changeCount))
-                continue;
-            ApplyRemoteSnapshot(merged, fingerprint);
-            return (local, merged, changeCount);
+            var (local, madeFrom) = await ExportWithStateAsync();
+            // Merging only reads the two snapshots, so it keeps out of the frames.
+            var merged = await Host.Current.OnWorker(() => MergeSnapshots(local, remote));
+            if (await ApplyRemoteSnapshotAsync(merged, madeFrom) is { } imported)
+                return (local, merged, imported);
         }
     }
 
-    private void ApplyRemoteSnapshot(PlenvikCloudSnapshot snapshot, string fingerprint)
+    /// <returns>The local data as the import has left it; null when the local data changed meanwhile.</returns>
+    private async Task<LocalState?> ApplyRemoteSnapshotAsync(PlenvikCloudSnapshot snapshot, LocalState madeFrom)
     {
+        // What the import stores is no change of the player's: what was to be uploaded still is, until the merge is.
+        bool dirty = IsDirty;
         _isApplyingRemoteSnapshot = true;
         try
         {
-            FinishImport(snapshot);
+            if (!await ImportSnapshotAsync(snapshot, madeFrom))
+                return null;
         }
         finally
         {
-            _isApplyingRemoteSnapshot = false;
+            (_isApplyingRemoteSnapshot, IsDirty) = (false, dirty);
         }
 
-        // A submission queries the account, and that starts a sync: submitting only for news is what ends the round.
-        if (fingerprint != _appliedFingerprint)
-            TapTapService.Instance.TrySubmitCurrentProfileRecords();
-        _appliedFingerprint = fingerprint;
+        TapTapService.Instance.TrySubmitCurrentProfileRecords();
         Log.Info($"{Tag} Applied remote cloud snapshot to local data.");
+        return LocalState.Now;
     }
 
     private void SetSyncing(bool syncing)

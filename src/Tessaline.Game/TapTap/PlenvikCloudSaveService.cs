@@ -17,10 +17,6 @@ public sealed partial class PlenvikCloudSaveService : Persistent<PlenvikCloudSav
     private bool _isApplyingRemoteSnapshot;
     private string _cachedArchiveUuid = "";
 
-    // Changes are counted, so that an upload can tell whether one came after its export.
-    private long _changeCount;
-    private long _savedChangeCount;
-
     /// <summary>Raised when any of the properties may have changed.</summary>
     public event Action? StateChanged;
 
@@ -34,7 +30,7 @@ public sealed partial class PlenvikCloudSaveService : Persistent<PlenvikCloudSav
     public bool IsSyncing { get; private set; }
 
     /// <summary>Whether local data has changed since the last upload of this run.</summary>
-    public bool IsDirty => _changeCount != _savedChangeCount;
+    public bool IsDirty { get; private set; }
 
     public bool HasRemoteArchive => _cachedArchiveUuid.Length > 0;
 
@@ -51,10 +47,13 @@ public sealed partial class PlenvikCloudSaveService : Persistent<PlenvikCloudSav
 
     public static void CreateRuntimeInstance() => _ = Instance;
 
-    /// <summary>Notes a saved setting or rank. It goes up with the next session, pause or quit.</summary>
+    /// <summary>
+    /// Notes a saved setting or rank. It goes up with the next session, pause or quit. What an import writes counts as
+    /// uploaded once the import is done.
+    /// </summary>
     public static void NotifyLocalDataChanged()
     {
-        if (!IsSwitchedOff && Existing is { _isApplyingRemoteSnapshot: false } service)
+        if (!IsSwitchedOff && Existing is { } service)
             service.MarkDirtyInternal();
     }
 
@@ -140,7 +139,7 @@ public sealed partial class PlenvikCloudSaveService : Persistent<PlenvikCloudSav
 
     private void MarkDirtyInternal()
     {
-        _changeCount++;
+        IsDirty = true;
         PublishState();
     }
 

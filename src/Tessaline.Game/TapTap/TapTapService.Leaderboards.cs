@@ -12,6 +12,9 @@ public sealed partial class TapTapService : ILeaderboardHandler
     private bool _leaderboardCallbackRegistered;
     private bool _warnedMissingLeaderboardSettings;
 
+    /// <summary>The records' version whose bests are in the queue: records that have not changed have nothing new to queue.</summary>
+    private readonly SeenVersion _queued = new();
+
     public static string GetLeaderboardId(TapTapLeaderboardType leaderboardType) => leaderboardType switch
     {
         TapTapLeaderboardType.LongestStreakDays => TapTapConfig.LongestStreakDaysLeaderboardId,
@@ -125,7 +128,8 @@ public sealed partial class TapTapService : ILeaderboardHandler
         await Clock.NextFrame();
         // At the start the records may still be read by a worker, which no frame should wait for.
         await PlenvikDataStore.LoadAsync();
-        QueueCurrentProfileRecords();
+        if (_queued.HasNews && _queued.TryNote())
+            QueueCurrentProfileRecords();
         await Clock.NextFrame();
         await SubmitPendingLeaderboardScoresAsync(loginIfNeeded: false);
     }

@@ -8,28 +8,69 @@ namespace Tessaline.Game.TapTap.Snapshots;
 /// <summary>Turns the stored records into a snapshot and back.</summary>
 public static class PlenvikCloudLocalSnapshotStore
 {
+    /// <summary>A frame's share of an import, in milliseconds: the rest of the frame is the game's.</summary>
+    // An import's share of a frame: see "Hot paths" in docs/architecture.md.
+    private const double MillisecondsPerFrame = 6;
+
     /// <summary>
     /// Everything stored locally. The sessions are the store's own, which nobody changes, and may have left their boards and
     /// taps in their files, where <see cref="SnapshotEncoder"/> reads them through <see cref="SessionFiles"/>.
     /// </summary>
-    public static async Task<PlenvikCloudSnapshot> ExportSnapshotAsync()
+    public static async Task<PlenvikCloudSnapshot> ExportSnapshotAsync() => (await ExportWithStateAsync()).Snapshot;
+
+    /// <inheritdoc cref="ExportSnapshotAsync"/>
+    /// <returns>The snapshot, and the local data that it was made from.</returns>
+    internal static async Task<(PlenvikCloudSnapshot Snapshot, LocalState State)> ExportWithStateAsync()
     {
         await PlenvikDataStore.LoadAsync();
-        var store = RecordStore.Current;
-        var (profile, season, settings) =
-            (PlenvikDataStore.LoadPlayerProfile().Copy(), PlenvikDataStore.LoadActiveSeasonProgress(), SettingsData.ExportCloudSnapshot());
-        List<DailyTrainingData> days = [.. store.Days];
-        List<SessionRecordData> sessions = [.. store.Sessions.Select(stored => stored.Record)];
+        var local = Gather();
+        // After gathering, which may have made the season's file.
+        var state = LocalState.Now;
         // Repairing copies every session that needs it, which takes milliseconds with a long history, so a worker does it.
-        var repaired = await Host.Current.OnWorker(() => sessions.ConvertAll(SessionRepair.ForStorage));
-        return PlenvikCloudSnapshot.Of(profile, season, settings, days, repaired);
+        var repaired = await Host.Current.OnWorker(() => local.sessionRecords.ConvertAll(SessionRepair.ForStorage));
+        return (local with { sessionRecords = repaired }, state);
+    }
+
+    /// <summary>Whether the local records hold anything worth uploading, as their export would.</summary>
+    public static bool HasMeaningfulLocalData() => Gather().HasMeaningfulData();
+
+    /// <summary>
+    /// Writes a downloaded and merged snapshot over the local records: its sessions and days over as many frames as it
+    /// takes, behind the player's own files on the disk, then the profile, the settings and the season, and the store starts
+    /// again on them. Nothing is lost wherever it fails or is killed: what did not reach the disk is in the backup still.
+    /// </summary>
+    /// <returns>False, part of the way, once anything else has changed the local data: the snapshot no longer holds.</returns>
+    public static Task<bool> ImportSnapshotAsync(PlenvikCloudSnapshot? snapshot) => ImportSnapshotAsync(snapshot, madeFrom: null);
+
+    /// <param name="madeFrom">The local data that the snapshot was merged from; null for the data as it is now.</param>
+    internal static async Task<bool> ImportSnapshotAsync(PlenvikCloudSnapshot? snapshot, LocalState? madeFrom)
+    {
+        if (snapshot is null)
+            return true;
+        await PlenvikDataStore.LoadAsync();
+        var from = madeFrom ?? LocalState.Now;
+        var plan = await PlanImportAsync(snapshot);
+        // The settings are not records: a change to them shows only by comparison.
+        if (plan.Version != from.Version
+            || !await WriteAheadAsync(plan, new FrameBudget(MillisecondsPerFrame), () => SettingsData.ExportCloudSnapshot() != from.Settings))
+            return false;
+        FinishImport(snapshot);
+        return true;
+    }
+
+    private static PlenvikCloudSnapshot Gather()
+    {
+        var store = RecordStore.Current;
+        return PlenvikCloudSnapshot.Of(
+            PlenvikDataStore.LoadPlayerProfile().Copy(), PlenvikDataStore.LoadActiveSeasonProgress(), SettingsData.ExportCloudSnapshot(),
+            [.. store.Days], [.. store.Sessions.Select(stored => stored.Record)]);
     }
 
     /// <summary>
     /// Works out on a worker thread which session and day files an import writes or removes: with a long history, comparing
     /// every session takes more than a frame. The plan holds while <see cref="RecordStore.Version"/> stays.
     /// </summary>
-    internal static Task<ImportPlan> PlanImportAsync(PlenvikCloudSnapshot snapshot)
+    private static Task<ImportPlan> PlanImportAsync(PlenvikCloudSnapshot snapshot)
     {
         var store = RecordStore.Current;
         var present = (Sessions: store.Sessions.Select(stored => (stored.Path, stored.Record)).ToList(),
@@ -43,7 +84,7 @@ public static class PlenvikCloudLocalSnapshotStore
     /// the player's own files.
     /// </summary>
     /// <returns>False, part of the way, once anything but the import has changed the records: the plan no longer holds.</returns>
-    internal static async Task<bool> WriteAheadAsync(ImportPlan plan, FrameBudget budget, Func<bool> othersChanged)
+    private static async Task<bool> WriteAheadAsync(ImportPlan plan, FrameBudget budget, Func<bool> othersChanged)
     {
         var store = RecordStore.Current;
         long expected = plan.Version;
@@ -64,7 +105,7 @@ public static class PlenvikCloudLocalSnapshotStore
     /// season take the snapshot's, in this frame. An import removes no session and no file that cannot be read, so nothing
     /// is lost wherever it fails or is killed, and what did not reach the disk is in the backup still.
     /// </summary>
-    internal static void FinishImport(PlenvikCloudSnapshot snapshot)
+    private static void FinishImport(PlenvikCloudSnapshot snapshot)
     {
         var profile = snapshot.profile.Copy();
         if (profile.schemaVersion.Length == 0)

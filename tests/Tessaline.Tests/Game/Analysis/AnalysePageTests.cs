@@ -3,6 +3,7 @@ using Tessaline.Game.Analysis;
 using Tessaline.Game.Common;
 using Tessaline.Game.Data;
 using Tessaline.Game.Settings;
+using Tessaline.Tests.Game.TapTap;
 using static Tessaline.Tests.Game.History.RecordPagesRig;
 
 namespace Tessaline.Tests.Game.Analysis;
@@ -30,6 +31,26 @@ public class AnalysePageTests
         Assert.StartsWith("No Custom data yet.", game.Read("Text_Insight"));
         Assert.Equal("Tap an ability card for details", game.Read("Text_AbilityExplainTitle"));
         Assert.Empty(game.Problems);
+    }
+
+    [Fact]
+    public void A_run_that_a_sync_brings_while_the_page_is_open_shows_on_it()
+    {
+        using var cloud = new TemporaryFolder();
+        using var other = Installation.StartSettled(new() { CloudFolder = cloud.Path, Seed = 5 });
+        using var game = TestGame.Start(new TestGameOptions { CloudFolder = cloud.Path });
+        game.Settle();
+        game.OpenRecords();
+        game.Click("Analyse");
+        Assert.Equal("Recent Cleared Tiles Trend|No recent session data", game.Read("TrendHeading"));
+
+        other.Host.MakeCurrent();
+        other.FinishRun("theirs", cleared: 77);
+        other.Settle();
+        game.Host.MakeCurrent();
+        Assert.True(game.Sync());
+
+        Assert.Equal("Recent Cleared Tiles Trend|Latest 77  Avg 77.0", game.Read("TrendHeading"));
     }
 
     [Fact]

@@ -20,6 +20,7 @@ public class RecordFileTests : StoreTest
             """{ "mode": 1, "challengeType": 3, "highestGridSize": 8, "customRandomBackgroundColor": true }""");
         Game.Host.Preferences.SetInt("BEST_CLEAR_COUNT", 37);
         ReloadFromDisk();
+        Game.Await(LoadAsync());
 
         var profile = LoadPlayerProfile();
         Assert.Equal(("1", 37, 32), (profile.schemaVersion, profile.bestClearedCount, profile.playerId.Length));
@@ -41,6 +42,7 @@ public class RecordFileTests : StoreTest
         const string CutShort = """{ "bestClearedCount": 12""";
         WriteFile(file, CutShort);
         ReloadFromDisk();
+        Game.Await(LoadAsync());
 
         Save(Training());
         Game.Restart();
@@ -83,6 +85,7 @@ public class RecordFileTests : StoreTest
             { "boards": null, "tapEvents": [{ "isCorrect": true, "eventOffsetSec": -1e99 }, { "isCorrect": true, "eventOffsetSec": 1e99 }] }
             """);
         ReloadFromDisk();
+        Game.Await(LoadAsync());
 
         Assert.True(Save(Completed(3e38f)).isFirstRankClear);
         Game.Restart();
@@ -216,6 +219,7 @@ public class RecordFileTests : StoreTest
         SaveSeasonProgress(LoadActiveSeasonProgress() with { selectedRankIndex = 0 });
         Assert.Equal(again, store.Version);
         ReloadFromDisk();
+        Game.Await(LoadAsync());
         Assert.True(store.Version > again);
     }
 }

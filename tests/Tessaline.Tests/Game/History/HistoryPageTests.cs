@@ -1,6 +1,8 @@
 using Tessaline.Game.Data;
 using Tessaline.Game.History;
 using Tessaline.Game.Settings;
+using Tessaline.Game.TapTap;
+using Tessaline.Game.TapTap.Snapshots;
 using static Tessaline.Tests.Game.History.RecordPagesRig;
 
 using Tessaline.Tests.Game.TapTap;
@@ -225,6 +227,53 @@ public class HistoryPageTests
         Assert.EndsWith("|110|Tiles cleared", game.Read("Totals"));
     }
 
+    public static TheoryData<string, int> Landings()
+    {
+        var landings = new TheoryData<string, int>();
+        foreach (string landing in new[] { "run", "run signed out", "import" })
+        {
+            for (int frames = 1; frames <= 4; frames++)
+                landings.Add(landing, frames);
+        }
+        return landings;
+    }
+
+    [Theory]
+    [MemberData(nameof(Landings))]
+    public void A_run_or_an_import_that_lands_while_the_page_fills_itself_in_shows_on_it(string landing, int frames)
+    {
+        using var game = TestGame.Start();
+        if (landing.EndsWith("signed out", StringComparison.Ordinal))
+        {
+            game.Account.Logout();
+            game.Click("Cancel");
+        }
+        game.Settle();
+        // Another installation's run, merged as a sync merges it.
+        var local = game.Await(PlenvikCloudLocalSnapshotStore.ExportSnapshotAsync());
+        var theirs = new SessionRecordData
+        {
+            sessionId = "theirs",
+            seasonId = "S2",
+            totalClearedCount = 33,
+            dateKey = "2026-06-17",
+            endedAtUtc = RecordTime.UtcStamp(game.Host.Clock.Now),
+        };
+        var merged = PlenvikCloudSaveService.MergeSnapshots(local, local with { sessionRecords = [.. local.sessionRecords, theirs] });
+
+        game.Click("Button_OpenHistory");
+        game.WaitUntil(() => game.Find<HistoryPageController>().IsActiveAndEnabled);
+        game.Step(frames);
+        if (landing == "import")
+            PlenvikCloudLocalSnapshotStore.ImportSnapshotAsync(merged).Forget();
+        else
+            game.FinishRun("mine", cleared: 33);
+        game.Wait(1);
+
+        Assert.EndsWith("|1|Sessions|33|Tiles cleared", game.Read("Totals"));
+        Assert.Equal("1|--:--|33|+", game.Read("TrainingRecordList"));
+    }
+
     [Fact]
     public void Damaged_old_and_missing_files_give_fallbacks_and_the_pages_leave_them_as_the_start_mended_them()
     {
@@ -246,6 +295,7 @@ public class HistoryPageTests
         File.WriteAllText(PlenvikDataStore.GetDailyPath("2026-06-16")!, "[");
         File.Delete(PlenvikDataStore.GetSeasonProgressPath("S2"));
         PlenvikDataStore.ReloadFromDisk();
+        game.Await(PlenvikDataStore.LoadAsync());
         // The start mends what the sessions can tell; the pages then write nothing.
         game.WaitForDisk();
         var before = StoredFiles();

@@ -74,6 +74,7 @@ public class CloudSyncTests : CloudSyncTest
             (profile.longestStreakDays, profile.bestClassic5x5TimeSec, profile.bestEndlessCells) = (9, 30, 50);
             RecordStore.Current.Put(PlenvikDataStore.ProfilePath, profile);
             PlenvikDataStore.ReloadFromDisk();
+            game.Await(PlenvikDataStore.LoadAsync());
         });
         var fresh = InstallAndPlay("fresh");
         old.FinishRun("old");
