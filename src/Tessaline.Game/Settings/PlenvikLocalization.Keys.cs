@@ -116,6 +116,8 @@ public static partial class PlenvikLocalization
         public const string CalendarNoTraining = "calendar.no_training";
         public const string CalendarNoChallenge = "calendar.no_challenge";
 
+        public const string CloudBackupIncomplete = "cloud.backup_incomplete";
+
         public const string StartTimePlaceholder = "record.start_time_placeholder";
         public const string RecordDetailBlock = "record.detail.block";
     }

@@ -1,4 +1,5 @@
 using Tessaline.Game.Data;
+using Tessaline.Game.Settings;
 using Tessaline.Game.TapTap.Snapshots;
 using Tessaline.Platform.TapTap;
 
@@ -137,9 +138,14 @@ public sealed partial class PlenvikCloudSaveService
     /// The upload went through, but without the boards and taps of these runs from their files: the backup keeps the whole
     /// copy that the last upload or the archive had of them, if there was one.
     /// </summary>
-    private sealed class IncompleteBackupException(List<string> runs) : Exception(
-        $"Could not back up the taps and boards of {runs.Count} run(s), whose files cannot be read: {string.Join(", ", runs)}. "
-        + "The backup keeps what it had of them.");
+    /// <remarks>Its message is the player's, in the menu's cloud line; the log names the runs.</remarks>
+    private sealed class IncompleteBackupException(List<string> runs) : Exception(PlenvikLocalization.LocalizeCounted(
+        PlenvikLocalization.Keys.CloudBackupIncomplete, runs.Count, "{count} 次记录未备份", "{count} run not backed up",
+        "{count} runs not backed up", "{count} 件の記録が未バックアップ", ("count", runs.Count)))
+    {
+        public string Details { get; } =
+            $"Could not back up the taps and boards of {string.Join(", ", runs)}, whose files cannot be read; the backup keeps what it had of them.";
+    }
 
     private async Task<ArchiveRecord> StoreArchiveAsync(ArchiveMetadata metadata, string path)
     {

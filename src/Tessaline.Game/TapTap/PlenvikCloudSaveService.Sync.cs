@@ -31,9 +31,7 @@ public sealed partial class PlenvikCloudSaveService
         }
         catch (Exception exception)
         {
-            SetError(exception is TapTapException failure
-                ? $"TapTap CloudSave error {failure.Code}: {failure.Message}"
-                : exception.Message);
+            SetError(exception);
             return false;
         }
         finally
@@ -65,7 +63,7 @@ public sealed partial class PlenvikCloudSaveService
         }
         catch (IncompleteBackupException exception)
         {
-            SetError(exception.Message);
+            SetError(exception);
             return false;
         }
         catch (Exception exception)
@@ -214,10 +212,15 @@ public sealed partial class PlenvikCloudSaveService
         PublishState();
     }
 
-    private void SetError(string message)
+    private void SetError(Exception exception)
     {
-        LastErrorMessage = message;
-        Log.Warning($"{Tag} {message}");
+        LastErrorMessage = exception switch
+        {
+            TapTapException failure => $"TapTap CloudSave error {failure.Code}: {failure.Message}",
+            _ => exception.Message,
+        };
+        // A backup that lacks runs says how many to the player, and which to the log.
+        Log.Warning($"{Tag} {(exception is IncompleteBackupException incomplete ? incomplete.Details : LastErrorMessage)}");
         PublishState();
     }
 

@@ -61,7 +61,9 @@ public class BackedUpTapsTests : CloudSyncTest
         }
         else
         {
-            Assert.Contains(run.sessionId, mine.CloudSave.LastErrorMessage, StringComparison.Ordinal);
+            // The menu's cloud line says how many, in the player's words; the log says which.
+            Assert.Equal("1 run not backed up", mine.CloudSave.LastErrorMessage);
+            Assert.Contains(mine.Problems, problem => problem.Contains($"Could not back up the taps and boards of {run.sessionId}", StringComparison.Ordinal));
         }
     }
 }
