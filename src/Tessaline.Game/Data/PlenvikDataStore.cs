@@ -58,6 +58,18 @@ public static partial class PlenvikDataStore
     /// </summary>
     public static Task LoadAsync() => Store.LoadAsync();
 
+    /// <summary>
+    /// <see cref="LoadAsync"/> for the game's start, which then runs the start-up on the records at once, in the frame that
+    /// hands them over and has little else to do. Left to the first view that reads them, it would share that view's frame,
+    /// such as the menu's first, which has no time to spare.
+    /// </summary>
+    public static async Task LoadAndStartAsync()
+    {
+        await LoadAsync();
+        if (IsLoaded)
+            EnsureInitialized();
+    }
+
     /// <summary>Whether the records are read, so that a view can show them.</summary>
     public static bool IsLoaded => Store.IsLoaded;
 

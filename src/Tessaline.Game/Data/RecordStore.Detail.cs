@@ -24,7 +24,11 @@ public sealed partial class RecordStore
     internal SessionFiles SessionFiles()
     {
         EnsureLoaded();
-        return new([.. _sessions.Values.Select(stored => (stored.Path, stored.Record))]);
+        // A first upload makes the list in a frame of its own. A loop, not a query: see "Hot paths" in docs/architecture.md.
+        var files = new List<(string Path, SessionRecordData Record)>(_sessions.Count);
+        foreach (var stored in _sessions.Values)
+            files.Add((stored.Path, stored.Record));
+        return new(files);
     }
 
     // Only the files that these sessions may be in: a day's sessions should not cost a copy of the whole history.

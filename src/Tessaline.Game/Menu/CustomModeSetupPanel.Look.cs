@@ -18,8 +18,10 @@ public sealed partial class CustomModeSetupPanel
 
     private CustomModeSetupPanel()
     {
-        _gridButtons = [.. Enumerable.Sequence(CustomModeConfig.MinGridSize, CustomModeConfig.MaxGridSize, 1)
-            .Select(size => (size, Ui.Button($"Button_{size}x{size}", $"{size}×{size}", () => SelectGridSize(size)).Flexible()))];
+        // Loops, not queries, in the menu's build: see "Hot paths" in docs/architecture.md.
+        _gridButtons = new (int, ThemedButton)[CustomModeConfig.MaxGridSize - CustomModeConfig.MinGridSize + 1];
+        for (int i = 0; i < _gridButtons.Length; i++)
+            _gridButtons[i] = GridButton(CustomModeConfig.MinGridSize + i);
         _colorInterferenceToggle = Switch("Button_ColorInterference", ToggleColorInterference);
         _keepClearedToggle = Switch("Button_KeepCleared", ToggleKeepCleared);
     }
@@ -59,12 +61,23 @@ public sealed partial class CustomModeSetupPanel
             Ui.Text($"Text_{name}Description", description, Theme.CaptionSize, Theme.Muted).Aligned(Anchor.Left).At(Place.Top(92, 36)),
             toggle.At(Place.At(Anchor.TopRight, 0, -24, SwitchWidth, 60))).Sized(height: 152);
 
+    private (int Size, ThemedButton Button) GridButton(int size) =>
+        (size, Ui.Button($"Button_{size}x{size}", $"{size}×{size}", () => SelectGridSize(size)).Flexible());
+
+    private SceneObject[] GridButtons()
+    {
+        var buttons = new SceneObject[_gridButtons.Length];
+        for (int i = 0; i < buttons.Length; i++)
+            buttons[i] = _gridButtons[i].Button;
+        return buttons;
+    }
+
     private Shape OptionsCard() =>
         Ui.Card("Options", new VerticalLayout { Padding = new Padding(40, 34, 40, 16) },
             Ui.Text("Text_GridSizeLabel", () => SelectText("方格尺寸", "Grid size", "グリッドサイズ"), LabelSize, bold: true)
                 .Aligned(Anchor.Left).Sized(height: 52),
             Ui.Gap(16),
-            Ui.Row("GridSizes", 14, [.. _gridButtons.Select(choice => choice.Button)]).Sized(height: 96),
+            Ui.Row("GridSizes", 14, GridButtons()).Sized(height: 96),
             Ui.Gap(40),
             SwitchRow("ColorInterference",
                 () => SelectText("颜色干扰模式", "Color interference", "色干渉モード"),

@@ -30,8 +30,8 @@ public sealed class Season2GuideDiscGraphic : MeshGraphic
         var disc = new Node("Season2Disc", new Season2GuideDiscGraphic { HitTarget = false }, Number(1, Vector2.Zero, 26));
         foreach (var ring in Rings)
         {
-            foreach (var (sector, number) in ring.Numbers.Index())
-                disc.Add(Number(number, Maths.Direction(ring.AngleAt(sector + 0.5f)) * ring.TextRadius, ring.TextSize));
+            for (int sector = 0; sector < ring.Numbers.Length; sector++)
+                disc.Add(Number(ring.Numbers[sector], Maths.Direction(ring.AngleAt(sector + 0.5f)) * ring.TextRadius, ring.TextSize));
         }
         return disc;
     }

@@ -42,6 +42,13 @@ public sealed partial class StartGame
     {
         SetStartButtonInteractable(false);
         SetMenuStatusText(() => SelectText("正在进行实名和防沉迷检查...", "Checking real-name and anti-addiction status...", "実名認証と依存防止状態を確認中..."));
+        // The menu's first frame enables it and the next draws it; neither has room for a new check's first step, nor for the
+        // answers that it brings back in the frame after, which on a first start compile code for several milliseconds.
+        if (!TapTapComplianceService.Instance.CanEnterGame)
+        {
+            yield return Wait.NextFrame;
+            yield return Wait.NextFrame;
+        }
         var check = TapTapComplianceService.Instance.EnsureComplianceAsync();
         yield return Wait.For(check);
 

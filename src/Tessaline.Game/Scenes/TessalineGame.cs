@@ -23,9 +23,9 @@ public static class TessalineGame
     /// music and the effects, the culture's dates and names, the string table, what the first sync reads, the code that bakes
     /// a mesh and the code that paints the logo. The first frame that needs one would otherwise pay for it; the history page
     /// awaits the same warm-ups of its dates, should it open before they are done. The records are read earlier still, before
-    /// the first scene. Two more stand elsewhere, each for a reason of its own: the desktop program's compiling ahead, which
-    /// must begin before any of the game's code runs, and the menu's advert warm-up, which waits for the player to pass the
-    /// compliance gate (<c>StartGame.WarmupAdsOnce</c>). A third, the mixer's, waits for a sound device: the list's last line.
+    /// the first scene, and started on as soon as they are. Two more stand elsewhere, each for a reason of its own: the
+    /// desktop program's compiling ahead, which must begin before any of the game's code runs, and the menu's advert warm-up,
+    /// which waits for the player to pass the compliance gate (<c>StartGame.WarmupAdsOnce</c>). A third, the mixer's, waits for a sound device: the list's last line.
     /// </summary>
     private static readonly Action[] WarmUps =
     [
@@ -52,7 +52,7 @@ public static class TessalineGame
         host.AfterFirstScene += ButtonClickSfxRouter.Bootstrap;
         // In its turn among the writes, so that it never takes a file that is being written.
         host.AfterFirstScene += () => host.Disk.Run(_ => SafeFile.RemoveLeftovers(PlenvikDataStore.RootDirectory)).Forget();
-        host.BeforeFirstScene += () => PlenvikDataStore.LoadAsync().Forget();
+        host.BeforeFirstScene += () => PlenvikDataStore.LoadAndStartAsync().Forget();
         foreach (var warmUp in WarmUps)
             host.AfterFirstScene += warmUp;
         host.AfterFirstScene += OAIDTest.Bootstrap;

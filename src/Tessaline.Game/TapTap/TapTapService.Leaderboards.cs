@@ -57,8 +57,7 @@ public sealed partial class TapTapService : ILeaderboardHandler
     {
         if (_submitting || !EnsureInitialized() || !TapTapConfig.HasLeaderboardSettings)
             return;
-        List<(LeaderboardQueue Queue, int Value)> due =
-            [.. LeaderboardQueue.All.Where(queue => queue.IsDue).Select(queue => (queue, queue.Pending))];
+        var due = DueScores();
         if (due.Count == 0)
             return;
 
@@ -132,6 +131,18 @@ public sealed partial class TapTapService : ILeaderboardHandler
             QueueCurrentProfileRecords();
         await Clock.NextFrame();
         await SubmitPendingLeaderboardScoresAsync(loginIfNeeded: false);
+    }
+
+    // A first sign-in asks for these in a frame of its own. A loop, not a query: see "Hot paths" in docs/architecture.md.
+    private static List<(LeaderboardQueue Queue, int Value)> DueScores()
+    {
+        List<(LeaderboardQueue Queue, int Value)> due = [];
+        foreach (var queue in LeaderboardQueue.All)
+        {
+            if (queue.IsDue)
+                due.Add((queue, queue.Pending));
+        }
+        return due;
     }
 
     private void TrySubmit(LeaderboardQueue queue, int value)

@@ -31,6 +31,18 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public void The_start_up_is_done_before_the_menu_whose_first_frame_has_no_time_for_it()
+    {
+        // Nothing reads the records while a new player reads the privacy notice.
+        using var game = TestGame.Start(new TestGameOptions { Scene = SceneNames.Start, NewPlayer = true });
+        game.WaitForDisk();
+
+        Assert.Equal(SceneNames.Start, game.Host.Scenes.ActiveName);
+        Assert.Equal("3", StoredProfile().schemaVersion);
+        Assert.Equal("3", StoredPreferences(game).GetString(SchemaKey));
+    }
+
+    [Fact]
     public void A_quit_or_a_kill_right_after_the_start_keeps_the_start_and_the_returning_players_start_keeps_the_profile()
     {
         // An empty folder, on a signed-in account, so that the second start can win a run.
