@@ -31,19 +31,24 @@ public sealed partial class RecordStore
         return new(files);
     }
 
-    // Only the files that these sessions may be in: a day's sessions should not cost a copy of the whole history.
+    // Only the files that these sessions may be in: a day's sessions should not cost a copy of the whole history. A page asks
+    // in a frame of its own: a loop, not a query (see "Hot paths" in docs/architecture.md).
     private SessionFiles FilesOf(IReadOnlyList<SessionRecordData> sessions)
     {
         EnsureLoaded();
         List<(string, SessionRecordData)> files = [];
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var session in sessions)
         {
-            foreach (string? path in new[] { session.DetailPath, PlenvikDataStore.PlaceOfSession(session) })
-            {
-                if (path is not null && _sessions.GetValueOrDefault(path) is { } stored)
-                    files.Add((path, stored.Record));
-            }
+            Add(session.DetailPath);
+            Add(PlenvikDataStore.PlaceOfSession(session));
         }
-        return new([.. files.DistinctBy(file => file.Item1)]);
+        return new(files);
+
+        void Add(string? path)
+        {
+            if (path is not null && _sessions.GetValueOrDefault(path) is { } stored && seen.Add(path))
+                files.Add((path, stored.Record));
+        }
     }
 }
