@@ -92,17 +92,46 @@ public sealed class AbilityScorer(IReadOnlyList<SessionRecordData> sessions, Ple
 
     private static string Format(float value, string format) => value.ToString(format, CurrentCulture);
 
-    private float AverageSessionValue(Func<SessionRecordData, float> value) => sessions.Select(value).DefaultIfEmpty().Average();
+    // The page's first opening scores in a frame of its own. Loops, not queries: see "Hot paths" in docs/architecture.md.
+    private float AverageSessionValue(Func<SessionRecordData, float> value)
+    {
+        // Summed as the framework averages floats, in doubles.
+        double sum = 0;
+        foreach (var session in sessions)
+            sum += value(session);
+        return sessions.Count > 0 ? (float)(sum / sessions.Count) : 0;
+    }
 
-    private Samples Collect(Func<SessionDerivedMetricsData, bool> isValid, Func<SessionDerivedMetricsData, int> weight) =>
-        new([.. sessions.Select(session => session.derivedMetrics).Where(isValid).Select(each => (each, Math.Max(1, weight(each))))]);
+    private Samples Collect(Func<SessionDerivedMetricsData, bool> isValid, Func<SessionDerivedMetricsData, int> weight)
+    {
+        List<(SessionDerivedMetricsData, int)> entries = [];
+        foreach (var session in sessions)
+        {
+            if (isValid(session.derivedMetrics))
+                entries.Add((session.derivedMetrics, Math.Max(1, weight(session.derivedMetrics))));
+        }
+        return new(entries);
+    }
 
     /// <summary>The sessions that measured an ability, each with its weight.</summary>
-    private sealed class Samples((SessionDerivedMetricsData Metrics, int Weight)[] entries)
+    private sealed class Samples(List<(SessionDerivedMetricsData Metrics, int Weight)> entries)
     {
-        public long Count { get; } = entries.Sum(entry => (long)entry.Weight);
+        public long Count { get; } = TotalWeight(entries);
 
-        public float WeightedMetricAverage(Func<SessionDerivedMetricsData, float> value) =>
-            Count > 0 ? entries.Sum(entry => value(entry.Metrics) * entry.Weight) / Count : 0;
+        public float WeightedMetricAverage(Func<SessionDerivedMetricsData, float> value)
+        {
+            double sum = 0;
+            foreach (var (metrics, weight) in entries)
+                sum += value(metrics) * weight;
+            return Count > 0 ? (float)sum / Count : 0;
+        }
+
+        private static long TotalWeight(List<(SessionDerivedMetricsData Metrics, int Weight)> entries)
+        {
+            long total = 0;
+            foreach (var (_, weight) in entries)
+                total += weight;
+            return total;
+        }
     }
 }

@@ -41,7 +41,7 @@ public sealed class AnalyseTrendChartGraphic : MeshGraphic
     /// <summary>The values at the bottom and the top of the plot, which are never the same.</summary>
     public (float Min, float Max) GetDisplayRange()
     {
-        var (min, max) = useCustomRange ? (customMin, customMax) : _values.Length == 0 ? (0f, 100f) : (_values.Min(), _values.Max());
+        var (min, max) = useCustomRange ? (customMin, customMax) : _values.Length == 0 ? (0f, 100f) : (Trend.Extreme(_values, -1), Trend.Extreme(_values, 1));
         return (min, Maths.NearlyEqual(min, max) ? min + 1 : max);
     }
 
