@@ -268,11 +268,16 @@ public class HistoryPageTests
             PlenvikCloudLocalSnapshotStore.ImportSnapshotAsync(merged).Forget();
         else
             game.FinishRun("mine", cleared: 33);
-        game.Wait(1);
+        // The page fills itself in again over frames of its own, the day's list last, and gives the writer its time meanwhile.
+        game.WaitUntil(() => Shown(game, "Totals") && Shown(game, "TrainingRecordList")
+            && game.Read("TrainingRecordList") == "1|--:--|33|+", seconds: 5);
 
         Assert.EndsWith("|1|Sessions|33|Tiles cleared", game.Read("Totals"));
         Assert.Equal("1|--:--|33|+", game.Read("TrainingRecordList"));
     }
+
+    private static bool Shown(TestGame game, string name) =>
+        game.Find<ButtonHistory>().Node.Descendants().Any(node => node.IsActive && node.Name == name);
 
     [Fact]
     public void Damaged_old_and_missing_files_give_fallbacks_and_the_pages_leave_them_as_the_start_mended_them()
