@@ -29,6 +29,10 @@ public sealed record DailyTrainingData : IStoredRecord<DailyTrainingData>
     public int customSessionCount;
     public List<string> customSessionIds = [];
 
+    /// <summary>The ids of the day's runs of every mode, each once, training first; a file may list one more than once.</summary>
+    internal IEnumerable<string> ListedSessionIds() =>
+        sessionIds.Concat(challengeSessionIds).Concat(customSessionIds).Distinct(StringComparer.Ordinal);
+
     public DailyTrainingData Copy() =>
         this with
         {

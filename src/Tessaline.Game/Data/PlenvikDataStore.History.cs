@@ -37,7 +37,7 @@ public static partial class PlenvikDataStore
         if (GetDailyPath(dateKey) is not { } dayPath || Store.Find<DailyTrainingData>(dayPath) is not { } day)
             return [];
         // A day file may list a run more than once, and list thousands that are gone: each is looked for once, and cheaply.
-        var ids = day.sessionIds.Concat(day.challengeSessionIds).Concat(day.customSessionIds).Distinct(StringComparer.Ordinal);
+        var ids = day.ListedSessionIds();
         var finder = new SessionFinder(Path.Combine(SessionDirectory, dateKey[..MonthKeyLength]));
         List<StoredSession> sessions = [.. ids.Select(finder.Find).OfType<StoredSession>()];
         sessions.Sort(StoredSession.LatestFirst);

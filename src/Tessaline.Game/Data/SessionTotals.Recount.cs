@@ -123,8 +123,7 @@ internal static partial class SessionTotals
         if (known is null)
             return built;
 
-        var listed = known.sessionIds.Concat(known.challengeSessionIds).Concat(known.customSessionIds)
-            .Distinct(StringComparer.Ordinal).Select(byId.GetValueOrDefault).OfType<SessionRecordData>().ToList();
+        var listed = known.ListedSessionIds().Select(byId.GetValueOrDefault).OfType<SessionRecordData>().ToList();
         if (!unread.Add(known, listed))
             return Agrees(known, built) ? known : built;
 

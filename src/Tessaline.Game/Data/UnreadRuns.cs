@@ -26,8 +26,7 @@ internal sealed class UnreadRuns(IEnumerable<SessionRecordData> setAside)
         List<SessionRecordData> accounted =
         [
             .. listed,
-            .. day.sessionIds.Concat(day.challengeSessionIds).Concat(day.customSessionIds).Distinct(StringComparer.Ordinal)
-                .Select(_setAside.GetValueOrDefault).OfType<SessionRecordData>(),
+            .. day.ListedSessionIds().Select(_setAside.GetValueOrDefault).OfType<SessionRecordData>(),
         ];
         var training = listed.FindAll(SessionTotals.IsTraining);
         int unreadTraining = day.sessionCount - accounted.Count(SessionTotals.IsTraining);

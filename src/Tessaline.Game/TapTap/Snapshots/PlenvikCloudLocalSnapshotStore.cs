@@ -146,7 +146,7 @@ public static class PlenvikCloudLocalSnapshotStore
                 removal: file => SessionRemoval(file, keptById.TryGetValue(file.Record.sessionId, out var kept) ? wholes[kept] : null, files)),
             // A day that names a run which the snapshot lacks, such as one whose file cannot be read, is all that still counts it.
             .. Differences(wantedDays, days, (day, stored) => day.SameAs(stored), day => day, keepsOther: _ => false,
-                removal: file => RunsOf(file.Record).All(known.Contains) ? RemovalOf(file.Path) : null),
+                removal: file => file.Record.ListedSessionIds().All(known.Contains) ? RemovalOf(file.Path) : null),
         ], version);
     }
 
@@ -187,9 +187,6 @@ public static class PlenvikCloudLocalSnapshotStore
         var removals = present.Where(file => !wanted.ContainsKey(file.Path)).Select(removal).OfType<FileChange>();
         return [.. writes, .. removals];
     }
-
-    private static IEnumerable<string> RunsOf(DailyTrainingData day) =>
-        day.sessionIds.Concat(day.challengeSessionIds).Concat(day.customSessionIds);
 
     /// <summary>
     /// A session file in the wrong folder goes once its session stands in the right one, as it would count twice. A file that
