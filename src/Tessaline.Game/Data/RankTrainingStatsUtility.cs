@@ -10,6 +10,7 @@ public static class RankTrainingStatsUtility
     private const float TimeToleranceSeconds = 0.01f;
     private const float PaceToleranceSeconds = 0.001f;
 
+    /// <summary>What counts as a training run, for the statistics, the recount, the merge and the record pages alike.</summary>
     public static bool IsTrainingSession([NotNullWhen(true)] SessionRecordData? session) => session?.mode == PlenvikGameMode.Training;
 
     /// <summary>A stand-in profile that shares the season's statistics, for the other operations to work on.</summary>

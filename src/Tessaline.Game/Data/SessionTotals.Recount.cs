@@ -29,9 +29,6 @@ internal static partial class SessionTotals
         [.. sessions.OrderBy(session => RecordTime.ParseUtc(session.endedAtUtc.Length > 0 ? session.endedAtUtc : session.startedAtUtc))
             .ThenBy(session => session.sessionId, StringComparer.Ordinal)];
 
-    /// <summary>What counts as a training run, here and on every page.</summary>
-    public static bool IsTraining(SessionRecordData session) => session.mode == PlenvikGameMode.Training;
-
     /// <summary>
     /// The profile of these sessions, with bests no worse than those of the profiles known before. Its totals are the
     /// sessions' and those of the runs that only the days still know. Days follow the calendar, not the order of play.
@@ -46,7 +43,7 @@ internal static partial class SessionTotals
             AddToProfile(profile, session with { isNewBestClearedCount = IsNewBestClearedCount(session, profile) });
         }
         unread.AddTo(profile);
-        CountDays(profile, sessions.Where(IsTraining).Select(session => session.dateKey).Concat(unread.TrainingDays), today);
+        CountDays(profile, sessions.Where(RankTrainingStatsUtility.IsTrainingSession).Select(session => session.dateKey).Concat(unread.TrainingDays), today);
         foreach (var other in known.OfType<PlayerProfileData>())
             KeepBests(profile, other, today);
 
@@ -143,7 +140,7 @@ internal static partial class SessionTotals
         foreach (var session in sessions)
             AddToDay(day, session);
 
-        var training = sessions.FindAll(IsTraining);
+        var training = sessions.FindAll(RankTrainingStatsUtility.IsTrainingSession);
         day.averageAccuracyRate = MeanOfPositive(training.Select(session => session.accuracyRate));
         day.averageCorrectIntervalSec = MeanOfPositive(training.Select(session => session.avgCorrectIntervalSec));
         day.bestEndlessScore = Math.Max(day.bestEndlessScore, BestEndlessScore(sessions));

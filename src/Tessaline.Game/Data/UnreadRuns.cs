@@ -28,8 +28,8 @@ internal sealed class UnreadRuns(IEnumerable<SessionRecordData> setAside)
             .. listed,
             .. day.ListedSessionIds().Select(_setAside.GetValueOrDefault).OfType<SessionRecordData>(),
         ];
-        var training = listed.FindAll(SessionTotals.IsTraining);
-        int unreadTraining = day.sessionCount - accounted.Count(SessionTotals.IsTraining);
+        var training = listed.FindAll(RankTrainingStatsUtility.IsTrainingSession);
+        int unreadTraining = day.sessionCount - accounted.Count(RankTrainingStatsUtility.IsTrainingSession);
         int unreadChallenges = day.challengeSessionCount - accounted.Count(session => session.mode == PlenvikGameMode.Challenge);
         int unreadCustom = day.customSessionCount - accounted.Count(session => session.mode == PlenvikGameMode.Custom);
         if (unreadTraining <= 0 && unreadChallenges <= 0 && unreadCustom <= 0)

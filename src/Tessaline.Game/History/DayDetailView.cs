@@ -62,7 +62,7 @@ internal sealed class DayDetailView
         _textSelectedDateTitle.Text = DayTexts.FormatDateTitle(dateKey);
         _textSelectedDateSummary.Text =
             sessions.Count == 0 ? DayTexts.NoRecord : DayTexts.BuildDaySummaryText(PlenvikDataStore.LoadDailyTraining(dateKey));
-        _training.BindRecordSection(sessions.FindAll(SessionTotals.IsTraining));
+        _training.BindRecordSection(sessions.FindAll(RankTrainingStatsUtility.IsTrainingSession));
         _challenge.BindRecordSection(sessions.FindAll(session => session.mode == PlenvikGameMode.Challenge));
         _custom.BindRecordSection(sessions.FindAll(session => session.mode == PlenvikGameMode.Custom));
     }
