@@ -39,7 +39,7 @@ public sealed partial class PlenvikCloudSaveService
             SetSyncing(false);
             // A sync reads and writes the whole history, and what it leaves behind would otherwise stay in memory until the
             // heap grew enough to collect it. The collection runs beside the frames.
-            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+            Collector.CollectInBackground();
         }
 
         // For what was saved too late to be part of this sync.
