@@ -44,8 +44,7 @@ public static partial class PlenvikDataStore
             Promote(session, season, ladder);
         SaveJson(GetSessionPath(session), session);
         SessionTotals.AddToProfile(profile, session, newDay: day.sessionCount == 0);
-        if (RecordTime.TryParseDateKey(session.dateKey, out var sessionDay))
-            SessionTotals.MendWrongClockDays(profile, sessionDay, TrainingDaysWith(session));
+        SessionTotals.MendWrongClockDays(profile, Host.Current.Clock.Today, TrainingDaysWith(session));
         SaveProfile(profile);
         SessionTotals.AddToDay(day, session);
         SaveDailyTraining(day);

@@ -261,8 +261,9 @@ internal static partial class SessionTotals
 
     /// <summary>
     /// Works the profile's days out again from the training days known, as a start does, once its last day is further ahead
-    /// of <paramref name="today"/> than a time zone can be: that day was a wrong clock's, which has been set right since.
+    /// of the clock's date than a time zone can be: that day was a wrong clock's, which has been set right since.
     /// </summary>
+    /// <param name="today">The clock's date.</param>
     /// <param name="trainingDays">The dates of every training day known, read only when the days are worked out again.</param>
     public static void MendWrongClockDays(PlayerProfileData profile, DateTime today, IEnumerable<string> trainingDays)
     {
