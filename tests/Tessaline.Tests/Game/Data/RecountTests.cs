@@ -1,9 +1,9 @@
 using Tessaline.Engine.Storage;
-using Tessaline.Game.Common;
 using Tessaline.Game.Data;
 using Tessaline.Game.Rules;
 using Tessaline.Platform.TapTap.Local;
 using Tessaline.Tests.Game.History;
+using Tessaline.Tests.Game.Menu;
 using static Tessaline.Game.Data.PlenvikDataStore;
 
 namespace Tessaline.Tests.Game.Data;
@@ -125,7 +125,7 @@ public sealed class RecountTests
         }
         game.OpenTraining();
         game.PlayRank();
-        // Signed in, the sync that follows the save would mend the records too, but only after the result has shown.
+        // Signed in, the sync after the save works the records out again too: the result shows what the save itself stored.
         game.WaitFor("Streak 4 days", seconds: 5);
         game.WaitForDisk();
 
@@ -133,9 +133,7 @@ public sealed class RecountTests
         Assert.Equal(("2026-06-17", "2026-06-20", 4, 4, 5), days);
         if (signedIn)
         {
-            game.Click("Back Home", seconds: 30);
-            game.WaitUntil(() => game.Host.Scenes.ActiveName == SceneNames.Menu);
-            game.Wait(1);
+            game.ClickThrough("Back Home");
             ShowsStreak(game, "4 days");
         }
         // The days that the next start works out from the sessions.
