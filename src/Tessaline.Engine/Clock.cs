@@ -22,6 +22,15 @@ public sealed class Clock(DateTimeOffset? simulatedStart)
     /// <summary>What the local clock showed at that moment, which may lie on the other side of a change to summer time.</summary>
     public DateTime ToLocal(DateTime utc) => simulatedStart is { } start ? utc + start.Offset : utc.ToLocalTime();
 
+    /// <summary>
+    /// Has a simulated clock show <paramref name="now"/> from this moment on, as a player sets a wrong clock right. The run's
+    /// own time and its delays go on as they were.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The clock is the system's, which only the system sets.</exception>
+    public void Set(DateTimeOffset now) => simulatedStart = simulatedStart is null
+        ? throw new InvalidOperationException("Only a simulated clock can be set.")
+        : now.AddSeconds(-Time);
+
     /// <summary>Completes on the first later frame by which <paramref name="seconds"/> have passed.</summary>
     public Task Delay(double seconds)
     {

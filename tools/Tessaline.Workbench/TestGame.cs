@@ -63,6 +63,9 @@ public sealed partial class TestGame : IDisposable
         Host = Launch();
     }
 
+    /// <summary>Moves the clock within this run of the game, as a player does who sets a wrong clock, or sets it right.</summary>
+    public void MoveClock(TimeSpan by) => Host.Clock.Set(Host.Clock.Now + by);
+
     public void Step(int frames = 1)
     {
         var host = Host;

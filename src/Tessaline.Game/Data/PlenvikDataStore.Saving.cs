@@ -44,6 +44,7 @@ public static partial class PlenvikDataStore
             Promote(session, season, ladder);
         SaveJson(GetSessionPath(session), session);
         SessionTotals.AddToProfile(profile, session, newDay: day.sessionCount == 0);
+        SessionTotals.MendWrongClockDays(profile, Host.Current.Clock.Today, TrainingDaysWith(session));
         SaveProfile(profile);
         SessionTotals.AddToDay(day, session);
         SaveDailyTraining(day);
@@ -64,6 +65,18 @@ public static partial class PlenvikDataStore
         var saved = new SavedSession(session, summary, evaluation);
         Log.GuardEach(Current.SessionSaved, saved);
         return saved;
+    }
+
+    /// <summary>The dates of the training days that the store knows, and the session's own when it is training.</summary>
+    private static IEnumerable<string> TrainingDaysWith(SessionRecordData session)
+    {
+        if (RankTrainingStatsUtility.IsTrainingSession(session))
+            yield return session.dateKey;
+        foreach (var day in Store.Days)
+        {
+            if (day is { sessionCount: > 0, dateKey.Length: > 0 })
+                yield return day.dateKey;
+        }
     }
 
     /// <summary>

@@ -259,6 +259,21 @@ internal static partial class SessionTotals
         profile.lastActiveDate = days.Count > 0 ? RecordTime.DateKey(days[^1]) : "";
     }
 
+    /// <summary>
+    /// Works the profile's days out again from the training days known, as a start does, once its last day is further ahead
+    /// of the clock's date than a time zone can be: that day was a wrong clock's, which has been set right since.
+    /// </summary>
+    /// <param name="today">The clock's date.</param>
+    /// <param name="trainingDays">The dates of every training day known, read only when the days are worked out again.</param>
+    public static void MendWrongClockDays(PlayerProfileData profile, DateTime today, IEnumerable<string> trainingDays)
+    {
+        if (Day(profile.lastActiveDate) is not { } last || IsOnTime(last, today))
+            return;
+        var before = profile.Copy();
+        CountDays(profile, trainingDays, today);
+        KeepDays(profile, before, today);
+    }
+
     /// <summary>Whether a day is no further ahead of the clock's date than a time zone further east can be.</summary>
     internal static bool IsOnTime(DateTime day, DateTime? today) => today is not { } clock || day <= clock.Date.AddDays(1);
 

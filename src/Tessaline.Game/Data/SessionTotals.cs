@@ -72,7 +72,8 @@ internal static partial class SessionTotals
             profile.firstPlayDate = session.dateKey;
         if (IsBefore(session.dateKey, profile.lastActiveDate))
         {
-            // A computer that moved west, or a clock set back: the streak still ends on the last day, which stays.
+            // A computer that moved west, or a clock set back a little: the streak still ends on the last day, which stays.
+            // A last day further ahead is a wrong clock's, which the save takes back (MendWrongClockDays).
             if (newDay)
                 Saturating.Increment(ref profile.totalTrainingDays);
         }

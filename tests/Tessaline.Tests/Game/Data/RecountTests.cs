@@ -3,6 +3,7 @@ using Tessaline.Game.Data;
 using Tessaline.Game.Rules;
 using Tessaline.Platform.TapTap.Local;
 using Tessaline.Tests.Game.History;
+using Tessaline.Tests.Game.Menu;
 using static Tessaline.Game.Data.PlenvikDataStore;
 
 namespace Tessaline.Tests.Game.Data;
@@ -108,6 +109,39 @@ public sealed class RecountTests
         game.WaitForDisk();
         Assert.True(LoadPlayerProfile().SameAs(Stored<PlayerProfileData>(ProfilePath)));
         ShowsStreak(game, "3 days");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_clock_set_right_within_a_run_takes_back_the_last_day_and_the_streak_of_a_run_a_year_ahead_at_the_next_save(bool signedIn)
+    {
+        using var game = TestGame.Start(Options(signedIn));
+        foreach (int later in new[] { 1, 1, 366, -365 })
+        {
+            game.OpenTraining();
+            game.PlayRank();
+            game.MoveClock(TimeSpan.FromDays(later));
+        }
+        game.OpenTraining();
+        game.PlayRank();
+        // Signed in, the sync after the save works the records out again too: the result shows what the save itself stored.
+        game.WaitFor("Streak 4 days", seconds: 5);
+        game.WaitForDisk();
+
+        var days = DaysOf(Stored<PlayerProfileData>(ProfilePath));
+        Assert.Equal(("2026-06-17", "2026-06-20", 4, 4, 5), days);
+        if (signedIn)
+        {
+            game.ClickThrough("Back Home");
+            ShowsStreak(game, "4 days");
+        }
+        // The days that the next start works out from the sessions.
+        game.Restart();
+        Assert.Equal(days, DaysOf(LoadPlayerProfile()));
+
+        static (string, string, int, int, int) DaysOf(PlayerProfileData profile) =>
+            (profile.firstPlayDate, profile.lastActiveDate, profile.currentStreakDays, profile.longestStreakDays, profile.totalTrainingDays);
     }
 
     [Fact]
