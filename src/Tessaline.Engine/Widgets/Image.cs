@@ -13,6 +13,7 @@ public sealed class Image : Graphic
     // new picture takes the old one's place without a gap. Null while there is nothing to draw yet.
     private Sprite? _shown;
 
+    /// <summary>Shown from the frame after a worker has decoded it, which it asks for once the image may be drawn.</summary>
     public Sprite? Sprite
     {
         get;
@@ -21,6 +22,8 @@ public sealed class Image : Graphic
             if (value is null)
                 _shown = null;
             Change(ref field, value);
+            if (IsActiveAndEnabled)
+                value?.DecodeAhead();
         }
     }
 
@@ -75,6 +78,8 @@ public sealed class Image : Graphic
         else
             painter.DrawSprite(shown, Target(rect), TintedPaint(painter));
     }
+
+    protected override void OnEnable() => Sprite?.DecodeAhead();
 
     protected override void OnDestroy() => _tint?.Dispose();
 
