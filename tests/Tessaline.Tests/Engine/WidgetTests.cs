@@ -206,8 +206,8 @@ public class WidgetTests
     [Fact]
     public void A_picture_still_being_decoded_holds_up_no_frame_and_its_frame_draws_only_it()
     {
-        using var red = Held(Theme.Accent);
-        using var dark = Held(Theme.Tile);
+        using var red = new HeldPicture(Theme.Accent);
+        using var dark = new HeldPicture(Theme.Tile);
         var image = new Image { Sprite = red.Sprite };
         using var game = TestGame.Start(new TestGameOptions
         {
@@ -240,6 +240,7 @@ public class WidgetTests
                 game.Step();
                 return (drawn = game.Host.Renderer.Draw(surface)).Count > 0;
             }, TimeSpan.FromMinutes(1)));
+            // Its area, and the margin that the renderer leaves around every graphic for its smoothed edges.
             var touched = Assert.Single(drawn);
             Assert.Equal(picture.Color.ToSkia(), Middle());
             Assert.InRange(touched.Width, area.Width, area.Width + 6);
@@ -247,8 +248,6 @@ public class WidgetTests
             Assert.True(touched.Contains((int)middle.X, (int)middle.Y));
         }
     }
-
-    private static HeldPicture Held(Color color) => new(color);
 
     private ThemedButton Counter() => Ui.Button("Counter", "Count", () => _clicks++);
 
