@@ -49,10 +49,10 @@ internal sealed unsafe partial class GameWindow : IDisposable
         }
     }
 
-    public void SetIcon(Sprite icon)
+    public void SetIcon(SKImage icon)
     {
-        using var pixels = new SKBitmap(icon.Image.Width, icon.Image.Height, SKColorType.Bgra8888, SKAlphaType.Unpremul);
-        icon.Image.ReadPixels(pixels.Info, pixels.GetPixels());
+        using var pixels = new SKBitmap(icon.Width, icon.Height, SKColorType.Bgra8888, SKAlphaType.Unpremul);
+        icon.ReadPixels(pixels.Info, pixels.GetPixels());
         var surface = SDL_CreateSurfaceFrom(
             pixels.Width, pixels.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, pixels.GetPixels(), pixels.RowBytes);
         SDL_SetWindowIcon(_window, surface);

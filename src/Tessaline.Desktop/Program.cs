@@ -51,7 +51,7 @@ internal static class Program
         Log.Info("[Desktop] First frame shown.");
 
         using var audio = new AudioDevice(host.Get<AudioMixer>());
-        window.SetIcon(Sprite.Load("WindowIcon"));
+        SetIconAsync(window, Sprite.Load("WindowIcon")).Forget();
         var pacer = new FramePacer();
         while (!host.QuitRequested)
         {
@@ -75,6 +75,13 @@ internal static class Program
     {
         ProfileOptimization.SetProfileRoot(Directory.CreateDirectory(cacheFolder).FullName);
         ProfileOptimization.StartProfile("startup.profile");
+    }
+
+    // The icon comes in a later frame, when a worker has decoded it, rather than hold up the second one.
+    private static async Task SetIconAsync(GameWindow window, Sprite icon)
+    {
+        await icon.Decoded;
+        window.SetIcon(icon.Ready!);
     }
 
     private static void RunFrame(Host host, GameWindow window, float seconds, FrameTimes? times)

@@ -54,7 +54,8 @@ public sealed partial class Host
 
     /// <summary>
     /// Runs <paramref name="work"/> on a worker the first time that it is asked for under <paramref name="key"/> in this run,
-    /// and hands out that same task ever after: for a warm-up that the start begins and a page may have to wait for.
+    /// and hands out that same task ever after: for a warm-up that the start begins and a page may have to wait for, or a
+    /// picture that any number of images ask for.
     /// </summary>
     public Task OnWorkerOnce(object key, Action work)
     {

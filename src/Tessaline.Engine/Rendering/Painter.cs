@@ -65,21 +65,24 @@ public sealed class Painter : IDisposable
     /// <summary>The nearest length of whole pixels, and at least one.</summary>
     public float Snap(float length) => Math.Max(1, MathF.Round(length * PixelsPerUnit)) / PixelsPerUnit;
 
+    /// <summary>Draws nothing while the sprite's pixels are still being made.</summary>
     public void DrawSprite(Sprite sprite, Bounds target, SKPaint paint)
     {
+        if (sprite.Ready is not { } image)
+            return;
         Canvas.Save();
         Canvas.Translate(target.Min.X, target.Max.Y);
-        Canvas.Scale(target.Width / sprite.Size.X, -target.Height / sprite.Size.Y);
+        Canvas.Scale(target.Width / image.Width, -target.Height / image.Height);
 
         if (!IsTurned)
         {
-            Canvas.DrawImage(sprite.Image, 0, 0, Smooth, paint);
+            Canvas.DrawImage(image, 0, 0, Smooth, paint);
         }
-        else if (_bands?.TryDraw(Surface, sprite.Image, sprite.Outline, paint.Color, paint.ColorFilter) != true)
+        else if (_bands?.TryDraw(Surface, image, sprite.Outline, paint.Color, paint.ColorFilter) != true)
         {
             // A turned picture costs five times as much a pixel, so it pays to leave its empty parts out.
             Canvas.ClipPath(sprite.Outline);
-            Canvas.DrawImage(sprite.Image, 0, 0, Smooth, paint);
+            Canvas.DrawImage(image, 0, 0, Smooth, paint);
         }
         Canvas.Restore();
     }

@@ -114,7 +114,8 @@ public sealed class Renderer : IDisposable
         return Bounds.Between(new Vector2(MathF.Ceiling(min.X), MathF.Ceiling(min.Y)), new Vector2(MathF.Floor(max.X), MathF.Floor(max.Y)));
     }
 
-    // Measuring builds the mesh or decodes the picture. A graphic that fails at it is switched off, and the frame goes on.
+    // Measuring builds the mesh, or meets the failure of a picture that could not be decoded. A graphic that fails at it is
+    // switched off, and the frame goes on.
     private static Bounds InkOf(Graphic graphic, Bounds rect)
     {
         try

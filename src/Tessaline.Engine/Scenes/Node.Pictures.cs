@@ -1,7 +1,7 @@
 namespace Tessaline.Engine.Scenes;
 
-// A picture is decoded when it is first drawn, which would fall on the frame that shows a new scene or panel, with all the
-// rest of its first drawing. Decoded ahead, on worker threads, it is ready by then.
+// A picture is decoded on a worker when it is first asked for, and no frame waits for it: until it is in, it is not drawn.
+// Asked for when its tree is built, ahead of the tree's first drawing, it is there by then.
 public sealed partial class Node
 {
     /// <summary>

@@ -101,8 +101,15 @@ public sealed class SceneManager
         return true;
     }
 
-    private Node BuildWhole(string name) =>
-        _builders[name]().FirstOrDefault(root => root is not null) ?? throw new InvalidOperationException($"The scene {name} built no tree.");
+    // Built in the frame that shows it, its pictures still have until its first drawing, which is the next frame's.
+    private Node BuildWhole(string name)
+    {
+        var root = _builders[name]().FirstOrDefault(root => root is not null)
+            ?? throw new InvalidOperationException($"The scene {name} built no tree.");
+        if (root.Active)
+            root.DecodePicturesAhead();
+        return root;
+    }
 
     private void Activate(SceneLoad load) => Show(load.SceneName, load.Root);
 

@@ -9,7 +9,23 @@ public sealed class Image : Graphic
     private SKColorFilter? _tint;
     private SKColor _tintColor;
 
-    public Sprite? Sprite { get; set => Change(ref field, value); }
+    // The sprite whose pixels are drawn: the present one once they are in, and until then the one drawn before, so that a
+    // new picture takes the old one's place without a gap. Null while there is nothing to draw yet.
+    private Sprite? _shown;
+
+    /// <summary>Shown from the frame after a worker has decoded it, which it asks for once the image may be drawn.</summary>
+    public Sprite? Sprite
+    {
+        get;
+        set
+        {
+            if (value is null)
+                _shown = null;
+            Change(ref field, value);
+            if (IsActiveAndEnabled)
+                value?.DecodeAhead();
+        }
+    }
 
     /// <summary>Fits the sprite into the rectangle rather than stretching it.</summary>
     public bool PreserveAspect { get; set => Change(ref field, value); } = true;
@@ -34,7 +50,7 @@ public sealed class Image : Graphic
 
     protected internal override Bounds InkBounds(Bounds rect)
     {
-        if (Color.A <= 0 || rect.IsEmpty)
+        if (Color.A <= 0 || rect.IsEmpty || (Sprite is not null && Shown() is null))
             return default;
         var ink = Material?.InkBounds(Target(rect)) ?? Target(rect);
         return ink with { Size = ink.Size * new Vector2(FillAmount, 1) };
@@ -50,20 +66,36 @@ public sealed class Image : Graphic
             painter.Canvas.DrawRect(painter.Snap(InkBounds(rect)).ToSkia(), painter.Fill(ShadedColor));
             return;
         }
+        if (_shown is not { Ready: { } image } shown)
+            return;
         if (FillAmount < 1)
             painter.Canvas.ClipRect(InkBounds(rect).ToSkia());
 
         if (Material is not null)
-            Material.Draw(painter, Sprite, Target(rect), ShadedColor);
+            Material.Draw(painter, shown, Target(rect), ShadedColor);
         else if (SliceBorder > 0)
-            DrawSliced(painter, Sprite.Image, rect);
+            DrawSliced(painter, image, rect);
         else
-            painter.DrawSprite(Sprite, Target(rect), TintedPaint(painter));
+            painter.DrawSprite(shown, Target(rect), TintedPaint(painter));
     }
+
+    protected override void OnEnable() => Sprite?.DecodeAhead();
 
     protected override void OnDestroy() => _tint?.Dispose();
 
-    private Bounds Target(Bounds rect) => Sprite is not null && PreserveAspect && SliceBorder == 0 ? Sprite.FitInto(rect) : rect;
+    // Asking never waits: a sprite whose pixels are still being made is not drawn yet, and the frame that has them draws
+    // them, as a new look. A sprite that cannot be read throws here, and the renderer reports it and switches this image off.
+    private Sprite? Shown()
+    {
+        if (Sprite != _shown && Sprite?.Ready is not null)
+        {
+            _shown = Sprite;
+            Invalidate();
+        }
+        return _shown;
+    }
+
+    private Bounds Target(Bounds rect) => _shown is not null && PreserveAspect && SliceBorder == 0 ? _shown.FitInto(rect) : rect;
 
     private void DrawSliced(Painter painter, SKImage image, Bounds rect)
     {

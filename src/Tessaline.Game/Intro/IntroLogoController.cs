@@ -60,9 +60,9 @@ public sealed partial class IntroLogoController(Image background, Image logoImag
         foreach (var sprite in PreloadSpritePaths.Where(path => !string.IsNullOrEmpty(path)).Select(Sprite.Load))
         {
             // Decoding takes milliseconds, which the frames of the intro cannot spare.
-            var decoding = Host.Current.OnWorker(() => sprite.Image);
+            var decoding = sprite.Decoded;
             yield return Wait.Until(() => decoding.IsCompleted);
-            Log.Guard(static picture => _ = picture.Image, sprite);
+            Log.Guard(static picture => _ = picture.Ready, sprite);
         }
     }
 

@@ -20,6 +20,9 @@ public abstract class LogoSequence : Component
     private readonly List<Image> _layers = [];
     private Routine? _playRoutine;
 
+    /// <summary>The picture that the latest play asked the layers to take.</summary>
+    private Sprite? _logo;
+
     private protected LogoSequence()
     {
         Art = new LogoArt(LogoRoot);
@@ -128,7 +131,7 @@ public abstract class LogoSequence : Component
     {
         float canvasWidth = Node.GetAbove<Canvas>()?.Rect.Width ?? 0;
         float width = Math.Min((canvasWidth > 0 ? canvasWidth : ReferenceWidth) * LogoScreenWidthRatio, WidestLogo);
-        float aspect = LogoWhite.Sprite is { Size: var size } ? size.X / size.Y : AspectWithoutPicture;
+        float aspect = LogoWhite.Sprite?.Size is { } size ? size.X / size.Y : AspectWithoutPicture;
         LogoRoot.Size = new Vector2(width, width / Math.Max(aspect, 0.1f));
         if (LogoWhite is { Sprite: { } sprite, Material: not null })
             Art.Prepare(sprite);
@@ -140,20 +143,30 @@ public abstract class LogoSequence : Component
         EnsureHierarchy();
         DisposeMaterials();
         PrepareMaterials();
-
-        // A picture that cannot be read must not cost the player the game: the sequence then plays without one.
-        Log.Guard(static sequence => sequence.ApplyLogo(), this);
+        TakeLogoAsync(LogoSprite ?? (LogoTexture is { } texture ? new Sprite("LogoTexture", () => texture) : null)).Forget();
         FitLogoToCanvas();
         ResetInitialState();
     }
 
+    // The layers take the picture once a worker has it, at once when one already has. A picture that cannot be read must
+    // not cost the player the game: the sequence then plays without one.
+    private async Task TakeLogoAsync(Sprite? sprite)
+    {
+        _logo = sprite;
+        if (sprite is null)
+            return;
+        await sprite.Decoded;
+        if (sprite == _logo && !IsDestroyed)
+            Log.Guard(static sequence => sequence.ApplyLogo(), this);
+    }
+
     private void ApplyLogo()
     {
-        var sprite = LogoSprite ?? (LogoTexture is { } texture ? new Sprite("LogoTexture", () => texture) : null);
-
-        // Measuring decodes the picture, so an unreadable one fails here, before any layer has it.
-        if (sprite is { Size.Y: > 0 })
-            _layers.ForEach(layer => layer.Sprite = sprite);
+        // Measuring throws for a picture that cannot be read, before any layer has it.
+        if (_logo is not { Size.Y: > 0 } sprite)
+            return;
+        _layers.ForEach(layer => layer.Sprite = sprite);
+        FitLogoToCanvas();
     }
 
     private void DisposeMaterials()

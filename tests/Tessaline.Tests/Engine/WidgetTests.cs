@@ -203,7 +203,84 @@ public class WidgetTests
         Assert.Contains("NoSuchPicture", Assert.Single(game.Problems));
     }
 
+    [Fact]
+    public void A_picture_still_being_decoded_holds_up_no_frame_and_its_frame_draws_only_it()
+    {
+        using var red = new HeldPicture(Theme.Accent);
+        using var dark = new HeldPicture(Theme.Tile);
+        var image = new Image { Sprite = red.Sprite };
+        using var game = TestGame.Start(new TestGameOptions
+        {
+            // No frame waits for a worker, as in a player's game.
+            WorkerPatience = TimeSpan.Zero,
+            Stage = () => new Node("Canvas", new Canvas(), Ui.Panel("Page", Theme.Paper, new Node("Picture", Place.Center(200, 200), image))),
+        });
+        var pixels = game.Render();
+        using var surface = SKSurface.Create(pixels.Info, pixels.GetPixels(), pixels.RowBytes);
+        var area = game.NodeNamed("Picture").Rect.ScreenBounds;
+        var middle = Vector2.Round(area.Center);
+        SKColor Middle() => pixels.GetPixel((int)middle.X, (int)middle.Y);
+
+        // Held, the new picture leaves what was there before: the page, and then the last picture.
+        foreach (var (picture, before) in new[] { (red, Theme.Paper), (dark, Theme.Accent) })
+        {
+            image.Sprite = picture.Sprite;
+            for (int frame = 0; frame < 10; frame++)
+            {
+                game.Step();
+                game.Host.Renderer.Draw(surface);
+                Assert.Equal(before.ToSkia(), Middle());
+            }
+
+            // However long the worker takes to get going on a busy computer: the first frame that draws anything draws it.
+            picture.Release();
+            IReadOnlyList<SKRectI> drawn = [];
+            Assert.True(SpinWait.SpinUntil(() =>
+            {
+                game.Step();
+                return (drawn = game.Host.Renderer.Draw(surface)).Count > 0;
+            }, TimeSpan.FromMinutes(1)));
+            // Its area, and the margin that the renderer leaves around every graphic for its smoothed edges.
+            var touched = Assert.Single(drawn);
+            Assert.Equal(picture.Color.ToSkia(), Middle());
+            Assert.InRange(touched.Width, area.Width, area.Width + 6);
+            Assert.InRange(touched.Height, area.Height, area.Height + 6);
+            Assert.True(touched.Contains((int)middle.X, (int)middle.Y));
+        }
+    }
+
     private ThemedButton Counter() => Ui.Button("Counter", "Count", () => _clicks++);
+
+    /// <summary>A picture of one colour whose decoding waits until the test lets it go on.</summary>
+    private sealed class HeldPicture : IDisposable
+    {
+        private readonly ManualResetEventSlim _released = new();
+        private readonly SKSurface _pixels = SKSurface.Create(new SKImageInfo(64, 64));
+
+        public HeldPicture(Color color)
+        {
+            Color = color;
+            _pixels.Canvas.Clear(color.ToSkia());
+            Sprite = new Sprite("Held", () =>
+            {
+                // Had the frame that first draws it waited for it, that frame would have gone on only now, and drawn it.
+                _released.Wait(TimeSpan.FromSeconds(10));
+                return _pixels.Snapshot();
+            });
+        }
+
+        public Color Color { get; }
+        public Sprite Sprite { get; }
+
+        public void Release() => _released.Set();
+
+        public void Dispose()
+        {
+            _released.Set();
+            _pixels.Dispose();
+            _released.Dispose();
+        }
+    }
 
     /// <summary>Draws nothing, and counts how often it is asked to.</summary>
     private sealed class CountedGraphic : Graphic
