@@ -13,13 +13,17 @@ internal static class MenuScene
     private const float FadeSeconds = 0.35f;
 
     /// <summary>
-    /// In four steps of a few milliseconds each: the main page, the challenge and custom pages, the record pages, and the rest.
-    /// In a first start each page's first build also waits for the runtime, so two pages in one step would make a long frame.
+    /// In five steps of a few milliseconds each: the common glyphs, the main page, the challenge and custom pages, the record
+    /// pages, and the rest. In a first start each page's first build also waits for the runtime, so two pages in one step
+    /// would make a long frame. The menu's first text looks up the glyphs of the texts that play shows, some 260 of them, and
+    /// is the first text of the run, which the runtime compiles for: with the main page, that step took 14 to 19 ms.
     /// </summary>
     public static IEnumerable<Node?> Build()
     {
         var profile = new DifficultyProfile();
         var transition = CutCornerTransition.Create();
+        PlenvikTmpFontSupport.TryAddCommonChineseGlyphs(FontLibrary.Current);
+        yield return null;
         var main = new MainPage(profile);
         yield return null;
         var challenges = ChallengePageController.Create();

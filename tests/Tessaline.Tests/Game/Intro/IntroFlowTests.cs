@@ -7,8 +7,8 @@ namespace Tessaline.Tests.Game.Intro;
 
 public class IntroFlowTests
 {
-    /// <summary>How much later than the intro's end the menu may show: its tree is built over four frames, then shown.</summary>
-    private const double MenuLag = 0.13;
+    /// <summary>How much later than the intro's end the menu may show: its tree is built over five frames, then shown.</summary>
+    private const double MenuLag = 0.15;
 
     [Theory]
     [InlineData(LogoMotionVariant.NeonOutline, 0.15, 3.2)]
