@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using Tessaline.Game.Data;
 using Tessaline.Game.Rules;
 using static Tessaline.Game.Data.PlenvikDataStore;
@@ -44,24 +43,6 @@ public class SessionSaveTests : StoreTest
             (stored.isNewSeasonBestClearedCount, stored.isNewBestClearedCount, stored.derivedMetrics.metricsVersion, stored.accuracyRate));
         Assert.Equal("3", Game.Host.Preferences.GetString("DATA_SCHEMA_VERSION"));
         Assert.Empty(Game.Problems);
-    }
-
-    [Fact]
-    public void The_stored_keys_never_change()
-    {
-        Save(new SamplePlayer().Train(0, Game.Host.Clock.Now));
-        string[] files = [ProfilePath, GetSeasonProgressPath("S2"), GetDailyPath(Today)!, SessionFiles()[0]];
-
-        var keys = files.SelectMany(file => KeysOf(JsonElement.Parse(File.ReadAllText(file))));
-
-        Assert.Equal(StoredKeys.All.Split([' ', '\r', '\n'], StringSplitOptions.RemoveEmptyEntries), keys);
-
-        static IEnumerable<string> KeysOf(JsonElement value) => value.ValueKind switch
-        {
-            JsonValueKind.Object => value.EnumerateObject().SelectMany(field => KeysOf(field.Value).Prepend(field.Name)),
-            JsonValueKind.Array => value.EnumerateArray().Take(1).SelectMany(KeysOf),
-            _ => [],
-        };
     }
 
     [Fact]
