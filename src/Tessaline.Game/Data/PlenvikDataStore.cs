@@ -61,13 +61,16 @@ public static partial class PlenvikDataStore
     /// <summary>
     /// <see cref="LoadAsync"/> for the game's start, which then runs the start-up on the records at once, in the frame that
     /// hands them over and has little else to do. Left to the first view that reads them, it would share that view's frame,
-    /// such as the menu's first, which has no time to spare.
+    /// such as the menu's first, which has no time to spare. Reading and recounting a long history leaves much behind, which
+    /// would stay in memory until a sync's collection, and a player who is signed out has none: a collection beside the
+    /// frames follows.
     /// </summary>
     public static async Task LoadAndStartAsync()
     {
         await LoadAsync();
         if (IsLoaded)
             EnsureInitialized();
+        Collector.CollectInBackground();
     }
 
     /// <summary>Whether the records are read, so that a view can show them.</summary>
