@@ -15,11 +15,15 @@ public sealed class Sprite
 
     private readonly Lazy<Pixels> _pixels;
 
+    // Made once, as every frame that draws the sprite asks for it.
+    private readonly Action _decodeQuietly;
+
     /// <param name="decode">Makes the pixels, on a worker.</param>
     public Sprite(string name, Func<SKImage> decode)
     {
         Name = name;
         _pixels = new Lazy<Pixels>(() => Pixels.Of(decode()));
+        _decodeQuietly = () => DecodeQuietly(this);
     }
 
     public string Name { get; }
@@ -37,7 +41,7 @@ public sealed class Sprite
     /// Ends at the start of the frame after a worker of this host has made the pixels, or failed to; <see cref="Ready"/> then
     /// has them, or throws the failure. Asking has a worker start if none has.
     /// </summary>
-    public Task Decoded => Host.Current.OnWorkerOnce(this, () => DecodeQuietly(this));
+    public Task Decoded => Host.Current.OnWorkerOnce(this, _decodeQuietly);
 
     /// <summary>
     /// The pixels, made on the calling thread if no worker has made them yet, or waited for if one is at it: for a worker's
