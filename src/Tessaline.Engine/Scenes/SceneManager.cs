@@ -101,15 +101,10 @@ public sealed class SceneManager
         return true;
     }
 
-    // Built in the frame that shows it, its pictures still have until its first drawing, which is the next frame's.
-    private Node BuildWhole(string name)
-    {
-        var root = _builders[name]().FirstOrDefault(root => root is not null)
-            ?? throw new InvalidOperationException($"The scene {name} built no tree.");
-        if (root.Active)
-            root.DecodePicturesAhead();
-        return root;
-    }
+    // Built in the frame that shows it, its images ask for their pictures as they are enabled there, a frame ahead of the
+    // first drawing.
+    private Node BuildWhole(string name) =>
+        _builders[name]().FirstOrDefault(root => root is not null) ?? throw new InvalidOperationException($"The scene {name} built no tree.");
 
     private void Activate(SceneLoad load) => Show(load.SceneName, load.Root);
 

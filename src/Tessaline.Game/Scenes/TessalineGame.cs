@@ -25,7 +25,8 @@ public static class TessalineGame
     /// awaits the same warm-ups of its dates, should it open before they are done. The records are read earlier still, before
     /// the first scene, and started on as soon as they are. Two more stand elsewhere, each for a reason of its own: the
     /// desktop program's compiling ahead, which must begin before any of the game's code runs, and the menu's advert warm-up,
-    /// which waits for the player to pass the compliance gate (<c>StartGame.WarmupAdsOnce</c>). A third, the mixer's, waits for a sound device: the list's last line.
+    /// which waits for the player to pass the compliance gate (<c>StartGame.WarmupAdsOnce</c>). A third, the mixer's, waits
+    /// for a sound device: the list's last line.
     /// </summary>
     private static readonly Action[] WarmUps =
     [
