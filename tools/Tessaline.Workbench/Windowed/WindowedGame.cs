@@ -199,21 +199,13 @@ public sealed partial class WindowedGame : IDisposable
     public List<double[]> FrameCosts() =>
         [.. File.ReadLines(FrameTimesFile).Select(line => line.Split(' ').Select(part => double.Parse(part, CultureInfo.InvariantCulture)).ToArray())];
 
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (string folder in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, folder)));
-        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)), overwrite: true);
-    }
-
     // Both games must start alike, so the history is written on today's date, once, and copied.
     private TestGame StartReturningPlayer(Action<Host> prepare, Vector2 size)
     {
         var today = DateTimeOffset.Now;
         using (var writer = TestGame.Start(new TestGameOptions { DataFolder = DataFolder, Now = today, Prepare = prepare }))
             writer.Host.Shutdown();
-        CopyFolder(DataFolder, _twinFolder.Path);
+        Folders.Copy(DataFolder, _twinFolder.Path);
         return TestGame.Start(new TestGameOptions { DataFolder = _twinFolder.Path, Now = today, Scene = SceneNames.Start, ScreenSize = size });
     }
 

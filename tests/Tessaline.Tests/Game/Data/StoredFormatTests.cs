@@ -23,7 +23,7 @@ public sealed class StoredFormatTests
             Prepare = host =>
             {
                 host.Require<LocalTapTap>().IsSignedIn = signedIn;
-                CopyInto(PlenvikDataStore.RootDirectory);
+                Folders.Copy(PlayersFolder, PlenvikDataStore.RootDirectory);
             },
         });
         game.OpenTraining();
@@ -54,14 +54,4 @@ public sealed class StoredFormatTests
     };
 
     private static IEnumerable<string> KeysIn(string path) => KeysOf(JsonElement.Parse(File.ReadAllText(path)));
-
-    private static void CopyInto(string folder)
-    {
-        foreach (string file in StoredFiles)
-        {
-            string target = Path.Combine(folder, file);
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(Path.Combine(PlayersFolder, file), target);
-        }
-    }
 }
