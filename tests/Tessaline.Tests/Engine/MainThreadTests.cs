@@ -27,6 +27,7 @@ public sealed class MainThreadTests
             ("SceneManager.LoadAsync", () => host.Scenes.LoadAsync(SceneNames.Menu)),
             ("Clock.Today", () => _ = host.Clock.Today),
             ("Clock.Delay", () => host.Clock.Delay(1)),
+            ("Host.OnWorkerOnce", () => host.OnWorkerOnce(new object(), () => { })),
             ("LocalTapTap.OpenLeaderboard", () => host.Require<LocalTapTap>().OpenLeaderboard("cleared", "public")),
             ("TapTapComplianceService.EnsureComplianceAsync", () => TapTapComplianceService.Instance.EnsureComplianceAsync()),
         ];
