@@ -15,6 +15,9 @@ public sealed partial class Host
     private readonly List<Task> _quitWork = [];
     private long _undrawnFrame = -1;
 
+    // Set by whichever thread asks, such as a signal handler's, and read by the loop that drives the frames.
+    private volatile bool _quitRequested;
+
     /// <summary>Load-time hooks that run before the first scene is built.</summary>
     public event Action? BeforeFirstScene;
 
@@ -32,7 +35,7 @@ public sealed partial class Host
 
     public bool HasFocus { get; private set; } = true;
     public bool IsPaused { get; private set; }
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => _quitRequested;
 
     public void Start(string firstScene)
     {
@@ -74,8 +77,8 @@ public sealed partial class Host
     /// <summary>Leaves the drawing of this frame to the next, for a page that has just been filled in.</summary>
     public void DeferDrawing() => _undrawnFrame = Clock.FrameCount;
 
-    /// <summary>Asks whoever drives the frames to end the run.</summary>
-    public void Quit() => QuitRequested = true;
+    /// <summary>Asks whoever drives the frames to end the run. Any thread may ask.</summary>
+    public void Quit() => _quitRequested = true;
 
     /// <summary>Gives <paramref name="work"/> up to two seconds of real time to finish when the run ends.</summary>
     public void FinishBeforeQuit(Task work) => _quitWork.Add(work);

@@ -55,10 +55,11 @@ public sealed partial class Host
     /// <summary>
     /// Runs <paramref name="work"/> on a worker the first time that it is asked for under <paramref name="key"/> in this run,
     /// and hands out that same task ever after: for a warm-up that the start begins and a page may have to wait for, or a
-    /// picture that any number of images ask for.
+    /// picture that any number of images ask for. Its table of tasks is the main thread's.
     /// </summary>
     public Task OnWorkerOnce(object key, Action work)
     {
+        MainThread.Check(nameof(Host));
         if (!_doneOnce.TryGetValue(key, out var task))
             _doneOnce[key] = task = OnWorker(work);
         return task;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tessaline.Engine.Input;
 using Tessaline.Engine.Rendering;
 using Tessaline.Engine.Routines;
@@ -22,7 +23,7 @@ public sealed partial class Host : IDisposable
     public Host(HostOptions options)
     {
         Options = options;
-        Clock = new Clock(options.SimulatedStart);
+        Clock = new Clock(options.SimulatedStart, MainThread);
         Random = new RandomSource(options.Seed ?? System.Random.Shared.Next());
         MakeCurrent();
     }
@@ -45,7 +46,7 @@ public sealed partial class Host : IDisposable
     public TweenRunner Tweens { get; } = new();
     public StringCatalog Strings { get; } = new();
     public MainThreadContext MainThread { get; } = new();
-    public Preferences Preferences => field ??= new Preferences(Path.Combine(DataFolder, "preferences.json"), Disk);
+    public Preferences Preferences => field ??= new Preferences(Path.Combine(DataFolder, "preferences.json"), Disk, MainThread);
 
     /// <summary>Writes the player's files, each durably and in order, where no frame waits for it.</summary>
     public DiskWriter Disk => field ??= Provide(new DiskWriter(Options.Disk, MainThread));
@@ -67,6 +68,14 @@ public sealed partial class Host : IDisposable
     public int TargetFrameRate { get; set; } = 60;
 
     internal RoutineRunner Routines { get; } = new();
+
+    /// <summary>
+    /// Throws, naming the call, when a thread other than the current host's main one makes it: for the entry of every call
+    /// that belongs to the main thread. See <see cref="MainThreadContext.Check"/>.
+    /// </summary>
+    /// <param name="owner">The type whose member is called.</param>
+    /// <exception cref="InvalidOperationException">The calling thread is not the main one.</exception>
+    public static void AssertMainThread(string owner, [CallerMemberName] string call = "") => Current.MainThread.Check(owner, call);
 
     /// <summary>Makes this the host of the calling thread.</summary>
     public void MakeCurrent()

@@ -18,6 +18,8 @@ public abstract class Component : SceneObject
         get;
         set
         {
+            if (value != field)
+                _node?.CheckThreadIfInScene(nameof(Component));
             field = value;
             Refresh();
         }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Tessaline.Engine.Layout;
 
@@ -39,6 +40,8 @@ public sealed partial class Node : SceneObject
         get;
         set
         {
+            if (value != field)
+                CheckThreadIfInScene();
             field = value;
             RefreshActivity();
         }
@@ -55,6 +58,7 @@ public sealed partial class Node : SceneObject
         {
             if (Parent?._children is not { } siblings)
                 return;
+            CheckThreadIfInScene();
             siblings.Remove(this);
             siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);
         }
@@ -70,6 +74,7 @@ public sealed partial class Node : SceneObject
     /// </summary>
     public T Add<T>(T part) where T : SceneObject
     {
+        CheckThreadIfInScene();
         if (part is Component { IsAttached: false } component)
         {
             component.Attach(this);
@@ -90,6 +95,7 @@ public sealed partial class Node : SceneObject
     {
         if (IsDestroyed)
             return;
+        CheckThreadIfInScene();
         var doomed = Descendants().ToList();
         doomed.ForEach(node => node.IsDestroyed = true);
         RefreshActivity();
@@ -103,8 +109,33 @@ public sealed partial class Node : SceneObject
 
     internal static Node CreateStage() => new("Stage") { _isStage = true, IsActive = true };
 
+    /// <summary>Whether the node hangs in the loaded scene or among the nodes kept across loads, alive or switched off.</summary>
+    internal bool IsInScene
+    {
+        get
+        {
+            for (var node = this; node is not null; node = node.Parent)
+            {
+                if (node._isStage)
+                    return true;
+            }
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// A tree that hangs in a scene belongs to the main thread, which updates and draws it; a dormant one belongs to whoever
+    /// builds it.
+    /// </summary>
+    internal void CheckThreadIfInScene(string owner = nameof(Node), [CallerMemberName] string call = "")
+    {
+        if (IsInScene)
+            Host.AssertMainThread(owner, call);
+    }
+
     private void MoveUnder(Node parent)
     {
+        CheckThreadIfInScene();
         Parent?._children.Remove(this);
         Parent = parent;
         parent._children.Add(this);

@@ -28,20 +28,33 @@ public sealed class SceneManager
     /// <summary>The enabled canvases from the bottom one to the top one.</summary>
     internal List<Layout.Canvas> Canvases { get; } = [];
 
-    public void Register(string name, Func<Node> build) => _builders[name] = () => [build()];
+    public void Register(string name, Func<Node> build)
+    {
+        Host.AssertMainThread(nameof(SceneManager));
+        _builders[name] = () => [build()];
+    }
 
     /// <summary>
     /// Registers a scene whose tree is built in steps: the builder yields null after each step and the root last. A load
     /// takes one step a frame, so that a large scene built behind a cover or a still screen costs no frame much.
     /// </summary>
-    public void RegisterInSteps(string name, Func<IEnumerable<Node?>> build) => _builders[name] = build;
+    public void RegisterInSteps(string name, Func<IEnumerable<Node?>> build)
+    {
+        Host.AssertMainThread(nameof(SceneManager));
+        _builders[name] = build;
+    }
 
     /// <summary>Replaces the scene before the next frame.</summary>
-    public void Load(string name) => LoadAsync(name)?.Progress = SceneLoad.Ready;
+    public void Load(string name)
+    {
+        Host.AssertMainThread(nameof(SceneManager));
+        LoadAsync(name)?.Progress = SceneLoad.Ready;
+    }
 
     /// <summary>Starts a load in place of any under way; null, with an error logged, when there is no such scene.</summary>
     public SceneLoad? LoadAsync(string name)
     {
+        Host.AssertMainThread(nameof(SceneManager));
         if (_builders.ContainsKey(name))
             return _load = new SceneLoad(name);
         Log.Error($"[SceneManager] There is no scene named '{name}'.");
@@ -49,14 +62,26 @@ public sealed class SceneManager
     }
 
     /// <summary>Makes the node a root that scene loads leave alone.</summary>
-    public Node KeepAcrossLoads(Node node) => _kept.Add(node);
+    public Node KeepAcrossLoads(Node node)
+    {
+        Host.AssertMainThread(nameof(SceneManager));
+        return _kept.Add(node);
+    }
 
     /// <summary>Every component of this type, inactive ones included, those of the scene first.</summary>
-    public IEnumerable<T> FindAll<T>() where T : class => _stage.AllBelow<T>().Concat(_kept.AllBelow<T>());
+    public IEnumerable<T> FindAll<T>() where T : class
+    {
+        Host.AssertMainThread(nameof(SceneManager));
+        return _stage.AllBelow<T>().Concat(_kept.AllBelow<T>());
+    }
 
     public T? Find<T>() where T : class => FindAll<T>().FirstOrDefault();
 
-    public Node? FindNode(string name) => _stage.Find(name) ?? _kept.Find(name);
+    public Node? FindNode(string name)
+    {
+        Host.AssertMainThread(nameof(SceneManager));
+        return _stage.Find(name) ?? _kept.Find(name);
+    }
 
     internal void AdvanceLoading()
     {

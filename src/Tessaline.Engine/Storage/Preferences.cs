@@ -1,5 +1,7 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
+using Tessaline.Engine.Routines;
 
 namespace Tessaline.Engine.Storage;
 
@@ -9,25 +11,28 @@ public sealed class Preferences
     private readonly SortedDictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly string _path;
     private readonly DiskWriter _writer;
+    private readonly MainThreadContext _mainThread;
     private bool _changed;
     private bool _fileIsDamaged;
 
     /// <param name="writer">Writes the file behind the frames.</param>
-    public Preferences(string path, DiskWriter writer)
+    /// <param name="mainThread">The thread that the values belong to: a worker is handed the ones it needs.</param>
+    public Preferences(string path, DiskWriter writer, MainThreadContext mainThread)
     {
         _path = path;
         _writer = writer;
+        _mainThread = mainThread;
         if (File.Exists(path))
             Load();
     }
 
-    public bool Has(string key) => _values.ContainsKey(key);
+    public bool Has(string key) => Value(key) is not null;
 
-    public int GetInt(string key, int fallback = 0) => _values.GetValueOrDefault(key) is double number ? (int)number : fallback;
+    public int GetInt(string key, int fallback = 0) => Value(key) is double number ? (int)number : fallback;
 
-    public float GetFloat(string key, float fallback = 0) => _values.GetValueOrDefault(key) is double number ? (float)number : fallback;
+    public float GetFloat(string key, float fallback = 0) => Value(key) is double number ? (float)number : fallback;
 
-    public string GetString(string key, string fallback = "") => _values.GetValueOrDefault(key) as string ?? fallback;
+    public string GetString(string key, string fallback = "") => Value(key) as string ?? fallback;
 
     public void SetInt(string key, int value) => Set(key, (double)value);
 
@@ -35,11 +40,16 @@ public sealed class Preferences
 
     public void SetString(string key, string value) => Set(key, value);
 
-    public void Delete(string key) => _changed |= _values.Remove(key);
+    public void Delete(string key)
+    {
+        _mainThread.Check(nameof(Preferences));
+        _changed |= _values.Remove(key);
+    }
 
     /// <summary>Writes the file if anything has changed. A failure is logged, and the writer keeps the content and tries again.</summary>
     public void Save()
     {
+        _mainThread.Check(nameof(Preferences));
         if (!_changed)
             return;
         _changed = false;
@@ -55,8 +65,15 @@ public sealed class Preferences
         }, $"[Preferences] Failed to save {_path}");
     }
 
-    private void Set(string key, object value)
+    private object? Value(string key, [CallerMemberName] string call = "")
     {
+        _mainThread.Check(nameof(Preferences), call);
+        return _values.GetValueOrDefault(key);
+    }
+
+    private void Set(string key, object value, [CallerMemberName] string call = "")
+    {
+        _mainThread.Check(nameof(Preferences), call);
         _changed |= !value.Equals(_values.GetValueOrDefault(key));
         _values[key] = value;
     }

@@ -8,6 +8,7 @@ public static partial class PlenvikDataStore
     /// <summary>The day's record, or an empty one that is not yet stored.</summary>
     public static DailyTrainingData LoadDailyTraining(string dateKey)
     {
+        Host.AssertMainThread(nameof(PlenvikDataStore));
         EnsureInitialized();
         return NormalizeDaily(LoadJson<DailyTrainingData>(GetDailyPath(dateKey)) ?? new(), dateKey);
     }
@@ -15,6 +16,7 @@ public static partial class PlenvikDataStore
     /// <summary>One mark for each day of the month that has a record, earliest first.</summary>
     public static List<CalendarDayMarkData> LoadMonthCalendarMarks(int year, int month)
     {
+        Host.AssertMainThread(nameof(PlenvikDataStore));
         EnsureInitialized();
         string prefix = Path.Combine(DailyDirectory, FormattableString.Invariant($"{year:D4}-{month:D2}-"));
         var (paths, days) = (Store.DayPaths, Store.Days);
@@ -33,6 +35,7 @@ public static partial class PlenvikDataStore
     /// </summary>
     internal static List<SessionRecordData> ViewSessionsForDate(string dateKey)
     {
+        Host.AssertMainThread(nameof(PlenvikDataStore));
         EnsureInitialized();
         if (GetDailyPath(dateKey) is not { } dayPath || Store.Find<DailyTrainingData>(dayPath) is not { } day)
             return [];
@@ -75,6 +78,7 @@ public static partial class PlenvikDataStore
     /// </summary>
     private static List<StoredSession> Latest(Func<StoredSession, bool> wanted, int maxCount)
     {
+        Host.AssertMainThread(nameof(PlenvikDataStore));
         EnsureInitialized();
         List<StoredSession> latest = [];
         if (maxCount <= 0)

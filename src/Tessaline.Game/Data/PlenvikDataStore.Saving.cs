@@ -14,13 +14,18 @@ public static partial class PlenvikDataStore
     /// and the season, and tells whoever listens, once. The session goes first, because every start works all the rest out
     /// again from the sessions. All of them go to the disk ahead of any import's files.
     /// </summary>
-    public static GameResultSummary SaveSession(SessionRecordData? session) => SaveAndTell(session)?.Summary ?? new();
+    public static GameResultSummary SaveSession(SessionRecordData? session)
+    {
+        Host.AssertMainThread(nameof(PlenvikDataStore));
+        return SaveAndTell(session)?.Summary ?? new();
+    }
 
     /// <inheritdoc cref="SaveSession"/>
     /// <param name="ladder">The ranks that the run was played on; the built-in ladder when null.</param>
     /// <returns>Null, with nothing stored, for no session.</returns>
     internal static SavedSession? SaveAndTell(SessionRecordData? session, DifficultyProfile? ladder = null)
     {
+        Host.AssertMainThread(nameof(PlenvikDataStore));
         EnsureInitializedForChange();
         var profileBefore = LoadPlayerProfile();
         if (session is null)
@@ -103,6 +108,7 @@ public static partial class PlenvikDataStore
     /// <param name="seasonId">Empty for every season.</param>
     public static int CalculatePercentile(int clearedCount, string? seasonId = "")
     {
+        Host.AssertMainThread(nameof(PlenvikDataStore));
         EnsureInitialized();
         List<int> counts = [];
         foreach (var stored in Store.Sessions)
@@ -128,6 +134,7 @@ public static partial class PlenvikDataStore
     /// <summary>Compares a training session that is not yet saved with its rank's statistics.</summary>
     public static RankTrainingEvaluation EvaluateTrainingRankSession(SessionRecordData? session)
     {
+        Host.AssertMainThread(nameof(PlenvikDataStore));
         var statistics = session?.seasonId == ActiveSeasonId
             ? RankTrainingStatsUtility.ProfileOf(LoadActiveSeasonProgress())
             : LoadPlayerProfile();

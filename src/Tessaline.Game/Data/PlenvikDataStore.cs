@@ -38,6 +38,7 @@ public static partial class PlenvikDataStore
     /// </summary>
     public static PlayerProfileData LoadPlayerProfile()
     {
+        Host.AssertMainThread(nameof(PlenvikDataStore));
         EnsureInitialized();
         return Store.Find<PlayerProfileData>(ProfilePath) ?? new();
     }
@@ -48,6 +49,7 @@ public static partial class PlenvikDataStore
     /// </summary>
     public static void ReloadFromDisk()
     {
+        Host.AssertMainThread(nameof(PlenvikDataStore));
         Current.Started = false;
         Store.Reload().Forget();
     }
@@ -56,7 +58,11 @@ public static partial class PlenvikDataStore
     /// Has a worker read the records, so that no frame waits for them. A call made meanwhile joins it. Whatever reads the
     /// records awaits this first: a read before it gets none, and is logged as an error.
     /// </summary>
-    public static Task LoadAsync() => Store.LoadAsync();
+    public static Task LoadAsync()
+    {
+        Host.AssertMainThread(nameof(PlenvikDataStore));
+        return Store.LoadAsync();
+    }
 
     /// <summary>
     /// <see cref="LoadAsync"/> for the game's start, which then runs the start-up on the records at once, in the frame that
@@ -67,6 +73,7 @@ public static partial class PlenvikDataStore
     /// </summary>
     public static async Task LoadAndStartAsync()
     {
+        Host.AssertMainThread(nameof(PlenvikDataStore));
         await LoadAsync();
         if (IsLoaded)
             EnsureInitialized();
@@ -74,7 +81,14 @@ public static partial class PlenvikDataStore
     }
 
     /// <summary>Whether the records are read, so that a view can show them.</summary>
-    public static bool IsLoaded => Store.IsLoaded;
+    public static bool IsLoaded
+    {
+        get
+        {
+            Host.AssertMainThread(nameof(PlenvikDataStore));
+            return Store.IsLoaded;
+        }
+    }
 
     /// <summary>
     /// Waits until every record handed to the disk is on it, having first tried again what the disk has refused. A sync waits
@@ -83,6 +97,7 @@ public static partial class PlenvikDataStore
     /// <exception cref="IOException">The disk still refuses some.</exception>
     public static async Task WhenWrittenAsync()
     {
+        Host.AssertMainThread(nameof(PlenvikDataStore));
         var disk = Host.Current.Disk;
         disk.TryAgain();
         while (disk.IsBusy)
@@ -95,11 +110,14 @@ public static partial class PlenvikDataStore
     /// Whether the disk refuses a file of the saved run, its session, day, profile or season, so that it is only in memory
     /// for now. A file that is merely on its way does not count.
     /// </summary>
-    public static bool IsRefused(GameResultSummary summary) =>
-        summary.sessionId.Length > 0
+    public static bool IsRefused(GameResultSummary summary)
+    {
+        Host.AssertMainThread(nameof(PlenvikDataStore));
+        return summary.sessionId.Length > 0
         && (IsRefused(GetSessionPath(summary.dateKey, summary.sessionId)) || IsRefused(GetDailyPath(summary.dateKey))
             || IsRefused(ProfilePath)
             || (summary.mode == Rules.PlenvikGameMode.Training && IsRefused(GetSeasonProgressPath(ActiveSeasonId))));
+    }
 
     private static bool IsRefused(string? path) => path is not null && RecordStore.IsRefused(path);
 
@@ -109,6 +127,7 @@ public static partial class PlenvikDataStore
     /// <summary>A season that has no file yet reads as a new one, which is not stored until it changes. Null only for an empty id.</summary>
     public static SeasonTrainingProgressData? LoadSeasonProgress(string? seasonId)
     {
+        Host.AssertMainThread(nameof(PlenvikDataStore));
         EnsureInitialized();
         if (string.IsNullOrEmpty(seasonId))
             return null;
@@ -123,6 +142,7 @@ public static partial class PlenvikDataStore
     /// <summary>The stored progress of a season, normalised, without making a file for one that has none.</summary>
     internal static SeasonTrainingProgressData? PeekSeasonProgress(string seasonId)
     {
+        Host.AssertMainThread(nameof(PlenvikDataStore));
         EnsureInitialized();
         return LoadJson<SeasonTrainingProgressData>(GetSeasonProgressPath(seasonId)) is { } progress
             ? NormalizeSeasonProgress(progress, seasonId)
@@ -133,6 +153,7 @@ public static partial class PlenvikDataStore
 
     internal static void SaveSeasonProgress(SeasonTrainingProgressData? progress, WriteLane lane)
     {
+        Host.AssertMainThread(nameof(PlenvikDataStore));
         EnsureInitializedForChange();
         if (string.IsNullOrEmpty(progress?.seasonId))
             return;
@@ -143,6 +164,7 @@ public static partial class PlenvikDataStore
     /// <summary>Runs the start-up again on the records in memory, after an import has replaced them.</summary>
     internal static void StartAgain(WriteLane lane)
     {
+        Host.AssertMainThread(nameof(PlenvikDataStore));
         Current.Started = false;
         EnsureInitialized(lane);
     }

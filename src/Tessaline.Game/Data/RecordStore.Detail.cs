@@ -10,6 +10,7 @@ public sealed partial class RecordStore
     /// </summary>
     internal Task<SessionRecordData?[]> ReadWholeAsync(IReadOnlyList<SessionRecordData> sessions)
     {
+        Host.AssertMainThread(nameof(RecordStore));
         var files = FilesOf(sessions);
         return Host.Current.Disk.Run(_ => sessions.Select(files.Whole).ToArray());
     }
@@ -18,11 +19,16 @@ public sealed partial class RecordStore
     /// <see cref="ReadWholeAsync"/> for one session, at once, in this thread: for the loaders that hand out whole copies,
     /// which no frame of the game calls, as it may read a file.
     /// </summary>
-    internal SessionRecordData? ReadWholeNow(SessionRecordData session) => FilesOf([session]).Whole(session);
+    internal SessionRecordData? ReadWholeNow(SessionRecordData session)
+    {
+        Host.AssertMainThread(nameof(RecordStore));
+        return FilesOf([session]).Whole(session);
+    }
 
     /// <summary>The session files as they are now, for a worker to read the taps and boards of any session from.</summary>
     internal SessionFiles SessionFiles()
     {
+        Host.AssertMainThread(nameof(RecordStore));
         EnsureLoaded();
         // A first upload makes the list in a frame of its own. A loop, not a query: see "Hot paths" in docs/architecture.md.
         var files = new List<(string Path, SessionRecordData Record)>(_sessions.Count);

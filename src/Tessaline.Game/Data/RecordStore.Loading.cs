@@ -22,6 +22,7 @@ public sealed partial class RecordStore
     {
         get
         {
+            Host.AssertMainThread(nameof(RecordStore));
             if (!_loaded && _reading is { IsValueCreated: true } reading)
                 Adopt(reading.Value);
             return _loaded;
@@ -34,6 +35,7 @@ public sealed partial class RecordStore
     /// </summary>
     public Task LoadAsync()
     {
+        Host.AssertMainThread(nameof(RecordStore));
         if (IsLoaded)
             return Task.CompletedTask;
         return _loading ??= AdoptAsync(_reading ??= NewReading(afterWriter: false));
@@ -45,6 +47,7 @@ public sealed partial class RecordStore
     /// </summary>
     internal Task Reload()
     {
+        Host.AssertMainThread(nameof(RecordStore));
         (_reading, _loading, _loaded) = (null, null, false);
         return _loading = AdoptAsync(_reading = NewReading(afterWriter: true));
     }
@@ -80,6 +83,7 @@ public sealed partial class RecordStore
     /// </summary>
     internal void LoadNow()
     {
+        Host.AssertMainThread(nameof(RecordStore));
         if (!IsLoaded)
             Adopt((_reading ??= NewReading(afterWriter: false)).Value);
     }

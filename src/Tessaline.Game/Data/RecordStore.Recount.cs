@@ -12,6 +12,7 @@ public sealed partial class RecordStore
     /// </summary>
     internal Mends? TakeMends()
     {
+        Host.AssertMainThread(nameof(RecordStore));
         EnsureLoaded();
         var mends = _mends;
         _mends = null;

@@ -42,6 +42,7 @@ public sealed partial class RecordStore
     {
         get
         {
+            Host.AssertMainThread(nameof(RecordStore));
             EnsureLoaded();
             return _sessions.Values;
         }
@@ -52,6 +53,7 @@ public sealed partial class RecordStore
     {
         get
         {
+            Host.AssertMainThread(nameof(RecordStore));
             EnsureLoaded();
             return _days.Values;
         }
@@ -61,6 +63,7 @@ public sealed partial class RecordStore
     {
         get
         {
+            Host.AssertMainThread(nameof(RecordStore));
             EnsureLoaded();
             return _days.Keys;
         }
@@ -69,6 +72,7 @@ public sealed partial class RecordStore
     /// <summary>The store's own record of the file, which nobody may change; null when there is none.</summary>
     internal T? Find<T>(string path) where T : class
     {
+        Host.AssertMainThread(nameof(RecordStore));
         EnsureLoaded();
         return (typeof(T) == typeof(SessionRecordData) ? _sessions.GetValueOrDefault(path)?.Record
             : typeof(T) == typeof(DailyTrainingData) ? _days.GetValueOrDefault(path)
@@ -77,12 +81,17 @@ public sealed partial class RecordStore
 
     internal StoredSession? FindSession(string path)
     {
+        Host.AssertMainThread(nameof(RecordStore));
         EnsureLoaded();
         return _sessions.GetValueOrDefault(path);
     }
 
     /// <summary>Whether the disk has refused the file's last content, which waits to be tried again.</summary>
-    public static bool IsRefused(string path) => Host.Current.Disk.IsRefused(path);
+    public static bool IsRefused(string path)
+    {
+        Host.AssertMainThread(nameof(RecordStore));
+        return Host.Current.Disk.IsRefused(path);
+    }
 
     /// <summary>
     /// Makes the record the stored one and hands a copy of it to the writer, unless it is the same as the stored one. A file
@@ -94,6 +103,7 @@ public sealed partial class RecordStore
     internal void Put<T>(string path, T record, WriteLane lane = WriteLane.Player, bool keepOtherAside = false)
         where T : class, IStoredRecord<T>
     {
+        Host.AssertMainThread(nameof(RecordStore));
         EnsureLoadedForChange();
         // Its file would lose them for good: only SessionFiles gives them back.
         if (record is SessionRecordData { HasDetail: false })
@@ -149,6 +159,7 @@ public sealed partial class RecordStore
     /// </summary>
     internal void Remove(string path, WriteLane lane = WriteLane.Player)
     {
+        Host.AssertMainThread(nameof(RecordStore));
         string folder = FolderOf(path);
         Hand(path, lane, disk =>
         {
@@ -162,6 +173,7 @@ public sealed partial class RecordStore
     /// <summary>Forgets a session and has the writer keep its file aside, whole, under a name that no loader reads.</summary>
     internal void SetAsideAsOtherRun(string path, WriteLane lane = WriteLane.Player)
     {
+        Host.AssertMainThread(nameof(RecordStore));
         string folder = FolderOf(path);
         Hand(path, lane, disk =>
         {

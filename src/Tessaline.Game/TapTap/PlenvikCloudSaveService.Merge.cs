@@ -8,8 +8,9 @@ namespace Tessaline.Game.TapTap;
 // keeping the bests that only the records still know.
 public sealed partial class PlenvikCloudSaveService
 {
-    /// <summary>Touches no file and changes neither snapshot.</summary>
-    public static PlenvikCloudSnapshot MergeSnapshots(PlenvikCloudSnapshot? local, PlenvikCloudSnapshot? remote)
+    /// <summary>Touches no file and changes neither snapshot, and reads nothing of the game's, so that a worker can do it.</summary>
+    /// <param name="now">The clock's time, read on the main thread: its date ends the streaks, and it stamps the snapshot.</param>
+    public static PlenvikCloudSnapshot MergeSnapshots(PlenvikCloudSnapshot? local, PlenvikCloudSnapshot? remote, DateTimeOffset now)
     {
         var table = new Dictionary<string, SessionRecordData>();
         AddSessions(remote, table);
@@ -18,13 +19,14 @@ public sealed partial class PlenvikCloudSaveService
 
         // The start recounts the records with the same code, so that the two never disagree on what sessions add up to.
         var recounted = SessionTotals.Recount(sessions, [.. local?.dailyRecords ?? [], .. remote?.dailyRecords ?? []],
-            [local?.profile, remote?.profile], [local?.ActiveSeason, remote?.ActiveSeason], Host.Current.Clock.Today);
+            [local?.profile, remote?.profile], [local?.ActiveSeason, remote?.ActiveSeason], now.Date);
         return PlenvikCloudSnapshot.Of(
             BuildMergedProfile(local?.profile, remote?.profile, recounted.Profile, sessions),
             recounted.Season,
             ChooseSettings(local, remote),
             recounted.Days,
-            sessions);
+            sessions,
+            now);
     }
 
     /// <summary>The highest unlocked rank; 0 for a snapshot of another season.</summary>

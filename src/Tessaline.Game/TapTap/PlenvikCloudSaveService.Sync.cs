@@ -179,7 +179,8 @@ public sealed partial class PlenvikCloudSaveService
             await Clock.NextFrame();
             var (local, madeFrom) = await ExportWithStateAsync();
             // Merging only reads the two snapshots, so it keeps out of the frames.
-            var merged = await Host.Current.OnWorker(() => MergeSnapshots(local, remote));
+            var now = Clock.Now;
+            var merged = await Host.Current.OnWorker(() => MergeSnapshots(local, remote, now));
             if (await ApplyRemoteSnapshotAsync(merged, madeFrom) is { } imported)
                 return (local, merged, imported);
         }

@@ -33,6 +33,7 @@ public sealed partial class TapTapComplianceService : Persistent<TapTapComplianc
     /// <summary>Reuses a pass, joins a check under way, or signs in and checks. It waits as long as the platform takes.</summary>
     public Task<TapTapComplianceResult> EnsureComplianceAsync()
     {
+        Host.AssertMainThread(nameof(TapTapComplianceService));
         Log.Info($"{Tag} EnsureComplianceAsync start. debugMode={TapTapConfig.AntiAddictionDebugMode}, "
             + $"platform={RuntimeInformation.RuntimeIdentifier}");
         if (LastResult.Allowed)

@@ -25,7 +25,14 @@ public sealed partial class TapTapService : Persistent<TapTapService>
     public bool IsLoggedIn => CurrentAccount is not null;
     public bool IsLoginInProgress { get; private set; }
 
-    internal static ITapTapSdk Sdk => Host.Current.Require<ITapTapSdk>();
+    internal static ITapTapSdk Sdk
+    {
+        get
+        {
+            Host.AssertMainThread(nameof(TapTapService));
+            return Host.Current.Require<ITapTapSdk>();
+        }
+    }
 
     public static void Bootstrap() => CreateRuntimeInstance();
 
@@ -34,6 +41,7 @@ public sealed partial class TapTapService : Persistent<TapTapService>
     /// <summary>Starts the SDK unless it runs already. After a failure the next caller tries again.</summary>
     public bool EnsureInitialized()
     {
+        Host.AssertMainThread(nameof(TapTapService));
         if (PlenvikRuntimeVerificationGuard.DisableExternalServices)
             return false;
         if (_initializedAt is not null)
@@ -64,6 +72,7 @@ public sealed partial class TapTapService : Persistent<TapTapService>
     /// <summary>Asks the SDK who is signed in and publishes the answer.</summary>
     public async Task<TapTapAccount?> GetCurrentAccountAsync()
     {
+        Host.AssertMainThread(nameof(TapTapService));
         if (!EnsureInitialized())
             return null;
         try
@@ -96,6 +105,7 @@ public sealed partial class TapTapService : Persistent<TapTapService>
     /// <summary>Signs in when nobody is; false also while another sign-in is under way.</summary>
     public async Task<bool> LoginAsync()
     {
+        Host.AssertMainThread(nameof(TapTapService));
         if (!EnsureInitialized() || IsLoginInProgress)
             return false;
         if (await IsLoggedInAsync())
@@ -127,6 +137,7 @@ public sealed partial class TapTapService : Persistent<TapTapService>
 
     public void Logout()
     {
+        Host.AssertMainThread(nameof(TapTapService));
         if (!EnsureInitialized() || !Log.Try(Sdk.Logout, $"{Tag} TapTap logout failed: "))
             return;
         CacheAccount(null, forceNotify: true);

@@ -16,6 +16,7 @@ public sealed class PrivacyConsentStandIn(Host host, string backupFolder)
     /// <summary>Completes at once when the notice was agreed to before. Declining quits the game and gives false.</summary>
     public async Task<bool> EnsureConsentAsync()
     {
+        host.MainThread.Check(nameof(PrivacyConsentStandIn));
         bool agreed = HasAgreed() || await AskAsync();
         if (agreed)
             _agreed.TrySetResult();
@@ -28,6 +29,7 @@ public sealed class PrivacyConsentStandIn(Host host, string backupFolder)
     /// </summary>
     public Task WhenAgreedAsync()
     {
+        host.MainThread.Check(nameof(PrivacyConsentStandIn));
         if (!_agreed.Task.IsCompleted && HasAgreed())
             _agreed.TrySetResult();
         return _agreed.Task;
@@ -54,5 +56,5 @@ public sealed class PrivacyConsentStandIn(Host host, string backupFolder)
         new() { Methods = { ["getString"] = arguments => Open(name).GetString((string)arguments[0]!, (string)arguments[1]!) } };
 
     private Preferences Open(string name) =>
-        _files.TryGetValue(name, out var file) ? file : _files[name] = new Preferences(Path.Combine(host.PlatformFolder, name + ".json"), host.Disk);
+        _files.TryGetValue(name, out var file) ? file : _files[name] = new Preferences(Path.Combine(host.PlatformFolder, name + ".json"), host.Disk, host.MainThread);
 }

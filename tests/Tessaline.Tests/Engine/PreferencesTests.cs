@@ -15,7 +15,7 @@ public sealed class PreferencesTests : IDisposable
         _folder.Dispose();
     }
 
-    private Preferences Open() => new(FilePath, _writer);
+    private Preferences Open() => new(FilePath, _writer, new MainThreadContext());
 
     private void SaveToDisk(Preferences preferences)
     {

@@ -63,7 +63,7 @@ public static class PlenvikCloudLocalSnapshotStore
         var store = RecordStore.Current;
         return PlenvikCloudSnapshot.Of(
             PlenvikDataStore.LoadPlayerProfile().Copy(), PlenvikDataStore.LoadActiveSeasonProgress(), SettingsData.ExportCloudSnapshot(),
-            [.. store.Days], [.. store.Sessions.Select(stored => stored.Record)]);
+            [.. store.Days], [.. store.Sessions.Select(stored => stored.Record)], Host.Current.Clock.Now);
     }
 
     /// <summary>

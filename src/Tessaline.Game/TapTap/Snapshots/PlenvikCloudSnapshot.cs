@@ -50,13 +50,14 @@ public sealed record PlenvikCloudSnapshot
         || Math.Abs(settings.bgmVolume - 1) > VolumeTolerance
         || Math.Abs(settings.sfxVolume - 1) > VolumeTolerance;
 
-    /// <summary>A snapshot of this moment, with its header filled in from the records.</summary>
+    /// <summary>A snapshot made at <paramref name="now"/>, with its header filled in from the records.</summary>
+    /// <param name="now">The clock's time, read on the main thread: a merge makes its snapshot on a worker.</param>
     internal static PlenvikCloudSnapshot Of(
         PlayerProfileData profile, SeasonTrainingProgressData season, PlenvikCloudSettingsSnapshot settings,
-        List<DailyTrainingData> days, List<SessionRecordData> sessions) => new()
+        List<DailyTrainingData> days, List<SessionRecordData> sessions, DateTimeOffset now) => new()
         {
             appVersion = Host.Version,
-            updatedAtUtc = RecordTime.UtcStamp(Host.Current.Clock.Now),
+            updatedAtUtc = RecordTime.UtcStamp(now),
             activeSeasonId = PlenvikRankProgression.ActiveSeasonId,
             latestSessionId = profile.latestSessionId,
             bestClearedCount = profile.bestClearedCount,

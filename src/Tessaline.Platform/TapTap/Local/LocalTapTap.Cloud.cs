@@ -19,12 +19,14 @@ public sealed partial class LocalTapTap
 
     public void RegisterLeaderboardHandler(ILeaderboardHandler handler)
     {
+        host.MainThread.Check(nameof(LocalTapTap));
         Enter(TapTapOperation.RegisterLeaderboardHandler);
         _leaderboardHandler = handler;
     }
 
     public void UnregisterLeaderboardHandler(ILeaderboardHandler handler)
     {
+        host.MainThread.Check(nameof(LocalTapTap));
         Enter(TapTapOperation.UnregisterLeaderboardHandler);
         if (_leaderboardHandler == handler)
             _leaderboardHandler = null;
@@ -32,6 +34,7 @@ public sealed partial class LocalTapTap
 
     public Task SubmitScoresAsync(IReadOnlyList<LeaderboardScore> scores)
     {
+        host.MainThread.Check(nameof(LocalTapTap));
         List<LeaderboardEntry> entries = [.. scores.Select(item => new LeaderboardEntry(item.LeaderboardId, Player.Name ?? "", item.Score, host.Clock.Now))];
         return UseCloudAsync(TapTapOperation.SubmitScores, () => Cloud.AddEntries(entries));
     }
@@ -39,6 +42,7 @@ public sealed partial class LocalTapTap
     // The player has no friends on this computer, so both collections hold the same entries.
     public void OpenLeaderboard(string leaderboardId, string collection)
     {
+        host.MainThread.Check(nameof(LocalTapTap));
         Enter(TapTapOperation.OpenLeaderboard);
         if (IsSignedIn)
             Presenter.ShowLeaderboard(leaderboardId, Cloud.Entries(leaderboardId));
@@ -48,28 +52,42 @@ public sealed partial class LocalTapTap
 
     public void RegisterCloudSaveHandler(ICloudSaveHandler handler)
     {
+        host.MainThread.Check(nameof(LocalTapTap));
         Enter(TapTapOperation.RegisterCloudSaveHandler);
         _cloudSaveHandler = handler;
     }
 
     public void UnregisterCloudSaveHandler(ICloudSaveHandler handler)
     {
+        host.MainThread.Check(nameof(LocalTapTap));
         Enter(TapTapOperation.UnregisterCloudSaveHandler);
         if (_cloudSaveHandler == handler)
             _cloudSaveHandler = null;
     }
 
-    public Task<IReadOnlyList<ArchiveRecord>> GetArchiveListAsync() =>
-        UseCloudAsync(TapTapOperation.GetArchiveList, () => _seenArchives = Cloud.Archives());
+    public Task<IReadOnlyList<ArchiveRecord>> GetArchiveListAsync()
+    {
+        host.MainThread.Check(nameof(LocalTapTap));
+        return UseCloudAsync(TapTapOperation.GetArchiveList, () => _seenArchives = Cloud.Archives());
+    }
 
-    public Task<byte[]?> GetArchiveDataAsync(string uuid, string fileId) =>
-        UseCloudAsync<byte[]?>(TapTapOperation.GetArchiveData, () => Cloud.ReadArchive(uuid, fileId));
+    public Task<byte[]?> GetArchiveDataAsync(string uuid, string fileId)
+    {
+        host.MainThread.Check(nameof(LocalTapTap));
+        return UseCloudAsync<byte[]?>(TapTapOperation.GetArchiveData, () => Cloud.ReadArchive(uuid, fileId));
+    }
 
-    public Task<ArchiveRecord> CreateArchiveAsync(ArchiveMetadata metadata, string filePath) =>
-        WriteArchiveAsync(TapTapOperation.CreateArchive, () => Cloud.CreateArchive(metadata, File.ReadAllBytes(filePath)));
+    public Task<ArchiveRecord> CreateArchiveAsync(ArchiveMetadata metadata, string filePath)
+    {
+        host.MainThread.Check(nameof(LocalTapTap));
+        return WriteArchiveAsync(TapTapOperation.CreateArchive, () => Cloud.CreateArchive(metadata, File.ReadAllBytes(filePath)));
+    }
 
-    public Task<ArchiveRecord> UpdateArchiveAsync(string uuid, ArchiveMetadata metadata, string filePath) =>
-        WriteArchiveAsync(TapTapOperation.UpdateArchive, () => Cloud.UpdateArchive(uuid, metadata, File.ReadAllBytes(filePath)));
+    public Task<ArchiveRecord> UpdateArchiveAsync(string uuid, ArchiveMetadata metadata, string filePath)
+    {
+        host.MainThread.Check(nameof(LocalTapTap));
+        return WriteArchiveAsync(TapTapOperation.UpdateArchive, () => Cloud.UpdateArchive(uuid, metadata, File.ReadAllBytes(filePath)));
+    }
 
     // Checking and writing under one lock is what keeps two installations from replacing each other's uploads unread.
     private Task<ArchiveRecord> WriteArchiveAsync(TapTapOperation operation, Func<ArchiveRecord> write) => UseCloudAsync(operation, () =>

@@ -24,9 +24,14 @@ public sealed partial class LocalTapTap(Host host, string cloudFolder) : ITapTap
 
     public bool IsSignedIn
     {
-        get => _signedIn ??= File.Exists(_signedInMarker);
+        get
+        {
+            host.MainThread.Check(nameof(LocalTapTap));
+            return _signedIn ??= File.Exists(_signedInMarker);
+        }
         set
         {
+            host.MainThread.Check(nameof(LocalTapTap));
             _signedIn = value;
             Remember(value);
         }
@@ -36,6 +41,7 @@ public sealed partial class LocalTapTap(Host host, string cloudFolder) : ITapTap
 
     public void Initialize(TapTapSdkOptions options, IReadOnlyList<ComplianceOption> modules)
     {
+        host.MainThread.Check(nameof(LocalTapTap));
         Enter(TapTapOperation.Initialize);
         _initialized = true;
     }
@@ -43,6 +49,7 @@ public sealed partial class LocalTapTap(Host host, string cloudFolder) : ITapTap
     /// <summary>Answers once the player has agreed to the privacy notice, so that no account sets the backup and the scores going before.</summary>
     public async Task<TapTapAccount?> GetCurrentAccountAsync()
     {
+        host.MainThread.Check(nameof(LocalTapTap));
         await EnterAsync(TapTapOperation.GetCurrentAccount);
         await WhenAgreedAsync();
         return IsSignedIn ? Player : null;
@@ -50,6 +57,7 @@ public sealed partial class LocalTapTap(Host host, string cloudFolder) : ITapTap
 
     public async Task<TapTapAccount?> LoginAsync(IReadOnlyList<string> scopes)
     {
+        host.MainThread.Check(nameof(LocalTapTap));
         await EnterAsync(TapTapOperation.Login);
         if (!await Presenter.AskToSignInAsync())
             throw new OperationCanceledException();
@@ -59,18 +67,21 @@ public sealed partial class LocalTapTap(Host host, string cloudFolder) : ITapTap
 
     public void Logout()
     {
+        host.MainThread.Check(nameof(LocalTapTap));
         Enter(TapTapOperation.Logout);
         IsSignedIn = false;
     }
 
     public void RegisterComplianceHandler(Action<int, string?> handler)
     {
+        host.MainThread.Check(nameof(LocalTapTap));
         Enter(TapTapOperation.RegisterComplianceHandler);
         _complianceHandler = handler;
     }
 
     public void StartCompliance(string openId)
     {
+        host.MainThread.Check(nameof(LocalTapTap));
         Enter(TapTapOperation.StartCompliance);
         AnswerAsync().Forget();
 
@@ -82,16 +93,22 @@ public sealed partial class LocalTapTap(Host host, string cloudFolder) : ITapTap
     }
 
     /// <summary>Delivers an outcome now, as the platform does when the play time runs out.</summary>
-    public void ReportCompliance(int code, string? extra = "") => _complianceHandler?.Invoke(code, extra);
+    public void ReportCompliance(int code, string? extra = "")
+    {
+        host.MainThread.Check(nameof(LocalTapTap));
+        _complianceHandler?.Invoke(code, extra);
+    }
 
     public async Task<int> GetAgeRangeAsync()
     {
+        host.MainThread.Check(nameof(LocalTapTap));
         await EnterAsync(TapTapOperation.GetAgeRange);
         return Controls.AgeRange;
     }
 
     public async Task<int> GetRemainingTimeAsync()
     {
+        host.MainThread.Check(nameof(LocalTapTap));
         await EnterAsync(TapTapOperation.GetRemainingTime);
         return Controls.RemainingSeconds;
     }

@@ -197,7 +197,7 @@ public class RecordFileTests : StoreTest
         var longer = played with { tapEvents = [.. played.tapEvents, played.tapEvents[^1]] };
         foreach (var (remote, taps) in new[] { (played, played.tapEvents.Count), (longer, longer.tapEvents.Count) })
         {
-            var merged = Tessaline.Game.TapTap.PlenvikCloudSaveService.MergeSnapshots(local, new() { sessionRecords = [remote] });
+            var merged = Tessaline.Game.TapTap.PlenvikCloudSaveService.MergeSnapshots(local, new() { sessionRecords = [remote] }, Game.Host.Clock.Now);
             Assert.Equal(taps, merged.sessionRecords.Single().TapCount);
         }
     }

@@ -96,5 +96,5 @@ public sealed class StartUpTests
     private static PlayerProfileData StoredProfile() => RecordStore.Json.Parse<PlayerProfileData>(File.ReadAllBytes(ProfilePath))!;
 
     // Read as the next start reads it.
-    private static Preferences StoredPreferences(TestGame game) => new(Path.Combine(game.DataFolder, "preferences.json"), game.Host.Disk);
+    private static Preferences StoredPreferences(TestGame game) => new(Path.Combine(game.DataFolder, "preferences.json"), game.Host.Disk, game.Host.MainThread);
 }

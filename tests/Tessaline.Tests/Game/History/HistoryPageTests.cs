@@ -259,7 +259,7 @@ public class HistoryPageTests
             dateKey = "2026-06-17",
             endedAtUtc = RecordTime.UtcStamp(game.Host.Clock.Now),
         };
-        var merged = PlenvikCloudSaveService.MergeSnapshots(local, local with { sessionRecords = [.. local.sessionRecords, theirs] });
+        var merged = PlenvikCloudSaveService.MergeSnapshots(local, local with { sessionRecords = [.. local.sessionRecords, theirs] }, game.Host.Clock.Now);
 
         game.Click("Button_OpenHistory");
         game.WaitUntil(() => game.Find<HistoryPageController>().IsActiveAndEnabled);

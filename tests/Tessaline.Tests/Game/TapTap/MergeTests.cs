@@ -27,7 +27,7 @@ public sealed class MergeTests : IDisposable
     private static PlenvikCloudSnapshot Side(params SessionRecordData[] sessions) => new() { sessionRecords = [.. sessions] };
 
     private static PlenvikCloudSnapshot Merge(PlenvikCloudSnapshot local, PlenvikCloudSnapshot? remote = null) =>
-        PlenvikCloudSaveService.MergeSnapshots(local, remote);
+        PlenvikCloudSaveService.MergeSnapshots(local, remote, Host.Current.Clock.Now);
 
     [Theory]
     [InlineData("2026-03-01T09:00:01Z", 0, 0, "local")]
