@@ -18,7 +18,8 @@ public sealed partial class PlenvikCloudSaveService
 
         // The start recounts the records with the same code, so that the two never disagree on what sessions add up to.
         var recounted = SessionTotals.Recount(sessions, [.. local?.dailyRecords ?? [], .. remote?.dailyRecords ?? []],
-            [local?.profile, remote?.profile], [local?.ActiveSeason, remote?.ActiveSeason], Host.Current.Clock.Today);
+            [local?.profile, remote?.profile], [local?.ActiveSeason, remote?.ActiveSeason], Host.Current.Clock.Today,
+            [.. local?.SetAside ?? [], .. remote?.SetAside ?? []]);
         return PlenvikCloudSnapshot.Of(
             BuildMergedProfile(local?.profile, remote?.profile, recounted.Profile, sessions),
             recounted.Season,
