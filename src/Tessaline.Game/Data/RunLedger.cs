@@ -205,8 +205,12 @@ internal sealed class RunLedger
         {
             var training = counted.FindAll(RankTrainingStatsUtility.IsTrainingSession);
             _training = Saturating.Add(_training, unread[0]);
-            _cleared = Saturating.Add(_cleared, Math.Max(0, day.totalClearedCount - training.Sum(run => (long)run.totalClearedCount)));
+            long unreadCleared = Math.Max(0, day.totalClearedCount - training.Sum(run => (long)run.totalClearedCount));
+            _cleared = Saturating.Add(_cleared, unreadCleared);
             _seconds = Saturating.Add(_seconds, Math.Max(0, day.totalPlaySeconds - training.Sum(run => run.totalPlaySeconds)));
+            // No unread run cleared more than they all did; a better one is the file's that the day counted and no longer does.
+            day.bestClearedCount = Math.Max(training.Select(run => run.totalClearedCount).DefaultIfEmpty().Max(),
+                (int)Math.Min(day.bestClearedCount, unreadCleared));
             TrainingDays.Add(day.dateKey);
         }
         _challenges = Saturating.Add(_challenges, unread[1]);
