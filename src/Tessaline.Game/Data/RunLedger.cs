@@ -53,8 +53,6 @@ internal sealed class RunLedger
     /// <summary>The dates of the days that count training runs of their own.</summary>
     public List<string> TrainingDays { get; } = [];
 
-    public SessionRecordData? Find(string sessionId) => _runs.GetValueOrDefault(sessionId);
-
     /// <summary>
     /// The day as its record has it, set right, when it counts runs that no readable file stands for, which it takes in; null
     /// when it counts none, and the day is that of its sessions. Days are to be given in the order of their dates.
@@ -70,49 +68,7 @@ internal sealed class RunLedger
         List<SessionRecordData> counted = [], added = [];
         var unread = new int[Listings.Length];
         for (int index = 0; index < Listings.Length; index++)
-        {
-            var listing = Listings[index];
-            List<string> kept = [];
-            int count = listing.Count(day);
-            foreach (string id in listing.Ids(day) ?? [])
-            {
-                switch (Place(id, known.dateKey, listing.Mode, listed))
-                {
-                    case (Standing.Counted, var run):
-                        kept.Add(id);
-                        counted.Add(run!);
-                        break;
-                    case (Standing.Unread, _):
-                        kept.Add(id);
-                        unread[index]++;
-                        break;
-                    case (_, var run):
-                        count--;
-                        TakeOut(day, run);
-                        break;
-                }
-            }
-            // A day that counts more runs than it names counts those of its date that it does not name first.
-            int unnamed = Math.Max(0, count - kept.Count);
-            foreach (var run in ofDate)
-            {
-                if (run.mode != listing.Mode || !listed.Add(run.sessionId))
-                    continue;
-                if (unnamed > 0)
-                {
-                    unnamed--;
-                    kept.Add(run.sessionId);
-                    counted.Add(run);
-                }
-                else
-                {
-                    added.Add(run);
-                }
-            }
-            unread[index] += unnamed;
-            listing.SetIds(day, kept);
-            listing.SetCount(day, Math.Max(0, count));
-        }
+            unread[index] = SetRight(day, Listings[index], ofDate, listed, counted, added);
         if (unread.All(count => count == 0))
             return null;
 
@@ -122,6 +78,57 @@ internal sealed class RunLedger
         day.trainedToday = day.sessionCount > 0;
         day.averageClearedCount = day.sessionCount > 0 ? (float)day.totalClearedCount / day.sessionCount : 0;
         return day;
+    }
+
+    /// <summary>Sets the day's list of one mode right, and its count, by what the ledger knows of the runs.</summary>
+    /// <param name="listed">The ids that the day names and counts so far.</param>
+    /// <param name="counted">Gets the readable runs that the day's figures take in.</param>
+    /// <param name="added">Gets the readable runs of the day's date that it does not count yet.</param>
+    /// <returns>How many of the runs that the day counts in this mode are unread.</returns>
+    private int SetRight(
+        DailyTrainingData day, Listing listing, List<SessionRecordData> ofDate, HashSet<string> listed, List<SessionRecordData> counted,
+        List<SessionRecordData> added)
+    {
+        List<string> kept = [];
+        int count = listing.Count(day), unread = 0;
+        foreach (string id in listing.Ids(day))
+        {
+            switch (Place(id, day.dateKey, listing.Mode, listed))
+            {
+                case (Standing.Counted, var run):
+                    kept.Add(id);
+                    counted.Add(run!);
+                    break;
+                case (Standing.Unread, _):
+                    kept.Add(id);
+                    unread++;
+                    break;
+                case (_, var run):
+                    count--;
+                    TakeOut(day, run);
+                    break;
+            }
+        }
+        // A day that counts more runs than it names counts those of its date that it does not name first.
+        int unnamed = Math.Max(0, count - kept.Count);
+        foreach (var run in ofDate)
+        {
+            if (run.mode != listing.Mode || !listed.Add(run.sessionId))
+                continue;
+            if (unnamed > 0)
+            {
+                unnamed--;
+                kept.Add(run.sessionId);
+                counted.Add(run);
+            }
+            else
+            {
+                added.Add(run);
+            }
+        }
+        listing.SetIds(day, kept);
+        listing.SetCount(day, Math.Max(0, count));
+        return unread + unnamed;
     }
 
     /// <summary>Adds what the days say of their unread runs to the profile.</summary>
@@ -139,7 +146,7 @@ internal sealed class RunLedger
     {
         foreach (var listing in Listings)
         {
-            var ids = listing.Ids(day) ?? [];
+            var ids = listing.Ids(day);
             if (ids.Count != listing.Count(day))
                 return false;
             foreach (string id in ids)
@@ -236,6 +243,6 @@ internal sealed class RunLedger
     }
 
     private sealed record Listing(
-        PlenvikGameMode Mode, Func<DailyTrainingData, List<string>?> Ids, Action<DailyTrainingData, List<string>> SetIds,
+        PlenvikGameMode Mode, Func<DailyTrainingData, List<string>> Ids, Action<DailyTrainingData, List<string>> SetIds,
         Func<DailyTrainingData, int> Count, Action<DailyTrainingData, int> SetCount);
 }

@@ -14,7 +14,10 @@ internal static partial class SessionTotals
     /// </summary>
     /// <param name="days">The day records known before; of two for the same date, the first.</param>
     /// <param name="today">The clock's date: a day further ahead than a time zone can be is a wrong clock's.</param>
-    /// <param name="setAside">Sessions whose files read but that no run could have produced: a day that counts one is wrong.</param>
+    /// <param name="setAside">
+    /// Sessions whose files read but that no run could have produced, found now or kept aside before: a day that counts one is
+    /// wrong.
+    /// </param>
     public static Recounted Recount(
         List<SessionRecordData> sessions, IEnumerable<DailyTrainingData> days, IReadOnlyList<PlayerProfileData?> profiles,
         IReadOnlyList<SeasonTrainingProgressData?> seasons, DateTime today, IEnumerable<SessionRecordData>? setAside = null)

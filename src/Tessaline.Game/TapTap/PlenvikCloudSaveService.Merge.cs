@@ -41,18 +41,9 @@ public sealed partial class PlenvikCloudSaveService
         foreach (var session in (snapshot?.KeyedSessions ?? []).Select(SessionRepair.ForMerge))
         {
             // Of two equal copies the later, local one is kept: it is in memory anyway.
-            if (!table.TryGetValue(session.sessionId, out var existing) || session.IsSameRun(existing)
-                || ShouldReplaceSession(existing, session))
+            if (!table.TryGetValue(session.sessionId, out var existing) || session.IsSameRun(existing) || RunLedger.Outranks(session, existing))
                 table[session.sessionId] = session;
         }
-    }
-
-    private static bool ShouldReplaceSession(SessionRecordData existing, SessionRecordData incoming)
-    {
-        static (DateTime? End, int Events, int Cleared) Standing(SessionRecordData session) =>
-            (RecordTime.ParseUtc(session.endedAtUtc), session.EventCount, session.totalClearedCount);
-
-        return Standing(incoming).CompareTo(Standing(existing)) > 0;
     }
 
     private static PlayerProfileData BuildMergedProfile(
