@@ -69,9 +69,9 @@ public sealed partial class PlenvikCloudSaveService
         var snapshot = await Host.Current.OnWorker(() => SnapshotDecoder.ReadSnapshotBytes(bytes));
         // A session that cannot be stored, or that no run could have produced, must not count in the profile either, nor
         // through a day that lists it.
-        snapshot.sessionRecords.RemoveAll(session => PlenvikDataStore.GetSessionPath(session) is null);
         var impossible = snapshot.sessionRecords.FindAll(session => SessionPlausibility.FaultOf(session) is not null);
-        snapshot.sessionRecords.RemoveAll(impossible.Contains);
+        var setAside = impossible.ToHashSet(ReferenceEqualityComparer.Instance);
+        snapshot.sessionRecords.RemoveAll(session => setAside.Contains(session) || PlenvikDataStore.GetSessionPath(session) is null);
         return snapshot with { SetAside = impossible };
     }
 

@@ -41,7 +41,8 @@ public sealed partial class PlenvikCloudSaveService
         foreach (var session in (snapshot?.KeyedSessions ?? []).Select(SessionRepair.ForMerge))
         {
             // Of two equal copies the later, local one is kept: it is in memory anyway.
-            if (!table.TryGetValue(session.sessionId, out var existing) || session.IsSameRun(existing) || RunLedger.Outranks(session, existing))
+            if (!table.TryGetValue(session.sessionId, out var existing) || session.IsSameRun(existing)
+                || RunLedger.Outranks(session, existing))
                 table[session.sessionId] = session;
         }
     }
