@@ -164,8 +164,7 @@ public sealed partial class RecordStore
             files.ReadAll<PlayerProfileData>(files.ListOne(folders.Profile), (path, profile) => files.Records.Add((path, profile)));
             files.ReadAll<SeasonTrainingProgressData>(files.List(folders.Root, "season_progress_", recursive: false), (path, season) => files.Records.Add((path, season)));
             files.ReadAll<DailyTrainingData>(files.List(folders.Days, "", recursive: false), (path, day) => files.Days.Add((path, day)));
-            // The boards and taps are most of a session's memory, and the disk has them for the pages that show them.
-            files.ReadAll<SessionRecordData>(files.List(folders.Sessions, PlenvikDataStore.SessionPrefix, recursive: true), files.AddSession);
+            files.ReadSessions(folders.Sessions);
             if (files._skipped.Count > 0)
                 Log.Warning($"[PlenvikDataStore] {PlainFiles.DescribeSkipped(files._skipped)}");
             return files;
@@ -203,11 +202,11 @@ public sealed partial class RecordStore
         /// without a link: a link may lead back into the folder, which would read each record many times over, or out of the
         /// data folder, to files that are not the player's records; a pipe would never end its read.
         /// </summary>
-        private List<string> List(string folder, string prefix, bool recursive)
+        private List<string> List(string folder, string prefix, bool recursive, string suffix = ".json")
         {
             try
             {
-                return PlainFiles.List(folder, prefix, ".json", recursive, _skipped);
+                return PlainFiles.List(folder, prefix, suffix, recursive, _skipped);
             }
             catch (Exception exception) when (SafeFile.IsFailure(exception))
             {

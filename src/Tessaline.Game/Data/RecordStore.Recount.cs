@@ -1,3 +1,5 @@
+using Tessaline.Engine.Storage;
+
 namespace Tessaline.Game.Data;
 
 // The records worked out again from the sessions at every start, on the worker that reads the files: a kill between a
@@ -27,6 +29,41 @@ public sealed partial class RecordStore
     {
         public Mends? Mends { get; private init; }
 
+        /// <summary>
+        /// The sessions that an earlier start kept aside as no run's, which count nowhere at this start either: a day that
+        /// still lists one, as one written before the start that kept it aside, does not count it.
+        /// </summary>
+        private List<SessionRecordData> KeptAside { get; } = [];
+
+        /// <summary>The session files, and the files that earlier starts kept sessions aside as, in one listing.</summary>
+        private void ReadSessions(string folder)
+        {
+            var paths = List(folder, PlenvikDataStore.SessionPrefix, recursive: true, suffix: "");
+            // The boards and taps are most of a session's memory, and the disk has them for the pages that show them.
+            ReadAll<SessionRecordData>(paths.FindAll(path => path.EndsWith(".json", StringComparison.Ordinal)), AddSession);
+            foreach (string path in paths.Where(IsKeptAside))
+            {
+                try
+                {
+                    if (ReadFile<SessionRecordData>(path, Disk) is { } session && SessionPlausibility.FaultOf(session) is not null)
+                        KeptAside.Add(session.WithoutDetail(path));
+                }
+                catch (Exception exception) when (exception is System.Text.Json.JsonException || SafeFile.IsFailure(exception))
+                {
+                    // A file kept aside because it could not be read tells of no run: its day still counts it, as unread.
+                }
+            }
+        }
+
+        // What the writer names a file that it keeps aside, the second and later of one name numbered.
+        private static bool IsKeptAside(string path)
+        {
+            const string Aside = ".json" + SafeFile.DamagedSuffix;
+            string name = Path.GetFileName(path);
+            int at = name.IndexOf(Aside, StringComparison.Ordinal);
+            return at > 0 && name[(at + Aside.Length)..].All(char.IsAsciiDigit);
+        }
+
         /// <param name="today">The clock's date, read on the main thread.</param>
         public StoredFiles WithMends(DateTime today) => this with { Mends = MendsOf(today) };
 
@@ -40,7 +77,10 @@ public sealed partial class RecordStore
                 file.Day.dateKey.Length > 0 ? file.Day : file.Day with { dateKey = Path.GetFileNameWithoutExtension(file.Path) });
             var sessions = SessionTotals.InOrderOfPlay(Sessions.Select(stored => PlenvikDataStore.NormalizeSession(stored.Record with { })));
 
-            var recounted = SessionTotals.Recount(sessions, days, [profile], [season], today, Implausible.Select(file => file.Session));
+            var setAside = Implausible.Select(file => file.Session).Concat(KeptAside);
+            var recounted = SessionTotals.Recount(sessions, days, [profile], [season], today, setAside);
+            if (profile is not { rankTrainingStatsInitialized: true })
+                SessionTotals.BuildStatistics(recounted.Profile, recounted.Runs, profile?.rankTrainingStats ?? []);
             var known = days.ToHashSet(ReferenceEqualityComparer.Instance);
             return new(ChangedProfile(recounted.Profile, profile), recounted.Days.FindAll(day => !known.Contains(day)),
                 ChangedSeason(recounted.Season, season));

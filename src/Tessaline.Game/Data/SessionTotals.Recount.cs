@@ -14,14 +14,17 @@ internal static partial class SessionTotals
     /// </summary>
     /// <param name="days">The day records known before; of two for the same date, the first.</param>
     /// <param name="today">The clock's date: a day further ahead than a time zone can be is a wrong clock's.</param>
-    /// <param name="setAside">Sessions whose files read but that no run could have produced: a day that counts one is wrong.</param>
+    /// <param name="setAside">
+    /// Sessions whose files read but that no run could have produced, found now or kept aside before: a day that counts one is
+    /// wrong.
+    /// </param>
     public static Recounted Recount(
         List<SessionRecordData> sessions, IEnumerable<DailyTrainingData> days, IReadOnlyList<PlayerProfileData?> profiles,
         IReadOnlyList<SeasonTrainingProgressData?> seasons, DateTime today, IEnumerable<SessionRecordData>? setAside = null)
     {
-        var unread = new UnreadRuns(setAside ?? []);
-        var recountedDays = DaysOf(sessions, days, unread);
-        return new(ProfileOf(sessions, unread, today, profiles), recountedDays, SeasonOf(sessions, seasons));
+        var ledger = new RunLedger(sessions, setAside ?? []);
+        var recountedDays = DaysOf(ledger, days);
+        return new(ProfileOf(ledger, today, profiles), recountedDays, SeasonOf(ledger.Runs, seasons), ledger.Runs);
     }
 
     /// <summary>By the time a session ended, in UTC, or began when it has no end; then by id.</summary>
@@ -33,22 +36,22 @@ internal static partial class SessionTotals
     /// The profile of these sessions, with bests no worse than those of the profiles known before. Its totals are the
     /// sessions' and those of the runs that only the days still know. Days follow the calendar, not the order of play.
     /// </summary>
-    private static PlayerProfileData ProfileOf(
-        List<SessionRecordData> sessions, UnreadRuns unread, DateTime today, IReadOnlyList<PlayerProfileData?> known)
+    private static PlayerProfileData ProfileOf(RunLedger ledger, DateTime today, IReadOnlyList<PlayerProfileData?> known)
     {
+        var sessions = ledger.Runs;
         var profile = new PlayerProfileData();
         foreach (var session in sessions)
         {
             // A stored flag tells of the history of one installation only.
             AddToProfile(profile, session with { isNewBestClearedCount = IsNewBestClearedCount(session, profile) });
         }
-        unread.AddTo(profile);
-        CountDays(profile, sessions.Where(RankTrainingStatsUtility.IsTrainingSession).Select(session => session.dateKey).Concat(unread.TrainingDays), today);
+        ledger.AddTo(profile);
+        CountDays(profile, sessions.Where(RankTrainingStatsUtility.IsTrainingSession).Select(session => session.dateKey).Concat(ledger.TrainingDays), today);
         foreach (var other in known.OfType<PlayerProfileData>())
             KeepBests(profile, other, today);
 
-        // A profile whose rank statistics were never rebuilt has them rebuilt by the start, from the training of every season,
-        // as it always has; one that has had them keeps them, and the sessions of other seasons have added to them here.
+        // A profile whose rank statistics were never built has them built by the start, from the training of every season
+        // (BuildStatistics); one that has had them keeps them, and the sessions of other seasons have added to them here.
         profile.rankTrainingStatsInitialized |= known.Any(other => other is { rankTrainingStatsInitialized: true });
         return profile;
     }
@@ -80,6 +83,17 @@ internal static partial class SessionTotals
         return season;
     }
 
+    /// <summary>
+    /// The profile with its rank statistics built, once, from the training of every season, this one's included, as the runs
+    /// stand at that moment; the runs of other seasons add to them from then on.
+    /// </summary>
+    /// <param name="runs">Every run, each once, in the order they were played.</param>
+    public static void BuildStatistics(PlayerProfileData profile, IEnumerable<SessionRecordData> runs, IEnumerable<RankTrainingStatsData> known)
+    {
+        profile.rankTrainingStats = RankStatisticsOf(runs.Where(RankTrainingStatsUtility.IsTrainingSession), known);
+        profile.rankTrainingStatsInitialized = true;
+    }
+
     /// <summary>The rank statistics of these sessions, taken in the order they were played, no worse than the rows known before.</summary>
     public static List<RankTrainingStatsData> RankStatisticsOf(
         IEnumerable<SessionRecordData> sessions, IEnumerable<RankTrainingStatsData> known)
@@ -93,42 +107,29 @@ internal static partial class SessionTotals
 
     private static int ClampRank(int rankIndex) => Math.Clamp(rankIndex, 0, DefaultRankCount - 1);
 
-    private static List<DailyTrainingData> DaysOf(List<SessionRecordData> sessions, IEnumerable<DailyTrainingData> known, UnreadRuns unread)
+    private static List<DailyTrainingData> DaysOf(RunLedger ledger, IEnumerable<DailyTrainingData> known)
     {
-        var byId = new Dictionary<string, SessionRecordData>(StringComparer.Ordinal);
-        foreach (var session in sessions)
-            byId.TryAdd(session.sessionId, session);
         var knownDays = new Dictionary<string, DailyTrainingData>(StringComparer.Ordinal);
         foreach (var day in known.Where(day => day.dateKey.Length > 0))
             knownDays.TryAdd(day.dateKey, day);
-        var played = sessions.Where(session => session.dateKey.Length > 0).GroupBy(session => session.dateKey, StringComparer.Ordinal)
+        var played = ledger.Runs.Where(session => session.dateKey.Length > 0).GroupBy(session => session.dateKey, StringComparer.Ordinal)
             .ToDictionary(day => day.Key, day => day.ToList(), StringComparer.Ordinal);
 
+        // In the order of dates, which the ledger takes them in: of two days that name one unread run, the first counts it.
         return [.. played.Keys.Union(knownDays.Keys).Order(StringComparer.Ordinal).Select(date =>
-            DayOf(date, played.GetValueOrDefault(date) ?? [], knownDays.GetValueOrDefault(date), byId, unread))];
+            DayOf(date, played.GetValueOrDefault(date) ?? [], knownDays.GetValueOrDefault(date), ledger))];
     }
 
     /// <summary>
     /// The day of these sessions. A record of it that agrees with them stands, with the averages and times of whoever wrote
-    /// it; one that knows of runs whose files cannot be read stands too, with the sessions it does not list added.
+    /// it; one that knows of runs whose files cannot be read stands too, set right by the ledger.
     /// </summary>
-    private static DailyTrainingData DayOf(
-        string dateKey, List<SessionRecordData> sessions, DailyTrainingData? known, Dictionary<string, SessionRecordData> byId,
-        UnreadRuns unread)
+    private static DailyTrainingData DayOf(string dateKey, List<SessionRecordData> sessions, DailyTrainingData? known, RunLedger ledger)
     {
         var built = BuildDay(dateKey, sessions);
         if (known is null)
             return built;
-
-        var listed = known.ListedSessionIds().Select(byId.GetValueOrDefault).OfType<SessionRecordData>().ToList();
-        if (!unread.Add(known, listed))
-            return Agrees(known, built) ? known : built;
-
-        var day = known.Copy();
-        var ids = listed.Select(session => session.sessionId).ToHashSet(StringComparer.Ordinal);
-        foreach (var session in sessions.Where(session => !ids.Contains(session.sessionId)))
-            AddToDay(day, session);
-        return day;
+        return ledger.Day(known, sessions) ?? (Agrees(known, built) ? known : built);
     }
 
     /// <summary>One day of sessions in the order they were played, as a merge has always built it.</summary>
@@ -277,15 +278,20 @@ internal static partial class SessionTotals
     /// <summary>Whether a day is no further ahead of the clock's date than a time zone further east can be.</summary>
     internal static bool IsOnTime(DateTime day, DateTime? today) => today is not { } clock || day <= clock.Date.AddDays(1);
 
-    /// <summary>The streak that counts is the one that ends on the last day known; of two ending on the same day, the longer.</summary>
+    /// <summary>
+    /// The streak that counts is the one that ends on the last day known; of two ending on the same day, the longer. A day
+    /// ahead of the clock is a wrong clock's, unless the profile has no day to put in its place: then the clock may be the
+    /// one that is wrong, behind, and the day stays until a run on the clock's date tells.
+    /// </summary>
     private static void KeepDays(PlayerProfileData profile, PlayerProfileData other, DateTime? latestDay)
     {
-        if (Day(other.firstPlayDate) is { } otherFirst && IsOnTime(otherFirst, latestDay) && !(Day(profile.firstPlayDate) <= otherFirst))
+        var first = Day(profile.firstPlayDate);
+        if (Day(other.firstPlayDate) is { } otherFirst && (first is null || IsOnTime(otherFirst, latestDay) && !(first <= otherFirst)))
             profile.firstPlayDate = other.firstPlayDate;
 
-        if (Day(other.lastActiveDate) is { } otherLast && IsOnTime(otherLast, latestDay))
+        var last = Day(profile.lastActiveDate);
+        if (Day(other.lastActiveDate) is { } otherLast && (last is null || IsOnTime(otherLast, latestDay)))
         {
-            var last = Day(profile.lastActiveDate);
             if (!(last >= otherLast))
                 (profile.lastActiveDate, profile.currentStreakDays) = (other.lastActiveDate, other.currentStreakDays);
             else if (last == otherLast)

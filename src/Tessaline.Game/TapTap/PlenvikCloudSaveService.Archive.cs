@@ -67,10 +67,12 @@ public sealed partial class PlenvikCloudSaveService
             throw new InvalidDataException("Remote cloud snapshot data is empty.");
 
         var snapshot = await Host.Current.OnWorker(() => SnapshotDecoder.ReadSnapshotBytes(bytes));
-        // A session that cannot be stored, or that no run could have produced, must not count in the profile either.
-        snapshot.sessionRecords.RemoveAll(session =>
-            PlenvikDataStore.GetSessionPath(session) is null || SessionPlausibility.FaultOf(session) is not null);
-        return snapshot;
+        // A session that cannot be stored, or that no run could have produced, must not count in the profile either, nor
+        // through a day that lists it.
+        var impossible = snapshot.sessionRecords.FindAll(session => SessionPlausibility.FaultOf(session) is not null);
+        var setAside = impossible.ToHashSet(ReferenceEqualityComparer.Instance);
+        snapshot.sessionRecords.RemoveAll(session => setAside.Contains(session) || PlenvikDataStore.GetSessionPath(session) is null);
+        return snapshot with { SetAside = impossible };
     }
 
     /// <param name="state">The local data that the snapshot was made from.</param>
@@ -115,7 +117,7 @@ public sealed partial class PlenvikCloudSaveService
     /// The file; the snapshot's fingerprint, which the same worker works out; and the runs whose boards and taps could not be read.
     /// </returns>
     /// <param name="copies">Whole copies of runs whose files cannot be read, by id.</param>
-    private async Task<(string Path, string Fingerprint, SnapshotEncoder.UnreadRuns Unread)> WriteSnapshotFileAsync(
+    private async Task<(string Path, string Fingerprint, SnapshotEncoder.RunsWithoutDetail Unread)> WriteSnapshotFileAsync(
         PlenvikCloudSnapshot snapshot, Dictionary<string, SessionRecordData>? copies = null)
     {
         var file = new FileInfo(Path.Combine(Host.Current.CacheFolder, SnapshotFileName));

@@ -19,7 +19,8 @@ public sealed partial class PlenvikCloudSaveService
 
         // The start recounts the records with the same code, so that the two never disagree on what sessions add up to.
         var recounted = SessionTotals.Recount(sessions, [.. local?.dailyRecords ?? [], .. remote?.dailyRecords ?? []],
-            [local?.profile, remote?.profile], [local?.ActiveSeason, remote?.ActiveSeason], now.Date);
+            [local?.profile, remote?.profile], [local?.ActiveSeason, remote?.ActiveSeason], now.Date,
+            [.. local?.SetAside ?? [], .. remote?.SetAside ?? []]);
         return PlenvikCloudSnapshot.Of(
             BuildMergedProfile(local?.profile, remote?.profile, recounted.Profile, sessions),
             recounted.Season,
@@ -43,17 +44,9 @@ public sealed partial class PlenvikCloudSaveService
         {
             // Of two equal copies the later, local one is kept: it is in memory anyway.
             if (!table.TryGetValue(session.sessionId, out var existing) || session.IsSameRun(existing)
-                || ShouldReplaceSession(existing, session))
+                || RunLedger.Outranks(session, existing))
                 table[session.sessionId] = session;
         }
-    }
-
-    private static bool ShouldReplaceSession(SessionRecordData existing, SessionRecordData incoming)
-    {
-        static (DateTime? End, int Events, int Cleared) Standing(SessionRecordData session) =>
-            (RecordTime.ParseUtc(session.endedAtUtc), session.EventCount, session.totalClearedCount);
-
-        return Standing(incoming).CompareTo(Standing(existing)) > 0;
     }
 
     private static PlayerProfileData BuildMergedProfile(

@@ -30,6 +30,9 @@ public sealed record PlenvikCloudSnapshot
     /// <summary>Has to stay the last field; see <see cref="SnapshotEncoder"/>.</summary>
     public List<SessionRecordData> sessionRecords = [];
 
+    /// <summary>The sessions that were set aside when the snapshot was read, as no run's: a day that lists one does not count it.</summary>
+    internal IReadOnlyList<SessionRecordData> SetAside { get; init; } = [];
+
     /// <summary>The season progress, unless it is that of another season.</summary>
     internal SeasonTrainingProgressData? ActiveSeason =>
         activeSeasonId == PlenvikRankProgression.ActiveSeasonId && seasonProgress.seasonId == activeSeasonId ? seasonProgress : null;

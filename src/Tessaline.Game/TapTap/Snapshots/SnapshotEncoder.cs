@@ -36,13 +36,13 @@ internal sealed class SnapshotEncoder
     /// as there was no whole copy of them either.
     /// </returns>
     /// <exception cref="InvalidDataException">The snapshot is larger than the limit.</exception>
-    public UnreadRuns Write(
+    public RunsWithoutDetail Write(
         PlenvikCloudSnapshot snapshot, string path, SessionFiles files, long limit = long.MaxValue,
         IReadOnlyDictionary<string, SessionRecordData>? copies = null)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         string next = path + ".next";
-        UnreadRuns unread = new([], []);
+        RunsWithoutDetail unread = new([], []);
         try
         {
             using (var earlier = OpenEarlier(path))
@@ -134,13 +134,13 @@ internal sealed class SnapshotEncoder
 
     /// <param name="Ids">The runs whose boards and taps could not be read from their files.</param>
     /// <param name="Lost">Those of them that went without their boards and taps, for want of a whole copy.</param>
-    internal sealed record UnreadRuns(List<string> Ids, HashSet<string> Lost);
+    internal sealed record RunsWithoutDetail(List<string> Ids, HashSet<string> Lost);
 
     /// <summary>Where one write finds the boards and taps of its sessions, and which runs it found no way to.</summary>
     /// <param name="Earlier">The file of the last write, whose batches are <paramref name="EarlierBatches"/>.</param>
     private sealed record Sources(
         SessionFiles Files, FileStream? Earlier, List<Batch> EarlierBatches, IReadOnlyDictionary<string, SessionRecordData>? Copies,
-        UnreadRuns Unread)
+        RunsWithoutDetail Unread)
     {
         private Dictionary<string, int>? _earlierBatchOf;
 

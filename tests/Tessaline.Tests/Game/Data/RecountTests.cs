@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Tessaline.Engine.Storage;
 using Tessaline.Game.Data;
 using Tessaline.Game.Rules;
@@ -16,6 +17,7 @@ public sealed class RecountTests
 {
     private const string Today = "2026-06-17";
 
+    /// <summary>What a player's folder may hold after the game has left it with a day of three runs.</summary>
     public enum Fault
     {
         KillAfterSessionFile,
@@ -23,6 +25,13 @@ public sealed class RecountTests
         DayUnreadable,
         SeasonUnreadable,
         SessionUnreadable,
+        /// <summary>A day of an older version, which counts its runs and names none.</summary>
+        DayThatNamesNoRun,
+        CopyInAnotherMonth,
+        /// <summary>The day names a run that no run could have produced, and a run whose file is gone.</summary>
+        ImpossibleBesideAGoneRun,
+        /// <summary>The same, with the impossible run's file kept aside by an earlier start.</summary>
+        ImpossibleKeptAsideBesideAGoneRun,
     }
 
     public static TheoryData<Fault, bool> Faults()
@@ -38,7 +47,7 @@ public sealed class RecountTests
 
     [Theory]
     [MemberData(nameof(Faults))]
-    public void The_next_start_mends_what_a_kill_or_a_damaged_file_did_to_a_day_of_three_runs(Fault fault, bool signedIn)
+    public void Three_starts_in_a_row_count_each_run_of_a_day_once_whatever_befell_its_files(Fault fault, bool signedIn)
     {
         using var disk = new TestDisk();
         using var game = TestGame.Start(new TestGameOptions { Disk = disk });
@@ -54,26 +63,45 @@ public sealed class RecountTests
         if (fault != Fault.KillAfterSessionFile)
             game.Host.Shutdown();
         game.Host.Dispose();
-        string? damaged = Damage(fault, played[^1]);
+        var training = played.FindAll(session => session.mode == PlenvikGameMode.Training);
+        string? damaged = Damage(fault, training);
+        // Signed out, the impossible run counts nowhere and the run whose file is gone counts as its day says; signed in, the
+        // backup has both whole.
+        var counting = fault is Fault.ImpossibleBesideAGoneRun or Fault.ImpossibleKeptAsideBesideAGoneRun && !signedIn ? training[..1] : training;
         using var again = TestGame.Start(Options(signedIn) with { DataFolder = game.DataFolder });
         again.Wait(5);
         again.WaitForDisk();
+        var left = FilesOf(RootDirectory);
 
-        var training = played.FindAll(session => session.mode == PlenvikGameMode.Training);
-        var profile = LoadPlayerProfile();
-        Assert.Equal(
-            (2, training.Sum(session => session.totalClearedCount), 1, 1, 1),
-            (profile.totalSessionCount, profile.totalClearedCount, profile.totalChallengeSessionCount, profile.totalTrainingDays,
-                profile.currentStreakDays));
-        var day = LoadDailyTraining(Today);
-        Assert.Equal((2, 1, training.Max(session => session.totalClearedCount)), (day.sessionCount, day.challengeSessionCount, day.bestClearedCount));
-        var season = LoadActiveSeasonProgress();
-        Assert.Equal(
-            (training.Count(session => session.promoted), training.Max(session => session.totalClearedCount)),
-            (season.currentRankIndex, season.bestClearedCount));
-        Assert.True(profile.SameAs(Stored<PlayerProfileData>(ProfilePath)) && day.SameAs(Stored<DailyTrainingData>(GetDailyPath(Today)!)));
-        if (damaged is not null && fault != Fault.SessionUnreadable)
+        for (int start = 1; start <= 3; start++)
+        {
+            if (start > 1)
+            {
+                again.Restart();
+                again.Wait(5);
+                again.WaitForDisk();
+                Assert.Equal(left, FilesOf(RootDirectory));
+            }
+            var profile = LoadPlayerProfile();
+            Assert.Equal(
+                (counting.Count, counting.Sum(session => session.totalClearedCount), 1, 1, 1),
+                (profile.totalSessionCount, profile.totalClearedCount, profile.totalChallengeSessionCount, profile.totalTrainingDays,
+                    profile.currentStreakDays));
+            var day = LoadDailyTraining(Today);
+            Assert.Equal(
+                (counting.Count, 1, counting.Max(session => session.totalClearedCount)),
+                (day.sessionCount, day.challengeSessionCount, day.bestClearedCount));
+            // The season's record keeps the rank and the best that it reached, whatever became of the runs since.
+            var season = LoadActiveSeasonProgress();
+            Assert.Equal(
+                (training.Count(session => session.promoted), training.Max(session => session.totalClearedCount)),
+                (season.currentRankIndex, season.bestClearedCount));
+            Assert.True(profile.SameAs(Stored<PlayerProfileData>(ProfilePath)) && day.SameAs(Stored<DailyTrainingData>(GetDailyPath(Today)!)));
+        }
+        if (damaged is not null && fault is not (Fault.SessionUnreadable or Fault.CopyInAnotherMonth))
             Assert.True(File.Exists(damaged + ".damaged"));
+        if (fault == Fault.CopyInAnotherMonth && !signedIn)
+            Assert.True(File.Exists(damaged));
         ShowsStreak(again, "1 day");
     }
 
@@ -144,6 +172,63 @@ public sealed class RecountTests
             (profile.firstPlayDate, profile.lastActiveDate, profile.currentStreakDays, profile.longestStreakDays, profile.totalTrainingDays);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_profile_whose_rank_statistics_were_never_built_gets_them_from_the_runs_of_every_season(bool signedIn)
+    {
+        using var game = TestGame.Start(Options(signedIn));
+        game.OpenTraining();
+        game.PlayRank();
+        var run = game.SavedSessions.Single();
+        game.Host.Shutdown();
+        game.Host.Dispose();
+        var earlier = Stored<SessionRecordData>(GetSessionPath(run)!) with
+        {
+            sessionId = "20260610_090000_000_abcdef",
+            dateKey = "2026-06-10",
+            seasonId = "S1",
+        };
+        SafeFile.Write(GetSessionPath(earlier)!, RecordStore.Json.ToText(earlier));
+        var profile = JsonNode.Parse(File.ReadAllText(ProfilePath))!.AsObject();
+        (profile["rankTrainingStatsInitialized"], profile["rankTrainingStats"]) = (false, new JsonArray());
+        File.WriteAllText(ProfilePath, profile.ToJsonString());
+
+        using var again = TestGame.Start(Options(signedIn) with { DataFolder = game.DataFolder });
+        again.Wait(5);
+        again.WaitForDisk();
+
+        var stored = Stored<PlayerProfileData>(ProfilePath);
+        Assert.True(stored.rankTrainingStatsInitialized);
+        Assert.Equal(2, stored.rankTrainingStats.Sum(row => row.sessionCount));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_clock_a_year_behind_keeps_the_days_of_the_profile_that_it_cannot_judge(bool signedIn)
+    {
+        using var game = TestGame.Start(Options(signedIn));
+        game.OpenTraining();
+        game.PlayRank();
+        game.Restart(TimeSpan.FromDays(1));
+        game.OpenTraining();
+        game.PlayRank();
+        game.WaitForDisk();
+        var before = DaysOf(Stored<PlayerProfileData>(ProfilePath));
+
+        game.Restart(TimeSpan.FromDays(-366));
+        game.Wait(5);
+        game.WaitForDisk();
+
+        Assert.Equal(("2026-06-17", "2026-06-18", 2, 2, 2), before);
+        Assert.Equal(before, DaysOf(Stored<PlayerProfileData>(ProfilePath)));
+        Assert.Equal(before, DaysOf(LoadPlayerProfile()));
+
+        static (string, string, int, int, int) DaysOf(PlayerProfileData profile) =>
+            (profile.firstPlayDate, profile.lastActiveDate, profile.currentStreakDays, profile.longestStreakDays, profile.totalTrainingDays);
+    }
+
     [Fact]
     public void A_promoted_run_is_stored_in_one_step_session_profile_day_season_with_one_event()
     {
@@ -204,19 +289,44 @@ public sealed class RecountTests
         Assert.Equal(streak, game.Read("Text_CurrentStreakDays"));
     }
 
-    /// <returns>The file made unreadable, if any.</returns>
-    private static string? Damage(Fault fault, SessionRecordData last)
+    /// <returns>The file made unreadable, copied or kept aside, if any.</returns>
+    private static string? Damage(Fault fault, List<SessionRecordData> training)
     {
+        string first = GetSessionPath(training[0])!, last = GetSessionPath(training[^1])!;
+        switch (fault)
+        {
+            case Fault.DayThatNamesNoRun:
+                var day = JsonNode.Parse(File.ReadAllText(GetDailyPath(Today)!))!.AsObject();
+                foreach (string list in new[] { "sessionIds", "challengeSessionIds", "customSessionIds" })
+                    day.Remove(list);
+                File.WriteAllText(GetDailyPath(Today)!, day.ToJsonString());
+                return null;
+            case Fault.CopyInAnotherMonth:
+                string copy = Path.Combine(SessionDirectory, "2026-05", Path.GetFileName(first));
+                SafeFile.Write(copy, File.ReadAllBytes(first));
+                return copy;
+            case Fault.ImpossibleBesideAGoneRun or Fault.ImpossibleKeptAsideBesideAGoneRun:
+                var impossible = JsonNode.Parse(File.ReadAllText(last))!.AsObject();
+                impossible["accuracyRate"] = 2;
+                File.WriteAllText(last, impossible.ToJsonString());
+                File.Delete(first);
+                if (fault == Fault.ImpossibleKeptAsideBesideAGoneRun)
+                    File.Move(last, last + ".damaged");
+                return last;
+        }
         string? path = fault switch
         {
             Fault.ProfileUnreadable => ProfilePath,
             Fault.DayUnreadable => GetDailyPath(Today),
             Fault.SeasonUnreadable => GetSeasonProgressPath("S2"),
-            Fault.SessionUnreadable => GetSessionPath(last),
+            Fault.SessionUnreadable => last,
             _ => null,
         };
         if (path is not null)
             File.WriteAllText(path, "{ \"totalClearedCount\": ");
         return path;
     }
+
+    private static SortedDictionary<string, string> FilesOf(string folder) =>
+        new(Directory.GetFiles(folder, "*", SearchOption.AllDirectories).ToDictionary(path => path, File.ReadAllText), StringComparer.Ordinal);
 }

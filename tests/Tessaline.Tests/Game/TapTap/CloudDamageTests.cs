@@ -88,6 +88,28 @@ public class CloudDamageTests : CloudSyncTest
     }
 
     [Fact]
+    public void A_day_of_the_backup_that_lists_a_run_that_no_run_could_have_produced_counts_it_nowhere()
+    {
+        var snapshot = new PlenvikCloudSnapshot
+        {
+            dailyRecords = [new() { dateKey = "2026-03-01", trainedToday = true, sessionCount = 2, totalClearedCount = 30, sessionIds = ["a", "x"] }],
+            sessionRecords =
+            [
+                new() { sessionId = "a", dateKey = "2026-03-01", totalClearedCount = 10 },
+                new() { sessionId = "x", dateKey = "2026-03-01", totalClearedCount = 20, accuracyRate = 2 },
+            ],
+        };
+        var game = Install(game => game.PutArchive(Installation.Gzip(SnapshotJson.Format.ToText(snapshot))));
+
+        Assert.Equal(["a"], game.LocalIds);
+        var profile = PlenvikDataStore.LoadPlayerProfile();
+        Assert.Equal((1, 10), (profile.totalSessionCount, profile.totalClearedCount));
+        var day = PlenvikDataStore.LoadDailyTraining("2026-03-01");
+        Assert.Equal((1, 10), (day.sessionCount, day.totalClearedCount));
+        Assert.Equal(["a"], day.sessionIds);
+    }
+
+    [Fact]
     public void An_import_that_fails_half_way_loses_nothing_and_the_next_one_completes_it()
     {
         string obstacle = "", unreadable = "";
