@@ -8,14 +8,12 @@ public static partial class PlenvikDataStore
     /// <summary>The day's record, or an empty one that is not yet stored.</summary>
     public static DailyTrainingData LoadDailyTraining(string dateKey)
     {
-        EnsureInitialized();
         return NormalizeDaily(LoadJson<DailyTrainingData>(GetDailyPath(dateKey)) ?? new(), dateKey);
     }
 
     /// <summary>One mark for each day of the month that has a record, earliest first.</summary>
     public static List<CalendarDayMarkData> LoadMonthCalendarMarks(int year, int month)
     {
-        EnsureInitialized();
         string prefix = Path.Combine(DailyDirectory, FormattableString.Invariant($"{year:D4}-{month:D2}-"));
         var (paths, days) = (Store.DayPaths, Store.Days);
         List<CalendarDayMarkData> marks = [];
@@ -33,7 +31,6 @@ public static partial class PlenvikDataStore
     /// </summary>
     internal static List<SessionRecordData> ViewSessionsForDate(string dateKey)
     {
-        EnsureInitialized();
         if (GetDailyPath(dateKey) is not { } dayPath || Store.Find<DailyTrainingData>(dayPath) is not { } day)
             return [];
         // A day file may list a run more than once, and list thousands that are gone: each is looked for once, and cheaply.
@@ -75,7 +72,6 @@ public static partial class PlenvikDataStore
     /// </summary>
     private static List<StoredSession> Latest(Func<StoredSession, bool> wanted, int maxCount)
     {
-        EnsureInitialized();
         List<StoredSession> latest = [];
         if (maxCount <= 0)
             return latest;

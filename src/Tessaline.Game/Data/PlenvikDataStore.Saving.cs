@@ -21,7 +21,7 @@ public static partial class PlenvikDataStore
     /// <returns>Null, with nothing stored, for no session.</returns>
     internal static SavedSession? SaveAndTell(SessionRecordData? session, DifficultyProfile? ladder = null)
     {
-        EnsureInitializedForChange();
+        Store.ReadyToChange();
         var profileBefore = LoadPlayerProfile();
         if (session is null)
             return null;
@@ -103,7 +103,6 @@ public static partial class PlenvikDataStore
     /// <param name="seasonId">Empty for every season.</param>
     public static int CalculatePercentile(int clearedCount, string? seasonId = "")
     {
-        EnsureInitialized();
         List<int> counts = [];
         foreach (var stored in Store.Sessions)
         {

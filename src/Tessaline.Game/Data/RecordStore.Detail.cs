@@ -23,7 +23,7 @@ public sealed partial class RecordStore
     /// <summary>The session files as they are now, for a worker to read the taps and boards of any session from.</summary>
     internal SessionFiles SessionFiles()
     {
-        EnsureLoaded();
+        CanRead();
         // A first upload makes the list in a frame of its own. A loop, not a query: see "Hot paths" in docs/architecture.md.
         var files = new List<(string Path, SessionRecordData Record)>(_sessions.Count);
         foreach (var stored in _sessions.Values)
@@ -35,7 +35,7 @@ public sealed partial class RecordStore
     // in a frame of its own: a loop, not a query (see "Hot paths" in docs/architecture.md).
     private SessionFiles FilesOf(IReadOnlyList<SessionRecordData> sessions)
     {
-        EnsureLoaded();
+        CanRead();
         List<(string, SessionRecordData)> files = [];
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var session in sessions)
