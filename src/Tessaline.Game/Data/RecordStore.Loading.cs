@@ -71,8 +71,10 @@ public sealed partial class RecordStore
     /// </summary>
     internal void ReadyToChange()
     {
-        if (!CanRead())
-            StartNow();
+        if (_loaded)
+            return;
+        Log.Error($"[PlenvikDataStore] The records were asked for before they were read, for a change, and were read for it at once:\n{Environment.StackTrace}");
+        StartNow();
     }
 
     private async Task StartAsync(bool afterWriter)
@@ -112,6 +114,8 @@ public sealed partial class RecordStore
     private void Adopt(Reading read)
     {
         var files = read.Files;
+        // What the read holds besides the records, such as the sessions set aside with their taps, goes with this frame.
+        _reading = null;
         (_records, _days, _sessions) = (read.Records, read.Days, read.Sessions);
         _damaged.Clear();
         (_loaded, _toldEarlyRead) = (true, false);
