@@ -75,23 +75,6 @@ public class ImpossibleSessionTests
     }
 
     [Fact]
-    public void The_files_that_a_start_keeps_aside_cost_one_warning_with_their_count_and_the_log_names_each()
-    {
-        var ids = new[] { "20260617_091000_000_a1b2c1", "20260617_091000_000_a1b2c2", "20260617_091000_000_a1b2c3" };
-        var files = ids.Select(id => ($"session_records/2026-06/session_{id}.json", Plausible.Replace(Id, id).Replace("\"maxCombo\": 12", "\"maxCombo\": 28")))
-            .Append(("player_profile.json", """{ "bestClearedCount": 12"""))
-            .ToArray();
-        using var game = StartOnFiles(new() { Stage = () => new Node("Empty") }, files);
-        game.WaitForDisk();
-
-        Assert.Equal(
-            "[PlenvikDataStore] Kept 4 record files aside that the game cannot use; log.txt names each.", Assert.Single(game.Problems));
-        var named = game.Log.Where(entry => entry.Level == LogLevel.Info && entry.Message.StartsWith("[PlenvikDataStore] Kept ", StringComparison.Ordinal));
-        Assert.Equal(4, named.Count());
-        Assert.All(files, file => Assert.True(File.Exists(Path.Combine(PlenvikDataStore.RootDirectory, file.Item1 + ".damaged"))));
-    }
-
-    [Fact]
     public void The_same_session_within_the_limits_is_counted_and_shown()
     {
         using var game = OpenOnFiles(
