@@ -21,7 +21,7 @@ public static class SampleHistory
         var random = new Random(seed);
         var player = new SamplePlayer(seed);
         var store = RecordStore.Current;
-        store.LoadNow();
+        store.StartNow();
         var profile = PlenvikDataStore.LoadPlayerProfile().Copy();
         var season = PlenvikDataStore.LoadActiveSeasonProgress();
         var written = new List<SessionRecordData>();

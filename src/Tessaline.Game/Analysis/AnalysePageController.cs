@@ -17,9 +17,6 @@ public sealed partial class AnalysePageController : Component
     /// <summary>Null until a card is chosen; the weakest ability is chosen first.</summary>
     private int? _selectedAbilityIndex;
 
-    /// <summary>Whether the chosen card is the weakest ability, as the page chose it rather than the player.</summary>
-    private bool _weakestChosen;
-
     /// <summary>The records' version that the page shows: an import while it is open shows at once.</summary>
     private readonly SeenVersion _seen = new();
 
@@ -52,7 +49,6 @@ public sealed partial class AnalysePageController : Component
     public void SelectAbilityScore(int index)
     {
         _selectedAbilityIndex = index is >= 0 and < AbilityScorer.AbilityCount ? index : null;
-        _weakestChosen = false;
         RefreshAbilityCards();
     }
 
@@ -66,26 +62,9 @@ public sealed partial class AnalysePageController : Component
 
     private void LoadRecentSessions()
     {
-        var sessions = _selectedAnalysisMode == PlenvikGameMode.Custom
+        _chronologicalSessions = _selectedAnalysisMode == PlenvikGameMode.Custom
             ? RecentSessions.OfCustom(recentSessionCount)
             : RecentSessions.OfTraining(recentSessionCount);
-        _chronologicalSessions = sessions;
-        RenewFromFilesAsync(sessions).Forget();
-    }
-
-    // An old record's metrics are worked out again from its taps, which may be only in its file: they come a few frames
-    // later, read off the main thread, unless the page has moved on meanwhile.
-    private async Task RenewFromFilesAsync(List<SessionRecordData> sessions)
-    {
-        if (await RecentSessions.RenewFromFilesAsync(sessions) is not { } renewed || _chronologicalSessions != sessions || !IsActiveAndEnabled)
-            return;
-        _chronologicalSessions = renewed;
-        // The weakest may be another ability now.
-        if (_weakestChosen)
-            _selectedAbilityIndex = null;
-        RefreshTrend();
-        RefreshAbilityCards();
-        RefreshInsight();
     }
 
     private void RefreshTrend()
@@ -100,7 +79,6 @@ public sealed partial class AnalysePageController : Component
     private void RefreshAbilityCards()
     {
         var scores = new AbilityScorer(_chronologicalSessions, _selectedAnalysisMode).BuildAbilityScores();
-        _weakestChosen |= _selectedAbilityIndex is null;
         int selected = _selectedAbilityIndex ??= AbilityScorer.FindWeakestScoreIndex(scores);
         foreach (var (i, card) in _abilityCards.Index())
         {

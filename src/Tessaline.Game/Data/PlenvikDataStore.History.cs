@@ -9,7 +9,6 @@ public static partial class PlenvikDataStore
     public static DailyTrainingData LoadDailyTraining(string dateKey)
     {
         Host.AssertMainThread(nameof(PlenvikDataStore));
-        EnsureInitialized();
         return NormalizeDaily(LoadJson<DailyTrainingData>(GetDailyPath(dateKey)) ?? new(), dateKey);
     }
 
@@ -17,7 +16,6 @@ public static partial class PlenvikDataStore
     public static List<CalendarDayMarkData> LoadMonthCalendarMarks(int year, int month)
     {
         Host.AssertMainThread(nameof(PlenvikDataStore));
-        EnsureInitialized();
         string prefix = Path.Combine(DailyDirectory, FormattableString.Invariant($"{year:D4}-{month:D2}-"));
         var (paths, days) = (Store.DayPaths, Store.Days);
         List<CalendarDayMarkData> marks = [];
@@ -36,7 +34,6 @@ public static partial class PlenvikDataStore
     internal static List<SessionRecordData> ViewSessionsForDate(string dateKey)
     {
         Host.AssertMainThread(nameof(PlenvikDataStore));
-        EnsureInitialized();
         if (GetDailyPath(dateKey) is not { } dayPath || Store.Find<DailyTrainingData>(dayPath) is not { } day)
             return [];
         // A day file may list a run more than once, and list thousands that are gone: each is looked for once, and cheaply.
@@ -79,7 +76,6 @@ public static partial class PlenvikDataStore
     private static List<StoredSession> Latest(Func<StoredSession, bool> wanted, int maxCount)
     {
         Host.AssertMainThread(nameof(PlenvikDataStore));
-        EnsureInitialized();
         List<StoredSession> latest = [];
         if (maxCount <= 0)
             return latest;

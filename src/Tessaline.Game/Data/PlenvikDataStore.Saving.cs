@@ -26,7 +26,7 @@ public static partial class PlenvikDataStore
     internal static SavedSession? SaveAndTell(SessionRecordData? session, DifficultyProfile? ladder = null)
     {
         Host.AssertMainThread(nameof(PlenvikDataStore));
-        EnsureInitializedForChange();
+        Store.ReadyToChange();
         var profileBefore = LoadPlayerProfile();
         if (session is null)
             return null;
@@ -109,7 +109,6 @@ public static partial class PlenvikDataStore
     public static int CalculatePercentile(int clearedCount, string? seasonId = "")
     {
         Host.AssertMainThread(nameof(PlenvikDataStore));
-        EnsureInitialized();
         List<int> counts = [];
         foreach (var stored in Store.Sessions)
         {

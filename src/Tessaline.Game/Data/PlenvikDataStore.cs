@@ -33,30 +33,29 @@ public static partial class PlenvikDataStore
     private static RecordStore Store => RecordStore.Current;
 
     /// <summary>
-    /// The store's own profile, which every save replaces. Copy it before changing it. Before the records are read, a new
-    /// one that is not stored.
+    /// The store's own profile, which every save replaces. Copy it before changing it. Before the start has handed the
+    /// records over, a new one that is not stored.
     /// </summary>
     public static PlayerProfileData LoadPlayerProfile()
     {
         Host.AssertMainThread(nameof(PlenvikDataStore));
-        EnsureInitialized();
         return Store.Find<PlayerProfileData>(ProfilePath) ?? new();
     }
 
     /// <summary>
-    /// Has a worker read the files again, after something else has rewritten them, and starts the store anew on what it
-    /// reads. <see cref="LoadAsync"/> tells when the records are back.
+    /// Starts the store again on the files, after something else has rewritten them: a worker reads them once the writer has
+    /// written what it has. <see cref="LoadAsync"/> tells when the records are back.
     /// </summary>
     public static void ReloadFromDisk()
     {
         Host.AssertMainThread(nameof(PlenvikDataStore));
-        Current.Started = false;
         Store.Reload().Forget();
     }
 
     /// <summary>
-    /// Has a worker read the records, so that no frame waits for them. A call made meanwhile joins it. Whatever reads the
-    /// records awaits this first: a read before it gets none, and is logged as an error.
+    /// The store's start, which the game begins before its first scene: a worker reads the records, and the frame that gets
+    /// them takes them and stores what the start has to, so that no frame waits for the disk and the menu's first frames have
+    /// none of it. Whatever reads the records awaits this first: a read before it gets none, and is logged as an error.
     /// </summary>
     public static Task LoadAsync()
     {
@@ -64,23 +63,7 @@ public static partial class PlenvikDataStore
         return Store.LoadAsync();
     }
 
-    /// <summary>
-    /// <see cref="LoadAsync"/> for the game's start, which then runs the start-up on the records at once, in the frame that
-    /// hands them over and has little else to do. Left to the first view that reads them, it would share that view's frame,
-    /// such as the menu's first, which has no time to spare. Reading and recounting a long history leaves much behind, which
-    /// would stay in memory until a sync's collection, and a player who is signed out has none: a collection beside the
-    /// frames follows.
-    /// </summary>
-    public static async Task LoadAndStartAsync()
-    {
-        Host.AssertMainThread(nameof(PlenvikDataStore));
-        await LoadAsync();
-        if (IsLoaded)
-            EnsureInitialized();
-        Collector.CollectInBackground();
-    }
-
-    /// <summary>Whether the records are read, so that a view can show them.</summary>
+    /// <summary>Whether the start has handed the records over, so that a view can show them.</summary>
     public static bool IsLoaded
     {
         get
@@ -128,13 +111,13 @@ public static partial class PlenvikDataStore
     public static SeasonTrainingProgressData? LoadSeasonProgress(string? seasonId)
     {
         Host.AssertMainThread(nameof(PlenvikDataStore));
-        EnsureInitialized();
         if (string.IsNullOrEmpty(seasonId))
             return null;
 
         string path = GetSeasonProgressPath(seasonId);
         var progress = NormalizeSeasonProgress(LoadJson<SeasonTrainingProgressData>(path) ?? new(), seasonId);
-        if (Current.Started && Store.Find<SeasonTrainingProgressData>(path) is null)
+        // The one read that writes, as a season's first load makes its file: never before the start, which would write over it.
+        if (Store.IsLoaded && Store.Find<SeasonTrainingProgressData>(path) is null)
             SaveJson(path, progress);
         return progress;
     }
@@ -143,7 +126,6 @@ public static partial class PlenvikDataStore
     internal static SeasonTrainingProgressData? PeekSeasonProgress(string seasonId)
     {
         Host.AssertMainThread(nameof(PlenvikDataStore));
-        EnsureInitialized();
         return LoadJson<SeasonTrainingProgressData>(GetSeasonProgressPath(seasonId)) is { } progress
             ? NormalizeSeasonProgress(progress, seasonId)
             : null;
@@ -154,47 +136,49 @@ public static partial class PlenvikDataStore
     internal static void SaveSeasonProgress(SeasonTrainingProgressData? progress, WriteLane lane)
     {
         Host.AssertMainThread(nameof(PlenvikDataStore));
-        EnsureInitializedForChange();
+        Store.ReadyToChange();
         if (string.IsNullOrEmpty(progress?.seasonId))
             return;
         SaveJson(GetSeasonProgressPath(progress.seasonId), NormalizeSeasonProgress(progress, progress.seasonId), lane);
         Log.GuardEach(Current.LocalDataChanged);
     }
 
-    /// <summary>Runs the start-up again on the records in memory, after an import has replaced them.</summary>
-    internal static void StartAgain(WriteLane lane)
+    /// <summary>
+    /// The profile that the start stores, worked out by its worker: the recounted or the stored one, else a new one, with its
+    /// rank statistics built once from the sessions and the older best taken in. A plain function of its arguments.
+    /// </summary>
+    /// <param name="sessions">The stored sessions, normalised, in the order of their paths.</param>
+    /// <param name="legacyBest">The older single best, which <see cref="LegacyBest"/> reads on the main thread.</param>
+    internal static PlayerProfileData StartingProfile(PlayerProfileData? profile, IEnumerable<SessionRecordData> sessions, int legacyBest)
     {
-        Host.AssertMainThread(nameof(PlenvikDataStore));
-        Current.Started = false;
-        EnsureInitialized(lane);
+        profile ??= CreateEmptyProfile();
+        BackfillRankTrainingStatsIfNeeded(profile, sessions);
+        TryMigrateLegacyBestRecord(profile, legacyBest);
+        return NormalizeProfile(profile);
     }
 
     /// <summary>
-    /// For a change, which is made to the records as they are stored: a caller that has not awaited <see cref="LoadAsync"/>
-    /// waits for the reading here, with an error, rather than change records that are not there yet.
+    /// What the start stores once it has taken the records, in the order of a save: the folders first, then the profile, the
+    /// days and the season that the sessions have shown to be wrong, and the schema in the preferences.
     /// </summary>
-    internal static void EnsureInitializedForChange()
+    internal static void StoreStart(PlayerProfileData profile, RecordStore.Mends? mends)
     {
-        Store.EnsureLoadedForChange();
-        EnsureInitialized();
-    }
-
-    /// <summary>Runs the start-up on the records once they are read; before that, nothing is started and nothing written.</summary>
-    internal static void EnsureInitialized(WriteLane lane = WriteLane.Player)
-    {
-        if (Current.Started || !Store.EnsureLoaded())
-            return;
-
-        Current.Started = true;
         CreateFolders();
-        var mends = Store.TakeMends();
-        var profile = mends?.Profile ?? LoadJson<PlayerProfileData>(ProfilePath) ?? CreateEmptyProfile();
-        BackfillRankTrainingStatsIfNeeded(profile);
-        TryMigrateLegacyBestRecord(profile);
-        SaveProfile(profile, lane);
-        Mend(mends, lane);
+        SaveProfile(profile);
+        Mend(mends, WriteLane.Player);
         Host.Current.Preferences.SetString(KEY_DATA_SCHEMA_VERSION, CURRENT_SCHEMA_VERSION);
         Host.Current.Preferences.Save();
+    }
+
+    /// <summary>
+    /// Stores a profile that an import brings, behind the player's own files, as the start would have: its rank statistics
+    /// built from the stored sessions, the imported ones, when it has none yet, and the older best taken in.
+    /// </summary>
+    internal static void SaveImportedProfile(PlayerProfileData profile)
+    {
+        BackfillRankTrainingStatsIfNeeded(profile, ViewSessions(newestFirst: false));
+        TryMigrateLegacyBestRecord(profile, LegacyBest());
+        SaveProfile(profile, WriteLane.Import);
     }
 
     /// <summary>Stores the days and the season that the sessions have shown to be wrong, in the order of a save.</summary>
@@ -217,17 +201,20 @@ public static partial class PlenvikDataStore
 
     private static PlayerProfileData CreateEmptyProfile() => new() { schemaVersion = CURRENT_SCHEMA_VERSION, playerId = NewGuid() };
 
-    /// <summary>Rebuilds the rank statistics from the stored sessions, once a profile; after an import, from the imported ones.</summary>
-    internal static void BackfillRankTrainingStatsIfNeeded(PlayerProfileData profile)
+    /// <summary>Builds the rank statistics from the sessions, oldest first, once a profile.</summary>
+    internal static void BackfillRankTrainingStatsIfNeeded(PlayerProfileData profile, IEnumerable<SessionRecordData> sessions)
     {
         if (profile.rankTrainingStatsInitialized)
             return;
-        profile.rankTrainingStats = SessionTotals.RankStatisticsOf(ViewSessions(newestFirst: false), profile.rankTrainingStats);
+        profile.rankTrainingStats = SessionTotals.RankStatisticsOf(sessions, profile.rankTrainingStats);
         profile.rankTrainingStatsInitialized = true;
     }
 
-    private static void TryMigrateLegacyBestRecord(PlayerProfileData profile) =>
-        profile.bestClearedCount = Math.Max(profile.bestClearedCount, Host.Current.Preferences.GetInt(LEGACY_KEY_BEST_CLEAR));
+    /// <summary>The older single best, which the preferences kept before the profile did.</summary>
+    internal static int LegacyBest() => Host.Current.Preferences.GetInt(LEGACY_KEY_BEST_CLEAR);
+
+    private static void TryMigrateLegacyBestRecord(PlayerProfileData profile, int legacyBest) =>
+        profile.bestClearedCount = Math.Max(profile.bestClearedCount, legacyBest);
 
     internal static void SaveProfile(PlayerProfileData profile, WriteLane lane = WriteLane.Player) =>
         SaveJson(ProfilePath, NormalizeProfile(profile), lane);
@@ -236,9 +223,6 @@ public static partial class PlenvikDataStore
 
     private sealed class State
     {
-        /// <summary>Whether the start-up has run on the records as they are now.</summary>
-        public bool Started;
-
         public Action? LocalDataChanged;
         public Action<SavedSession>? SessionSaved;
     }

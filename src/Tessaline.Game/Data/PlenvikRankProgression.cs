@@ -45,7 +45,7 @@ public static class PlenvikRankProgression
     /// <returns>False, with nothing saved, for a locked rank.</returns>
     public static bool TrySelectRank(DifficultyProfile? profile, int rankIndex)
     {
-        PlenvikDataStore.EnsureInitializedForChange();
+        RecordStore.Current.ReadyToChange();
         int highest = SyncRankFromBestCleared(profile);
         if (!IsRankUnlocked(rankIndex, highest, RankCountOf(profile)))
             return false;
@@ -55,7 +55,7 @@ public static class PlenvikRankProgression
 
     public static void SaveSelectedRankIndex(int rankIndex, int rankCount, int highestUnlockedRankIndex)
     {
-        PlenvikDataStore.EnsureInitializedForChange();
+        RecordStore.Current.ReadyToChange();
         int selected = NormalizeSelectedRankIndex(rankIndex, highestUnlockedRankIndex, rankCount);
         Mirror(SelectedRankKey, selected);
         PlenvikDataStore.SaveSeasonProgress(PlenvikDataStore.LoadActiveSeasonProgress() with { selectedRankIndex = selected });
@@ -64,7 +64,7 @@ public static class PlenvikRankProgression
     /// <summary>Sets the highest unlocked rank. Saving brings a selection above it down.</summary>
     public static void SaveCurrentRankIndex(int rankIndex, int rankCount)
     {
-        PlenvikDataStore.EnsureInitializedForChange();
+        RecordStore.Current.ReadyToChange();
         int highest = Clamp(rankIndex, rankCount);
         Mirror(CurrentRankKey, highest);
         PlenvikDataStore.SaveSeasonProgress(PlenvikDataStore.LoadActiveSeasonProgress() with { currentRankIndex = highest });

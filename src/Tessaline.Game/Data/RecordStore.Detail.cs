@@ -29,7 +29,7 @@ public sealed partial class RecordStore
     internal SessionFiles SessionFiles()
     {
         Host.AssertMainThread(nameof(RecordStore));
-        EnsureLoaded();
+        CanRead();
         // A first upload makes the list in a frame of its own. A loop, not a query: see "Hot paths" in docs/architecture.md.
         var files = new List<(string Path, SessionRecordData Record)>(_sessions.Count);
         foreach (var stored in _sessions.Values)
@@ -41,7 +41,7 @@ public sealed partial class RecordStore
     // in a frame of its own: a loop, not a query (see "Hot paths" in docs/architecture.md).
     private SessionFiles FilesOf(IReadOnlyList<SessionRecordData> sessions)
     {
-        EnsureLoaded();
+        CanRead();
         List<(string, SessionRecordData)> files = [];
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var session in sessions)

@@ -3,64 +3,74 @@ using Tessaline.Engine.Storage;
 
 namespace Tessaline.Game.Data;
 
-// Reading the files, once a run, on a worker: at the start, and again after something else has rewritten them.
+// The start: a worker turns the folder into the records, as a plain function of the files, and the main thread takes them
+// whole, in the frame that gets them, with what the start has to store. At the game's start, and again after something
+// else has rewritten the files.
 public sealed partial class RecordStore
 {
     /// <summary>How long a reading after a rewrite lets the writer finish first: a refused file is not waited for.</summary>
     private static readonly TimeSpan WriterPatience = TimeSpan.FromSeconds(30);
 
-    private Lazy<StoredFiles>? _reading;
-    private Task? _loading;
+    /// <summary>The start under way or done; null before the first.</summary>
+    private Task? _start;
+
+    /// <summary>The start's read, which a change that cannot wait takes itself, the same one, rather than read twice.</summary>
+    private Lazy<Reading>? _reading;
+
     private bool _loaded;
     private bool _toldEarlyRead;
 
-    /// <summary>
-    /// Whether the records are read, taking in at once what a worker has finished reading. Until then there are none to
-    /// show, and whatever is worked out from them waits for <see cref="LoadAsync"/>.
-    /// </summary>
+    /// <summary>Whether the start has handed the records over. Until then there are none to show.</summary>
     public bool IsLoaded
     {
         get
         {
             Host.AssertMainThread(nameof(RecordStore));
-            if (!_loaded && _reading is { IsValueCreated: true } reading)
-                Adopt(reading.Value);
             return _loaded;
         }
     }
 
     /// <summary>
-    /// Has a worker read the files, unless they are read already; the game's start calls it early, and whoever reads the
-    /// records awaits it rather than wait in a frame.
+    /// The start, which the first call begins: whatever reads the records awaits it rather than wait in a frame, and a call
+    /// made meanwhile or later gets the same task.
     /// </summary>
     public Task LoadAsync()
     {
         Host.AssertMainThread(nameof(RecordStore));
-        if (IsLoaded)
-            return Task.CompletedTask;
-        return _loading ??= AdoptAsync(_reading ??= NewReading(afterWriter: false));
+        return _start ??= StartAsync(afterWriter: false);
     }
 
     /// <summary>
-    /// Forgets the records and has a worker read the files again, once the writer has written what it has: for after
-    /// something else has rewritten them. No frame waits for that; <see cref="LoadAsync"/> tells when it is done.
+    /// Starts again on the files, once the writer has written what it has: for after something else has rewritten them.
+    /// Until the new start hands them over, there are no records to read; <see cref="LoadAsync"/> tells when they are back.
     /// </summary>
     internal Task Reload()
     {
         Host.AssertMainThread(nameof(RecordStore));
-        (_reading, _loading, _loaded) = (null, null, false);
-        return _loading = AdoptAsync(_reading = NewReading(afterWriter: true));
+        _loaded = false;
+        return _start = StartAsync(afterWriter: true);
     }
 
     /// <summary>
-    /// For a read: whether the records are there to be read. One asked for before the worker has read them is an error of
-    /// the caller's, which gets none, rather than a frame that waits for the disk.
+    /// The start at once, on this thread, unless the records are there: for a tool that fills a data folder before the game
+    /// runs, which has no frames to wait in. It takes the read that a start under way makes.
     /// </summary>
-    internal bool EnsureLoaded()
+    internal void StartNow()
     {
-        if (IsLoaded)
+        if (_loaded)
+            return;
+        _start ??= Task.CompletedTask;
+        Adopt((_reading ??= NewReading(afterWriter: false)).Value);
+    }
+
+    /// <summary>
+    /// For a read: whether there are records to read. One made before the start has handed them over is an error of the
+    /// caller's, which gets none and starts nothing, rather than a frame that waits for the disk.
+    /// </summary>
+    private bool CanRead()
+    {
+        if (_loaded)
             return true;
-        LoadAsync().Forget();
         if (!_toldEarlyRead)
             Log.Error($"[PlenvikDataStore] The records were asked for before they were read, and none were given:\n{Environment.StackTrace}");
         _toldEarlyRead = true;
@@ -68,75 +78,139 @@ public sealed partial class RecordStore
     }
 
     /// <summary>
-    /// For a change, which must not be lost nor be made to records that are not there: waits for the reading, with an error,
-    /// when the caller has not awaited it. The game's own changes all come after it.
+    /// For a change, which must neither be lost nor be made to records that are not there: a caller that has not awaited the
+    /// start takes it here, with an error. The game's own changes all come after it.
     /// </summary>
-    internal void EnsureLoadedForChange()
+    internal void ReadyToChange()
     {
-        if (!EnsureLoaded())
-            LoadNow();
+        if (_loaded)
+            return;
+        Log.Error($"[PlenvikDataStore] The records were asked for before they were read, for a change, and were read for it at once:\n{Environment.StackTrace}");
+        StartNow();
     }
 
-    /// <summary>
-    /// Reads the files at once, on this thread, unless they are read already: for a tool that fills a data folder before
-    /// the game runs, which has no frames to wait in.
-    /// </summary>
-    internal void LoadNow()
+    private async Task StartAsync(bool afterWriter)
     {
-        Host.AssertMainThread(nameof(RecordStore));
-        if (!IsLoaded)
-            Adopt((_reading ??= NewReading(afterWriter: false)).Value);
-    }
-
-    private async Task AdoptAsync(Lazy<StoredFiles> reading)
-    {
-        var files = await Host.Current.OnWorker(() => reading.Value);
-        if (!_loaded && _reading == reading)
-            Adopt(files);
+        var reading = _reading = NewReading(afterWriter);
+        var read = await Host.Current.OnWorker(() => reading.Value);
+        // A later start has taken this one's place, or a change that could not wait has taken this read already.
+        if (_reading != reading || _loaded)
+            return;
+        Adopt(read);
+        // The read and the recount go through the whole history, which leaves much behind that would stay in memory until a
+        // sync's collection, and a player who is signed out has none: a collection beside the frames follows.
+        Collector.CollectInBackground();
     }
 
     /// <param name="afterWriter">Whether the worker first lets the writer finish what it has, so as to read it back.</param>
-    private static Lazy<StoredFiles> NewReading(bool afterWriter)
+    private static Lazy<Reading> NewReading(bool afterWriter)
     {
         var folders = new Folders(
             PlenvikDataStore.RootDirectory, PlenvikDataStore.ProfilePath, PlenvikDataStore.SessionDirectory, PlenvikDataStore.DailyDirectory,
             Host.Current.Options.Disk);
         var writer = Host.Current.Disk;
         var today = Host.Current.Clock.Today;
+        int legacyBest = PlenvikDataStore.LegacyBest();
         return new(() =>
         {
             if (afterWriter)
                 writer.WaitUntilIdle(WriterPatience);
-            // The recount goes through every session, which no frame has time for at ten thousand of them.
-            return StoredFiles.Read(folders).WithMends(today);
+            return Reading.Of(StoredFiles.Read(folders).WithMends(today), legacyBest);
         }, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
-    private void Adopt(StoredFiles files)
+    /// <summary>
+    /// Takes the records whole, in this frame, and stores what the start has to: a frame has time for handing things over,
+    /// not for going through the history, which the worker has done.
+    /// </summary>
+    private void Adopt(Reading read)
     {
-        (_loaded, _loading, _toldEarlyRead) = (true, Task.CompletedTask, false);
-        _records.Clear();
-        _days.Clear();
-        _sessions.Clear();
+        var files = read.Files;
+        // What the read holds besides the records, such as the sessions set aside with their taps, goes with this frame.
+        _reading = null;
+        (_records, _days, _sessions) = (read.Records, read.Days, read.Sessions);
         _damaged.Clear();
-        foreach (var (path, record) in files.Records)
-            _records[path] = record;
-        foreach (var (path, day) in files.Days)
-            _days[path] = day;
-        foreach (var session in files.Sessions)
-            _sessions[session.Path] = session;
-        _mends = files.Mends;
-
-        // A session that cannot be read is lost, unlike the other records, which are made anew: that is worth an error.
-        foreach (var (path, failure) in files.Damaged)
-        {
-            _damaged[path] = new StrongBox<bool>(true);
-            string message = $"[PlenvikDataStore] Failed to load json: {path}\n{failure?.ToString() ?? "The file is empty."}";
-            (path.StartsWith(PlenvikDataStore.SessionDirectory, StringComparison.Ordinal) ? (Action<string>)Log.Error : Log.Info)(message);
-        }
-        foreach (var (path, fault, _) in files.Implausible)
-            KeepAside(path, "a session that no run could have produced", $" ({fault})");
+        (_loaded, _toldEarlyRead) = (true, false);
         Version++;
+
+        TellUnreadable(files.Damaged);
+        foreach (var (path, _) in files.Damaged)
+            _damaged[path] = new StrongBox<bool>(true);
+        // One file that the start keeps aside has a line of its own; more have one line for them all, and the log names each.
+        int aside = files.Implausible.Count + ReplacedByStart(files.Damaged, files.Mends);
+        _quietAside = aside > 1;
+        try
+        {
+            PlenvikDataStore.StoreStart(read.Profile, files.Mends);
+            foreach (var (path, fault, _) in files.Implausible)
+                KeepAside(path, "a session that no run could have produced", $" ({fault})");
+            foreach (var (path, asRead, metrics) in files.Renewed)
+                RenewMetrics(path, asRead, metrics);
+        }
+        finally
+        {
+            _quietAside = false;
+        }
+        if (aside > 1)
+            Log.Warning($"[PlenvikDataStore] Kept {aside} record files aside that the game cannot use; log.txt names each.");
+    }
+
+    // The start always stores the profile, and the days and the season that it mends: each replaces an unreadable file. A
+    // loop, not a query, in the frame that takes the records (see "Hot paths" in docs/architecture.md).
+    private static int ReplacedByStart(List<(string Path, Exception? Failure)> damaged, Mends? mends)
+    {
+        if (damaged.Count == 0)
+            return 0;
+        var written = new HashSet<string>(StringComparer.Ordinal) { PlenvikDataStore.ProfilePath };
+        foreach (var day in mends?.Days ?? [])
+            written.Add(PlenvikDataStore.GetDailyPath(day.dateKey) ?? "");
+        if (mends?.Season is { } season)
+            written.Add(PlenvikDataStore.GetSeasonProgressPath(season.seasonId));
+        int replaced = 0;
+        foreach (var (path, _) in damaged)
+            replaced += written.Contains(path) ? 1 : 0;
+        return replaced;
+    }
+
+    // A session that cannot be read is lost, unlike the other records, which are made anew: that is worth an error, one for
+    // them all, and the log names each.
+    private static void TellUnreadable(List<(string Path, Exception? Failure)> damaged)
+    {
+        int sessions = 0;
+        foreach (var (path, failure) in damaged)
+        {
+            bool session = path.StartsWith(PlenvikDataStore.SessionDirectory, StringComparison.Ordinal);
+            string message = $"[PlenvikDataStore] Failed to load json: {path}\n{failure?.ToString() ?? "The file is empty."}";
+            sessions += session ? 1 : 0;
+            (session && damaged.Count == 1 ? (Action<string>)Log.Error : Log.Info)(message);
+        }
+        if (sessions > 0 && damaged.Count > 1)
+            Log.Error($"[PlenvikDataStore] Failed to load json: {sessions} session {(sessions == 1 ? "file" : "files")}, which log.txt names.");
+    }
+
+    /// <summary>
+    /// Has the writer give a session's file the metrics that its taps give now, which the store holds already: it reads the
+    /// file again in its turn and writes it only while it still holds the run as the start read it.
+    /// </summary>
+    private static void RenewMetrics(string path, SessionRecordData asRead, SessionDerivedMetricsData metrics) =>
+        Host.Current.Disk.Write(path, disk =>
+        {
+            if (!PlainFiles.IsPlainFileBelow(PlenvikDataStore.SessionDirectory, path) || ReadOrNull(path, disk) is not { } whole || !whole.IsSameRun(asRead))
+                return;
+            disk.Write(path, Json.ToBytes(whole with { derivedMetrics = metrics }, pretty: true));
+        }, $"[PlenvikDataStore] Failed to save json: {path}", lane: WriteLane.Import);
+
+    // A file that has changed into no session since the start is left as it is.
+    private static SessionRecordData? ReadOrNull(string path, Disk disk)
+    {
+        try
+        {
+            return ReadFile<SessionRecordData>(path, disk);
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Reads one file, on any thread; null for one that is missing or blank.</summary>
@@ -148,6 +222,31 @@ public sealed partial class RecordStore
 
     /// <param name="Disk">The file layer under the player's files, which the reading goes through too.</param>
     private sealed record Folders(string Root, string Profile, string Sessions, string Days, Disk Disk);
+
+    /// <summary>The records as the start's worker makes them, in the store's own collections, and the profile it stores.</summary>
+    private sealed record Reading(
+        StoredFiles Files, Dictionary<string, object> Records, SortedList<string, DailyTrainingData> Days,
+        SortedList<string, StoredSession> Sessions, PlayerProfileData Profile)
+    {
+        /// <summary>The collections and the profile of what the files held: the sessions in the order of their paths.</summary>
+        public static Reading Of(StoredFiles files, int legacyBest)
+        {
+            var records = new Dictionary<string, object>(StringComparer.Ordinal);
+            foreach (var (path, record) in files.Records)
+                records[path] = record;
+            var days = new SortedList<string, DailyTrainingData>(files.Days.Count, StringComparer.Ordinal);
+            foreach (var (path, day) in files.Days)
+                days[path] = day;
+            var sessions = new SortedList<string, StoredSession>(files.Sessions.Count, StringComparer.Ordinal);
+            foreach (var session in files.Sessions)
+                sessions[session.Path] = session;
+            var stored = files.Records.Select(file => file.Record).OfType<PlayerProfileData>().FirstOrDefault();
+            var profile = PlenvikDataStore.StartingProfile(
+                (files.Mends?.Profile ?? stored)?.Copy(), sessions.Values.Select(session => PlenvikDataStore.NormalizeSession(session.Record with { })),
+                legacyBest);
+            return new(files, records, days, sessions, profile);
+        }
+    }
 
     /// <summary>What the files held when they were read. This reads nothing of the game's, so a worker can make it.</summary>
     private sealed partial record StoredFiles(
@@ -170,13 +269,39 @@ public sealed partial class RecordStore
             return files;
         }
 
+        /// <summary>
+        /// The sessions whose metrics the pages show and are of an older version, each as its file holds it and with the
+        /// metrics that its taps give now, which the store holds instead: only this read has the taps at hand.
+        /// </summary>
+        public List<(string Path, SessionRecordData AsRead, SessionDerivedMetricsData Metrics)> Renewed { get; } = [];
+
         // A session that no run could have produced would count in every total and best: it is damaged, though it reads.
         private void AddSession(string path, SessionRecordData session)
         {
             if (SessionPlausibility.FaultOf(session) is { } fault)
+            {
                 Implausible.Add((path, fault, session));
-            else
-                Sessions.Add(new StoredSession(path, session.WithoutDetail(path)));
+                return;
+            }
+            var held = session.WithoutDetail(path);
+            if (RenewedMetrics(session) is { } metrics)
+            {
+                Renewed.Add((path, held, metrics));
+                held = held with { derivedMetrics = metrics };
+            }
+            Sessions.Add(new StoredSession(path, held));
+        }
+
+        // Worked out as the pages would, from the normalised record, for the modes whose metrics they show: a challenge is
+        // stored without metrics.
+        private static SessionDerivedMetricsData? RenewedMetrics(SessionRecordData whole)
+        {
+            if (!PlenvikMetricsCalculator.NeedsRecalculation(whole))
+                return null;
+            var normalized = PlenvikDataStore.NormalizeSession(whole with { });
+            return normalized.mode is Rules.PlenvikGameMode.Training or Rules.PlenvikGameMode.Custom
+                ? PlenvikMetricsCalculator.Calculate(normalized)
+                : null;
         }
 
         private void ReadAll<T>(List<string> paths, Action<string, T> add) where T : class

@@ -6,21 +6,10 @@ namespace Tessaline.Game.Data;
 // session's file and the rest, or a file that cannot be read, is mended by the next start.
 public sealed partial class RecordStore
 {
-    private Mends? _mends;
-
     /// <summary>
-    /// What the start has to store, once, for the records to agree with the sessions: the profile, days and season that
-    /// disagree with them or are missing. Null once taken.
+    /// What the start has to store for the records to agree with the sessions: the profile, days and season that disagree
+    /// with them or are missing.
     /// </summary>
-    internal Mends? TakeMends()
-    {
-        Host.AssertMainThread(nameof(RecordStore));
-        EnsureLoaded();
-        var mends = _mends;
-        _mends = null;
-        return mends;
-    }
-
     /// <param name="Profile">Null when the stored one agrees.</param>
     /// <param name="Season">The active season's; null when the stored one agrees, or there is none and nothing to say.</param>
     internal sealed record Mends(PlayerProfileData? Profile, List<DailyTrainingData> Days, SeasonTrainingProgressData? Season);

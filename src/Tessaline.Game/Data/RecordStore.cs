@@ -11,10 +11,10 @@ namespace Tessaline.Game.Data;
 /// </summary>
 public sealed partial class RecordStore
 {
-    // The profile and the seasons, by path.
-    private readonly Dictionary<string, object> _records = new(StringComparer.Ordinal);
-    private readonly SortedList<string, DailyTrainingData> _days = new(StringComparer.Ordinal);
-    private readonly SortedList<string, StoredSession> _sessions = new(StringComparer.Ordinal);
+    // The profile and the seasons, by path; the start's worker makes them, and the start takes them whole.
+    private Dictionary<string, object> _records = new(StringComparer.Ordinal);
+    private SortedList<string, DailyTrainingData> _days = new(StringComparer.Ordinal);
+    private SortedList<string, StoredSession> _sessions = new(StringComparer.Ordinal);
 
     /// <summary>The files that could not be read at the start, each to be kept aside by the first write that replaces it.</summary>
     private readonly Dictionary<string, StrongBox<bool>> _damaged = new(StringComparer.Ordinal);
@@ -25,6 +25,12 @@ public sealed partial class RecordStore
     /// and so its lane too: the disk must not fall behind what the player did. Only the report of that last content ends it.
     /// </summary>
     private readonly Dictionary<string, long> _playersOwn = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Whether the files kept aside now are the many that the start keeps aside, which the log names and one warning counts,
+    /// rather than a line each.
+    /// </summary>
+    private bool _quietAside;
 
     /// <summary>What the name of a session file ends in once it is kept aside as another run of an id that is kept.</summary>
     public const string OtherRunSuffix = ".other-run";
@@ -43,7 +49,7 @@ public sealed partial class RecordStore
         get
         {
             Host.AssertMainThread(nameof(RecordStore));
-            EnsureLoaded();
+            CanRead();
             return _sessions.Values;
         }
     }
@@ -54,7 +60,7 @@ public sealed partial class RecordStore
         get
         {
             Host.AssertMainThread(nameof(RecordStore));
-            EnsureLoaded();
+            CanRead();
             return _days.Values;
         }
     }
@@ -64,7 +70,7 @@ public sealed partial class RecordStore
         get
         {
             Host.AssertMainThread(nameof(RecordStore));
-            EnsureLoaded();
+            CanRead();
             return _days.Keys;
         }
     }
@@ -73,7 +79,7 @@ public sealed partial class RecordStore
     internal T? Find<T>(string path) where T : class
     {
         Host.AssertMainThread(nameof(RecordStore));
-        EnsureLoaded();
+        CanRead();
         return (typeof(T) == typeof(SessionRecordData) ? _sessions.GetValueOrDefault(path)?.Record
             : typeof(T) == typeof(DailyTrainingData) ? _days.GetValueOrDefault(path)
             : _records.GetValueOrDefault(path)) as T;
@@ -82,7 +88,7 @@ public sealed partial class RecordStore
     internal StoredSession? FindSession(string path)
     {
         Host.AssertMainThread(nameof(RecordStore));
-        EnsureLoaded();
+        CanRead();
         return _sessions.GetValueOrDefault(path);
     }
 
@@ -104,7 +110,7 @@ public sealed partial class RecordStore
         where T : class, IStoredRecord<T>
     {
         Host.AssertMainThread(nameof(RecordStore));
-        EnsureLoadedForChange();
+        ReadyToChange();
         // Its file would lose them for good: only SessionFiles gives them back.
         if (record is SessionRecordData { HasDetail: false })
         {
@@ -119,13 +125,14 @@ public sealed partial class RecordStore
         long version = ++Version;
         lane = TakeLane(path, lane, version);
         var keepAside = _damaged.GetValueOrDefault(path);
+        bool quiet = _quietAside;
         Host.Current.Disk.Write(path, disk =>
         {
             // Only the writer's thread touches the flags.
             if (keepOtherAside && PlainFiles.IsPlainFile(path))
                 KeepOtherRunAside(disk, path);
             keepOtherAside = false;
-            KeepAsideOnce(disk, path, keepAside, "an unreadable file", "");
+            KeepAsideOnce(disk, path, keepAside, "an unreadable file", "", quiet);
             // The copy is the store's own, which nobody changes, so the writer's thread can encode it: a session's text
             // takes a millisecond or more, which the frame of the save has no time for.
             disk.Write(path, Json.ToBytes(copy, pretty: true));
@@ -135,20 +142,22 @@ public sealed partial class RecordStore
     /// <summary>
     /// Has the writer move a file that the store will not hold out of the way, into the place where unreadable files are kept,
     /// unless a write has replaced it meanwhile, which keeps it aside itself. It waits behind the player's own files: what
-    /// is not done by the quit is done at the next start.
+    /// is not done by the quit is done at the next start. Only the start does this.
     /// </summary>
     private void KeepAside(string path, string what, string why)
     {
         var keepAside = _damaged[path] = new StrongBox<bool>(true);
-        Host.Current.Disk.Write(path, disk => KeepAsideOnce(disk, path, keepAside, what, why),
+        bool quiet = _quietAside;
+        Host.Current.Disk.Write(path, disk => KeepAsideOnce(disk, path, keepAside, what, why, quiet),
             $"[PlenvikDataStore] Failed to keep {path} aside", lane: WriteLane.Import);
     }
 
     // Only the writer's thread touches the flag.
-    private static void KeepAsideOnce(Disk disk, string path, StrongBox<bool>? keepAside, string what, string why)
+    /// <param name="quiet">For a file that the start keeps aside, which the log names and its one warning counts.</param>
+    private static void KeepAsideOnce(Disk disk, string path, StrongBox<bool>? keepAside, string what, string why, bool quiet)
     {
         if (keepAside is { Value: true } && File.Exists(path))
-            Log.Warning($"[PlenvikDataStore] Kept {what} aside: {disk.KeepAside(path)}{why}");
+            (quiet ? (Action<string>)Log.Info : Log.Warning)($"[PlenvikDataStore] Kept {what} aside: {disk.KeepAside(path)}{why}");
         if (keepAside is not null)
             keepAside.Value = false;
     }
@@ -188,7 +197,7 @@ public sealed partial class RecordStore
     // What takes a file out of the records.
     private void Hand(string path, WriteLane lane, Action<Disk> perform, string refusal)
     {
-        EnsureLoadedForChange();
+        ReadyToChange();
         if (!(_sessions.Remove(path) | _days.Remove(path) | _records.Remove(path)))
             return;
         long version = ++Version;

@@ -53,7 +53,7 @@ public static class TessalineGame
         host.AfterFirstScene += ButtonClickSfxRouter.Bootstrap;
         // In its turn among the writes, so that it never takes a file that is being written.
         host.AfterFirstScene += () => host.Disk.Run(_ => SafeFile.RemoveLeftovers(PlenvikDataStore.RootDirectory)).Forget();
-        host.BeforeFirstScene += () => PlenvikDataStore.LoadAndStartAsync().Forget();
+        host.BeforeFirstScene += () => PlenvikDataStore.LoadAsync().Forget();
         foreach (var warmUp in WarmUps)
             host.AfterFirstScene += warmUp;
         host.AfterFirstScene += OAIDTest.Bootstrap;

@@ -52,23 +52,30 @@ public class ProgramTests
         Assert.Contains("\"ja\"", File.ReadAllText(preferences));
     }
 
-    [Fact]
-    public void A_damaged_file_costs_one_line_on_the_terminal_and_its_detail_goes_to_the_log()
+    [Theory]
+    [InlineData(0, "tessaline: kept an unreadable file aside: …/Plenvik/player_profile.json.damaged")]
+    [InlineData(3, "tessaline: kept 4 record files aside that the game cannot use; log.txt names each.")]
+    public void Damaged_files_cost_one_line_on_the_terminal_and_their_detail_goes_to_the_log(int impossibleSessions, string line)
     {
         using var display = new VirtualDisplay();
         using var folder = new TemporaryFolder();
-        string profile = Path.Combine(Directory.CreateDirectory(Path.Combine(folder.Path, "Plenvik")).FullName, "player_profile.json");
+        string records = Directory.CreateDirectory(Path.Combine(folder.Path, "Plenvik")).FullName;
+        string profile = Path.Combine(records, "player_profile.json");
         File.WriteAllText(profile, """{ "bestClearedCount": 12""");
+        string month = Directory.CreateDirectory(Path.Combine(records, "session_records", "2026-06")).FullName;
+        string[] damaged = [profile, .. Enumerable.Range(1, impossibleSessions).Select(run => Path.Combine(month, $"session_{run}.json"))];
+        foreach (string session in damaged.Skip(1))
+            File.WriteAllText(session, """{ "dateKey": "2026-06-17", "totalClearedCount": -5 }""");
         File.WriteAllText(Path.Combine(folder.Path, "preferences.json"), $$"""{ "PRIVACY_CONSENT_VERSION": "{{ConsentVersion}}" }""");
         using var program = display.Start(WindowedGame.ProgramPath, "--data-dir", folder.Path);
-        SpinWait.SpinUntil(() => File.Exists(profile + ".damaged") || program.HasExited, TimeSpan.FromSeconds(60));
+        SpinWait.SpinUntil(() => damaged.All(path => File.Exists(path + ".damaged")) || program.HasExited, TimeSpan.FromSeconds(60));
 
         Signals.Terminate(program);
 
-        Assert.Equal(
-            ["tessaline: kept an unreadable file aside: …/Plenvik/player_profile.json.damaged"],
-            program.StandardError.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains("JsonException", File.ReadAllText(Path.Combine(folder.Path, "log.txt")));
+        Assert.Equal([line], program.StandardError.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        string log = File.ReadAllText(Path.Combine(folder.Path, "log.txt"));
+        Assert.Contains("JsonException", log);
+        Assert.All(damaged, path => Assert.Contains(path + ".damaged", log));
     }
 
     [Fact]

@@ -36,8 +36,8 @@ public static class PlenvikCloudLocalSnapshotStore
 
     /// <summary>
     /// Writes a downloaded and merged snapshot over the local records: its sessions and days over as many frames as it
-    /// takes, behind the player's own files on the disk, then the profile, the settings and the season, and the store starts
-    /// again on them. Nothing is lost wherever it fails or is killed: what did not reach the disk is in the backup still.
+    /// takes, behind the player's own files on the disk, then the profile, the settings and the season, as the start would
+    /// store them. Nothing is lost wherever it fails or is killed: what did not reach the disk is in the backup still.
     /// </summary>
     /// <returns>False, part of the way, once anything else has changed the local data: the snapshot no longer holds.</returns>
     public static Task<bool> ImportSnapshotAsync(PlenvikCloudSnapshot? snapshot) => ImportSnapshotAsync(snapshot, madeFrom: null);
@@ -110,7 +110,7 @@ public static class PlenvikCloudLocalSnapshotStore
         var profile = snapshot.profile.Copy();
         if (profile.schemaVersion.Length == 0)
             profile.schemaVersion = PlenvikDataStore.CURRENT_SCHEMA_VERSION;
-        PlenvikDataStore.SaveProfile(profile, WriteLane.Import);
+        PlenvikDataStore.SaveImportedProfile(profile);
 
         SettingsData.ImportCloudSnapshot(snapshot.settings);
         if (snapshot.ActiveSeason is { } season)
@@ -118,7 +118,6 @@ public static class PlenvikCloudLocalSnapshotStore
             PlenvikDataStore.SaveSeasonProgress(season.Copy(), WriteLane.Import);
             SaveCurrentRankIndex(season.currentRankIndex, DefaultRankCount);
         }
-        PlenvikDataStore.StartAgain(WriteLane.Import);
     }
 
     // Sessions come first, because everything else can be worked out from them again. This reads nothing but its arguments

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Nodes;
 using Tessaline.Game.Analysis;
 using Tessaline.Game.Common;
 using Tessaline.Game.Data;
@@ -60,12 +61,13 @@ public class AnalysePageTests
         var session = SampleHistory.Write(game.Host, sessions: 1, days: 1).Single();
         string weakest = $"Rhythm Stability  {session.derivedMetrics.focusStabilityScore:F0} pts";
 
-        // Metrics of another version must be worked out again.
+        // Metrics of another version, which the next start works out again.
         session.derivedMetrics = new() { metricsVersion = "1" };
         RecordStore.Current.Put(PlenvikDataStore.GetSessionPath(session)!, session);
+        game.WaitForDisk();
+        game.Restart();
         game.OpenRecords();
         game.Click("Analyse");
-        // The taps come from the file, off the main thread.
         game.WaitUntil(() => game.Read("Text_AbilityExplainTitle") == weakest);
 
         game.ScrollToEnd();
@@ -81,28 +83,36 @@ public class AnalysePageTests
         game.WaitUntil(() => game.Read("Text_AbilityExplainTitle") == weakest);
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void An_old_records_metrics_are_worked_out_from_its_taps_or_stay_as_stored(bool readable)
+    [Fact]
+    public void An_old_records_metrics_are_worked_out_once_by_the_start_from_its_taps_and_stored_in_its_file()
     {
         using var game = TestGame.Start();
         var session = SampleHistory.Write(game.Host, sessions: 1, days: 1).Single();
         float composite = session.derivedMetrics.sessionCompositeScore;
-        session.derivedMetrics = session.derivedMetrics with { metricsVersion = "1", sessionCompositeScore = 50 };
         string path = PlenvikDataStore.GetSessionPath(session)!;
-        RecordStore.Current.Put(path, session);
-        game.WaitForDisk();
-        game.Step();
-        if (!readable)
-            File.Delete(path);
+        // The file as an older version of the game wrote it.
+        var old = JsonNode.Parse(File.ReadAllText(path))!;
+        old["derivedMetrics"]!["metricsVersion"] = "1";
+        old["derivedMetrics"]!["sessionCompositeScore"] = 50;
+        File.WriteAllText(path, old.ToJsonString());
+        game.Restart();
 
         game.OpenRecords();
         game.Click("Analyse");
         game.Click("Score");
-        game.Wait(1);
-        string shown = (readable ? composite : 50).ToString("F0", CultureInfo.InvariantCulture);
+        string shown = composite.ToString("F0", CultureInfo.InvariantCulture);
         Assert.Equal($"Latest {shown}  Avg {shown}", game.Read("Text_TrendValue"));
+
+        game.WaitForDisk();
+        var stored = RecordStore.ReadFile<SessionRecordData>(path)!;
+        Assert.Equal(("2", composite), (stored.derivedMetrics.metricsVersion, stored.derivedMetrics.sessionCompositeScore));
+        Assert.Equal((session.tapEvents.Count, session.boards.Count), (stored.tapEvents.Count, stored.boards.Count));
+        // Nothing is left to work out again.
+        string text = File.ReadAllText(path);
+        game.Restart();
+        game.WaitForDisk();
+        Assert.Equal(text, File.ReadAllText(path));
+        Assert.Empty(game.Problems);
     }
 
     [Theory]

@@ -65,7 +65,24 @@ public class RecordFileTests : StoreTest
 
         Assert.Equal([4, 3], LoadRecentSessions(2).Select(session => session.totalClearedCount));
         Assert.Equal((3, 5), (LoadSessionsForDate(Today).Count, SessionFiles().Length));
-        Assert.Equal(2, Game.Problems.Count());
+        // One line for both, and the log names each.
+        Assert.Equal("[PlenvikDataStore] Failed to load json: 2 session files, which log.txt names.", Assert.Single(Game.Problems));
+        Assert.Equal(2, Game.Log.Count(entry => entry.Message.StartsWith("[PlenvikDataStore] Failed to load json: " + SessionDirectory, StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_start_on_rewritten_files_stores_its_mends_itself_and_a_view_that_notes_the_records_writes_nothing()
+    {
+        Save(Training());
+        File.Delete(PathOf($"daily_records/{Today}.json"));
+        ReloadFromDisk();
+        Game.Await(LoadAsync());
+
+        long version = RecordStore.Current.Version;
+        Assert.True(new SeenVersion().TryNote());
+        Assert.Equal(version, RecordStore.Current.Version);
+        Game.WaitForDisk();
+        Assert.Equal(1, RecordStore.Json.Parse<DailyTrainingData>(File.ReadAllBytes(PathOf($"daily_records/{Today}.json")))!.sessionCount);
     }
 
     [Fact]

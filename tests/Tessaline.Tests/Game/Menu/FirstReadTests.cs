@@ -22,6 +22,7 @@ public sealed class FirstReadTests
             PlenvikRankProgression.TryPromote(ref rank, 5);
             before.WaitForDisk();
         }
+        var files = RecordFiles(folder.Path);
 
         using var disk = new TestDisk();
         using var game = TestGame.Start(new TestGameOptions
@@ -40,13 +41,29 @@ public sealed class FirstReadTests
         game.Step(10);
         Assert.False(game.Shows("S2 Training: Gold"));
         Assert.Equal(0, game.Find<MenuRankProgressView>().HighestUnlockedRankIndex);
+        // What reads or notes the records before the start has handed them over starts and writes nothing.
+        var seen = new SeenVersion();
+        Assert.False(seen.TryNote() || PlenvikDataStore.IsLoaded);
+        Assert.DoesNotContain(game.Host.Disk.UnwrittenPaths, path => path.StartsWith(PlenvikDataStore.RootDirectory, StringComparison.Ordinal));
 
         disk.Release();
-        // However long the worker takes to get going on a busy computer: the next frame hears of it.
-        Assert.True(SpinWait.SpinUntil(() => PlenvikDataStore.IsLoaded, TimeSpan.FromMinutes(1)));
+        // However long the worker takes to get going on a busy computer: the frame that hears of it takes the records.
+        game.WaitUntil(() => PlenvikDataStore.IsLoaded, 60);
         game.Step();
         Assert.True(game.Shows("S2 Training: Gold"));
         Assert.Equal((2, 2), (game.Find<MenuRankProgressView>().HighestUnlockedRankIndex, game.Find<MenuRankProgressView>().SelectedRankIndex));
         Assert.DoesNotContain(game.Problems, problem => problem.StartsWith(EarlyRead, StringComparison.Ordinal));
+        // The frame that took the records stored what the start stores: noting them changes nothing, and this second start
+        // leaves every file as the first left it.
+        long version = RecordStore.Current.Version;
+        Assert.True(seen.TryNote());
+        Assert.Equal(version, RecordStore.Current.Version);
+        game.WaitForDisk();
+        Assert.Equal(files, RecordFiles(folder.Path));
     }
+
+    // Each file of the records, by its path, with what it holds.
+    private static SortedDictionary<string, string> RecordFiles(string dataFolder) =>
+        new(Directory.GetFiles(Path.Combine(dataFolder, "Plenvik"), "*", SearchOption.AllDirectories).ToDictionary(path => path, File.ReadAllText),
+            StringComparer.Ordinal);
 }
