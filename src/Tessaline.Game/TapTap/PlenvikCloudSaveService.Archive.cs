@@ -49,16 +49,11 @@ public sealed partial class PlenvikCloudSaveService
     });
 
     /// <summary>The newest of the game's archives, the first listed among equals; null when there is none.</summary>
-    private async Task<ArchiveHandle?> FetchPrimaryArchiveAsync()
-    {
-        var primary = (await Sdk.GetArchiveListAsync())
+    private static async Task<ArchiveHandle?> FetchPrimaryArchiveAsync() =>
+        (await Sdk.GetArchiveListAsync())
             .Select(ArchiveHandle.FromArchiveData)
             .Where(handle => handle is { Name: TapTapConfig.CloudArchiveName, Uuid.Length: > 0 })
             .MaxBy(handle => handle.UpdatedAtUtc, StringComparer.Ordinal);
-        if (primary is not null)
-            CacheArchive(primary);
-        return primary;
-    }
 
     private static async Task<PlenvikCloudSnapshot> DownloadSnapshotAsync(ArchiveHandle handle)
     {
@@ -95,7 +90,6 @@ public sealed partial class PlenvikCloudSaveService
             throw new UnmergedArchiveException();
 
         var handle = ArchiveHandle.FromArchiveData(await StoreArchiveAsync(BuildArchiveMetadata(snapshot), path));
-        CacheArchive(handle);
         MergedArchive.Remember(handle, snapshot, fingerprint);
         MarkSaved(snapshot.updatedAtUtc, state);
         Log.Info($"{Tag} Uploaded Plenvik cloud snapshot.");
@@ -130,7 +124,7 @@ public sealed partial class PlenvikCloudSaveService
     }
 
     /// <summary>The archive's whole copies of these runs; none if there is no archive.</summary>
-    private async Task<Dictionary<string, SessionRecordData>> ArchivedCopiesAsync(HashSet<string> runs)
+    private static async Task<Dictionary<string, SessionRecordData>> ArchivedCopiesAsync(HashSet<string> runs)
     {
         if (await FetchPrimaryArchiveAsync() is not { } primary)
             return [];
@@ -179,22 +173,14 @@ public sealed partial class PlenvikCloudSaveService
     {
         try
         {
-            if (HasRemoteArchive && _cachedArchiveUuid == MergedArchive.Uuid)
-                return await Sdk.UpdateArchiveAsync(_cachedArchiveUuid, metadata, path);
+            if (MergedArchive.Uuid is { Length: > 0 } uuid)
+                return await Sdk.UpdateArchiveAsync(uuid, metadata, path);
         }
         catch (TapTapException exception) when (exception.Code == TapTapException.ArchiveNotFound)
         {
             Log.Info($"{Tag} The remembered archive is gone. Creating a new one.");
         }
         return await Sdk.CreateArchiveAsync(metadata, path);
-    }
-
-    private void CacheArchive(ArchiveHandle handle)
-    {
-        _cachedArchiveUuid = handle.Uuid;
-        Preferences.SetString(CachedArchiveUuidKey, handle.Uuid);
-        Preferences.SetString(CachedArchiveFileIdKey, handle.FileId);
-        Preferences.Save();
     }
 
     /// <param name="stamp">When the saved snapshot was made.</param>
@@ -208,7 +194,7 @@ public sealed partial class PlenvikCloudSaveService
     // What changed after the snapshot was made is still to be uploaded.
     private void MarkClean(LocalState state)
     {
-        IsDirty = LocalState.Now != state;
+        _uploaded = state;
         PublishState();
     }
 

@@ -9,13 +9,6 @@ namespace Tessaline.Game.TapTap.Snapshots;
 /// </summary>
 internal readonly record struct LocalState(long Version, PlenvikCloudSettingsSnapshot Settings)
 {
-    /// <summary>Once the records are read, and after the store's start-up, whose own writes are no change of the player's.</summary>
-    public static LocalState Now
-    {
-        get
-        {
-            PlenvikDataStore.EnsureInitialized();
-            return new(RecordStore.Current.Version, SettingsData.ExportCloudSnapshot());
-        }
-    }
+    /// <summary>As it is: reading it reads no record and starts nothing, so a frame may ask.</summary>
+    public static LocalState Now => new(RecordStore.Current.Version, SettingsData.ExportCloudSnapshot());
 }

@@ -237,6 +237,36 @@ public class CloudSyncTests : CloudSyncTest
         Assert.Equal((false, true, true), (game.Archived.settings.sfxOn, game.Archived.settings.hapticsOn, game.CloudSave.IsDirty));
     }
 
+    /// <summary>
+    /// A run and a setting that did not reach the archive before the quit, and a start whose sync fails: they are still to be
+    /// uploaded, and go up at the next pause. What reached the archive before a start is not uploaded again.
+    /// </summary>
+    [Fact]
+    public void What_an_earlier_run_could_not_upload_is_still_to_be_uploaded_after_a_start()
+    {
+        var game = InstallAndPlay("a");
+        game.Restart();
+        game.Settle();
+        Assert.False(game.CloudSave.IsDirty);
+
+        game.TapTap.Controls.Fail(UpdateArchive);
+        game.FinishRun("b");
+        SettingsData.Instance!.SetSfx(false);
+        game.Settle();
+        game.Restart();
+        game.TapTap.Controls.Fail(GetArchiveList);
+        game.Settle();
+        Assert.True(game.CloudSave.IsDirty);
+        Assert.Equal(["a"], game.ArchivedIds);
+
+        game.TapTap.Controls.Restore(GetArchiveList);
+        game.Host.SetPaused(true);
+        game.Settle();
+        Assert.Equal(["a", "b"], game.ArchivedIds);
+        Assert.False(game.Archived.settings.sfxOn);
+        Assert.False(game.CloudSave.IsDirty);
+    }
+
     [Fact]
     public void An_archive_that_is_gone_is_created_again()
     {
