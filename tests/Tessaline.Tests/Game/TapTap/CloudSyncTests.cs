@@ -267,6 +267,30 @@ public class CloudSyncTests : CloudSyncTest
         Assert.False(game.CloudSave.IsDirty);
     }
 
+    /// <summary>
+    /// The preferences as an earlier version left them: the merged archive under keys of its own, and another archive, which
+    /// it had only found, under the keys that name the archive now.
+    /// </summary>
+    [Fact]
+    public void The_merged_archive_that_an_earlier_version_named_is_still_the_one_merged()
+    {
+        var game = InstallAndPlay("a");
+        var preferences = game.Host.Preferences;
+        foreach (var (from, to) in new[] { ("ARCHIVE_UUID", "MERGED_UUID"), ("ARCHIVE_FILE_ID", "MERGED_FILE_ID") })
+        {
+            preferences.SetString("PLENVIK_TAPTAP_CLOUDSYNC_" + to, preferences.GetString("PLENVIK_TAPTAP_CLOUDSYNC_" + from));
+            preferences.SetString("PLENVIK_TAPTAP_CLOUDSYNC_" + from, "found elsewhere");
+        }
+        preferences.Save();
+        game.Restart();
+        game.Settle();
+
+        Assert.True(game.Sync());
+        Assert.Equal(0, game.TapTap.Controls.Calls(GetArchiveData));
+        Assert.Equal(game.TapTap.Cloud.Archives()[0].Uuid, game.Host.Preferences.GetString(PlenvikCloudSaveService.CachedArchiveUuidKey));
+        Assert.False(game.Host.Preferences.Has("PLENVIK_TAPTAP_CLOUDSYNC_MERGED_UUID"));
+    }
+
     [Fact]
     public void An_archive_that_is_gone_is_created_again()
     {
