@@ -1,5 +1,5 @@
-using Tessaline.Game.Common;
 using Tessaline.Engine.Storage;
+using Tessaline.Game.Common;
 using Tessaline.Game.Data;
 using Tessaline.Game.Settings;
 
@@ -18,6 +18,7 @@ public class BackedUpTapsTests : CloudSyncTest
     [InlineData("damaged", false)]
     [InlineData("deleted", true)]
     [InlineData("damaged", true)]
+    [InlineData("deleted after a restart", false)]
     public void A_run_that_the_backup_holds_whole_comes_back_whole_wherever_its_file_went(string fault, bool restart)
     {
         var mine = Install(new(), TestGame.Start);
@@ -25,6 +26,13 @@ public class BackedUpTapsTests : CloudSyncTest
         var run = PlenvikDataStore.LoadRecentSessions(1).Single();
         WinAndGoHome(mine);
         string path = PlenvikDataStore.GetSessionPath(run)!;
+        // A restart that has nothing to upload leaves this run of the game without a copy of its own of the last upload:
+        // the whole copy comes from the archive.
+        if (fault.EndsWith("restart", StringComparison.Ordinal))
+        {
+            mine.Restart();
+            mine.Settle();
+        }
         InstallAndPlay("theirs");
 
         mine.Host.MakeCurrent();
@@ -36,7 +44,7 @@ public class BackedUpTapsTests : CloudSyncTest
             Directory.CreateDirectory(Path.GetDirectoryName(elsewhere)!);
             File.Move(path, elsewhere);
         }
-        else if (fault == "deleted")
+        else if (fault.StartsWith("deleted", StringComparison.Ordinal))
             File.Delete(path);
         else
             File.WriteAllText(path, "{ broken");
