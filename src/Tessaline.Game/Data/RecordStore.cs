@@ -140,6 +140,16 @@ public sealed partial class RecordStore
     }
 
     /// <summary>
+    /// Puts a whole copy of a session back in its file, which no longer holds it whole: whatever lies there is kept aside
+    /// first, as a file that could not be read at the start would be.
+    /// </summary>
+    internal void Restore(string path, SessionRecordData whole, WriteLane lane)
+    {
+        _damaged[path] = new StrongBox<bool>(true);
+        Put(path, whole, lane);
+    }
+
+    /// <summary>
     /// Has the writer move a file that the store will not hold out of the way, into the place where unreadable files are kept,
     /// unless a write has replaced it meanwhile, which keeps it aside itself. It waits behind the player's own files: what
     /// is not done by the quit is done at the next start. Only the start does this.

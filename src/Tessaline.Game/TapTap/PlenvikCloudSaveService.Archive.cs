@@ -1,3 +1,4 @@
+using Tessaline.Engine.Storage;
 using Tessaline.Game.Data;
 using Tessaline.Game.Settings;
 using Tessaline.Game.TapTap.Snapshots;
@@ -48,16 +49,11 @@ public sealed partial class PlenvikCloudSaveService
     });
 
     /// <summary>The newest of the game's archives, the first listed among equals; null when there is none.</summary>
-    private async Task<ArchiveHandle?> FetchPrimaryArchiveAsync()
-    {
-        var primary = (await Sdk.GetArchiveListAsync())
+    private static async Task<ArchiveHandle?> FetchPrimaryArchiveAsync() =>
+        (await Sdk.GetArchiveListAsync())
             .Select(ArchiveHandle.FromArchiveData)
             .Where(handle => handle is { Name: TapTapConfig.CloudArchiveName, Uuid.Length: > 0 })
             .MaxBy(handle => handle.UpdatedAtUtc, StringComparer.Ordinal);
-        if (primary is not null)
-            CacheArchive(primary);
-        return primary;
-    }
 
     private static async Task<PlenvikCloudSnapshot> DownloadSnapshotAsync(ArchiveHandle handle)
     {
@@ -90,21 +86,47 @@ public sealed partial class PlenvikCloudSaveService
         // A run that neither its file nor the last write here has whole may still be whole in the archive, which keeps it.
         if (unread.Lost.Count > 0 && await ArchivedCopiesAsync(unread.Lost) is { Count: > 0 } copies)
             (path, fingerprint, unread) = await WriteSnapshotFileAsync(snapshot, copies);
+        state = Restore(unread.Copies, state);
         // Asked at the last moment, because encoding can take a while. What others write later still, the platform refuses to replace.
         if (await FetchPrimaryArchiveAsync() is { } primary && !MergedArchive.Is(primary))
             throw new UnmergedArchiveException();
 
         var handle = ArchiveHandle.FromArchiveData(await StoreArchiveAsync(BuildArchiveMetadata(snapshot), path));
-        CacheArchive(handle);
         MergedArchive.Remember(handle, snapshot, fingerprint);
         MarkSaved(snapshot.updatedAtUtc, state);
         Log.Info($"{Tag} Uploaded Plenvik cloud snapshot.");
-        if (unread.Ids.Count > 0)
-            throw new IncompleteBackupException(unread.Ids);
+        if (unread.Lost.Count > 0)
+            throw new IncompleteBackupException([.. unread.Lost]);
+    }
+
+    /// <summary>
+    /// Puts the whole copies of runs whose files could not be read back in the records, in place of those files, unless the
+    /// store holds another record there by now.
+    /// </summary>
+    /// <returns>
+    /// The local data that the snapshot holds: the restored runs are the snapshot's own, so a snapshot of the local data as
+    /// it was is one of the local data as it is after.
+    /// </returns>
+    private static LocalState Restore(List<(SessionRecordData Session, SessionRecordData Whole)> runs, LocalState state)
+    {
+        if (runs.Count == 0)
+            return state;
+        bool current = LocalState.Now == state;
+        var store = RecordStore.Current;
+        foreach (var (session, whole) in runs)
+        {
+            if ((session.DetailPath ?? PlenvikDataStore.GetSessionPath(session)) is not { } path
+                || store.FindSession(path)?.Record is not { HasDetail: false } stored
+                || (stored.sessionId, stored.TapCount, stored.BoardCount) != (whole.sessionId, whole.tapEvents.Count, whole.boards.Count))
+                continue;
+            Log.Warning($"{Tag} Put run {stored.sessionId} back from the backup, as its file could not be read: {path}");
+            store.Restore(path, stored.WithDetailOf(whole), WriteLane.Import);
+        }
+        return current ? LocalState.Now : state;
     }
 
     /// <summary>The archive's whole copies of these runs; none if there is no archive.</summary>
-    private async Task<Dictionary<string, SessionRecordData>> ArchivedCopiesAsync(HashSet<string> runs)
+    private static async Task<Dictionary<string, SessionRecordData>> ArchivedCopiesAsync(HashSet<string> runs)
     {
         if (await FetchPrimaryArchiveAsync() is not { } primary)
             return [];
@@ -137,8 +159,8 @@ public sealed partial class PlenvikCloudSaveService
     }
 
     /// <summary>
-    /// The upload went through, but without the boards and taps of these runs from their files: the backup keeps the whole
-    /// copy that the last upload or the archive had of them, if there was one.
+    /// The upload went through, but without the boards and taps of these runs: their files cannot be read, and neither the
+    /// last upload nor the archive had a whole copy of them.
     /// </summary>
     /// <remarks>Its message is the player's, in the menu's cloud line; the log names the runs.</remarks>
     private sealed class IncompleteBackupException(List<string> runs) : Exception(PlenvikLocalization.LocalizeCounted(
@@ -146,29 +168,21 @@ public sealed partial class PlenvikCloudSaveService
         "{count} runs not backed up", "{count} 件の記録が未バックアップ", ("count", runs.Count)))
     {
         public string Details { get; } =
-            $"Could not back up the taps and boards of {string.Join(", ", runs)}, whose files cannot be read; the backup keeps what it had of them.";
+            $"Could not back up the taps and boards of {string.Join(", ", runs)}: their files cannot be read, and the backup holds no whole copy of them.";
     }
 
     private async Task<ArchiveRecord> StoreArchiveAsync(ArchiveMetadata metadata, string path)
     {
         try
         {
-            if (HasRemoteArchive && _cachedArchiveUuid == MergedArchive.Uuid)
-                return await Sdk.UpdateArchiveAsync(_cachedArchiveUuid, metadata, path);
+            if (MergedArchive.Uuid is { Length: > 0 } uuid)
+                return await Sdk.UpdateArchiveAsync(uuid, metadata, path);
         }
         catch (TapTapException exception) when (exception.Code == TapTapException.ArchiveNotFound)
         {
             Log.Info($"{Tag} The remembered archive is gone. Creating a new one.");
         }
         return await Sdk.CreateArchiveAsync(metadata, path);
-    }
-
-    private void CacheArchive(ArchiveHandle handle)
-    {
-        _cachedArchiveUuid = handle.Uuid;
-        Preferences.SetString(CachedArchiveUuidKey, handle.Uuid);
-        Preferences.SetString(CachedArchiveFileIdKey, handle.FileId);
-        Preferences.Save();
     }
 
     /// <param name="stamp">When the saved snapshot was made.</param>
@@ -182,7 +196,7 @@ public sealed partial class PlenvikCloudSaveService
     // What changed after the snapshot was made is still to be uploaded.
     private void MarkClean(LocalState state)
     {
-        IsDirty = LocalState.Now != state;
+        _uploaded = state;
         PublishState();
     }
 

@@ -10,13 +10,11 @@ public sealed partial class PlenvikCloudSaveService
 {
     private const int SyncAttempts = 3;
 
-    private bool _transferring;
+    /// <summary>The last transfer to be set off, a sync or an upload: the next begins once it has ended.</summary>
+    private Task _lastTransfer = Task.CompletedTask;
 
-    /// <summary>
-    /// The local data as this run's last merge left it, which the archive holds since; null before one. While the local data
-    /// stays so and the archive is still that one, a sync has nothing to merge.
-    /// </summary>
-    private LocalState? _merged;
+    /// <summary>Finds out, once a run and before its first transfer, what an earlier run of the game left to upload.</summary>
+    private Task? _recall;
 
     /// <summary>Merges the cloud archive with the local records and leaves the result in both. False at once while a sync runs.</summary>
     public async Task<bool> SyncAfterLoginAsync()
@@ -24,42 +22,127 @@ public sealed partial class PlenvikCloudSaveService
         if (IsSyncing)
             return false;
         SetSyncing(true);
-        try
-        {
-            await InTurnAsync(SyncAsync);
-            ClearError();
-        }
-        catch (Exception exception)
-        {
-            SetError(exception);
-            return false;
-        }
-        finally
-        {
-            SetSyncing(false);
-            // A sync reads and writes the whole history, and what it leaves behind would otherwise stay in memory until the
-            // heap grew enough to collect it. The collection runs beside the frames.
-            Collector.CollectInBackground();
-        }
-
-        // For what was saved too late to be part of this sync.
-        UploadIfDirtyAsync().Forget();
-        return true;
+        return await InTurnAsync(SyncThenUploadAsync);
     }
 
-    /// <summary>Uploads the local records if they have changed. A failure is not reported: they stay dirty for the next occasion.</summary>
+    /// <summary>
+    /// Uploads the local records if they have changed, or merges first if another installation has written the archive. A
+    /// failure of the upload itself is not reported: the records stay to be uploaded at the next occasion.
+    /// </summary>
     public async Task<bool> UploadIfDirtyAsync()
     {
-        if (IsSwitchedOff || IsSyncing || !IsDirty || !IsLoggedIn)
+        if (IsSwitchedOff || IsSyncing || !IsLoggedIn || !IsDirty)
             return false;
+        return await InTurnAsync(UploadOrSyncAsync);
+    }
+
+    private async Task FinishUploadingAsync()
+    {
+        // A sync that is under way uploads what was saved during it; else an upload may be due.
+        await Task.WhenAny(_lastTransfer);
+        await UploadIfDirtyAsync();
+    }
+
+    private Task<bool> InTurnAsync(Func<Task<bool>> transfer)
+    {
+        var turn = AfterAsync(_lastTransfer, transfer);
+        _lastTransfer = turn;
+        return turn;
+    }
+
+    private async Task<bool> AfterAsync(Task earlier, Func<Task<bool>> transfer)
+    {
+        // The earlier transfer's outcome is its own caller's.
+        await Task.WhenAny(earlier);
+        // Whoever set this off, such as the end of a run, has the rest of the frame to itself.
+        await Clock.NextFrame();
+        await EnsureCallbackRegisteredAsync();
+        await PlenvikDataStore.LoadAsync();
+        await RecallOnceAsync();
+        return await transfer();
+    }
+
+    private async Task RecallOnceAsync()
+    {
         try
         {
-            await InTurnAsync(UploadLocalDataAsync);
+            await (_recall ??= RecallUploadedAsync());
+        }
+        catch
+        {
+            _recall = null;
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Whether the local records are as an earlier run of the game last uploaded or merged them: the archive's fingerprint,
+    /// kept with its name, is that of the local data it was made from. The start's mends and anything else that changed
+    /// them since leave them to be uploaded.
+    /// </summary>
+    private async Task RecallUploadedAsync()
+    {
+        var (local, state) = await ExportWithStateAsync();
+        await Clock.NextFrame();
+        if (!local.HasMeaningfulData() || await MergedArchive.HoldsAsync(local))
+            MarkClean(state);
+    }
+
+    /// <summary>
+    /// The sync, which the caller has marked as under way, then the upload of what was saved too late to be part of it, which
+    /// merges again if another installation has written the archive meanwhile.
+    /// </summary>
+    private async Task<bool> SyncThenUploadAsync()
+    {
+        while (true)
+        {
+            try
+            {
+                await SyncAsync();
+                ClearError();
+            }
+            catch (Exception exception)
+            {
+                SetError(exception);
+                return false;
+            }
+            finally
+            {
+                SetSyncing(false);
+                // A sync reads and writes the whole history, and what it leaves behind would otherwise stay in memory until
+                // the heap grew enough to collect it. The collection runs beside the frames.
+                Collector.CollectInBackground();
+            }
+
+            // A sync that another caller has set off meanwhile waits its turn, and merges itself.
+            if (!IsDirty || IsSwitchedOff || await TryUploadAsync() is not null || IsSyncing)
+                return true;
+            SetSyncing(true);
+        }
+    }
+
+    /// <summary>An upload, which becomes a sync when the archive is not the one merged here, unless a sync waits its turn already.</summary>
+    private async Task<bool> UploadOrSyncAsync()
+    {
+        if (await TryUploadAsync() is { } uploaded)
+            return uploaded;
+        if (IsSyncing)
+            return false;
+        SetSyncing(true);
+        return await SyncThenUploadAsync();
+    }
+
+    /// <returns>Whether the upload went through; null when another installation has written the archive, which needs a merge first.</returns>
+    private async Task<bool?> TryUploadAsync()
+    {
+        try
+        {
+            await UploadLocalDataAsync();
             return true;
         }
         catch (Exception exception) when (IsOvertaken(exception))
         {
-            return await SyncAfterLoginAsync();
+            return null;
         }
         catch (IncompleteBackupException exception)
         {
@@ -70,32 +153,6 @@ public sealed partial class PlenvikCloudSaveService
         {
             Log.Info($"{Tag} Upload put off: {exception.Message}");
             return false;
-        }
-    }
-
-    private async Task FinishUploadingAsync()
-    {
-        while (IsDirty && IsSyncing)
-            await Clock.NextFrame();
-        await UploadIfDirtyAsync();
-    }
-
-    private async Task InTurnAsync(Func<Task> transfer)
-    {
-        while (_transferring)
-            await Clock.NextFrame();
-        _transferring = true;
-        try
-        {
-            // Whoever set this off, such as the end of a run, has the rest of the frame to itself.
-            await Clock.NextFrame();
-            await EnsureCallbackRegisteredAsync();
-            await PlenvikDataStore.LoadAsync();
-            await transfer();
-        }
-        finally
-        {
-            _transferring = false;
         }
     }
 
@@ -140,10 +197,11 @@ public sealed partial class PlenvikCloudSaveService
 
     private async Task MergeWithAsync(ArchiveHandle primary)
     {
-        // The archive is the one this installation made, from the local data as it still is: there is nothing to merge.
-        if (MergedArchive.Is(primary) && _merged == LocalState.Now)
+        // The archive is the one that this run of the game made, from the local data as it still is: there is nothing to
+        // merge. A run's first sync merges all the same, which puts right the files that the start found astray or broken.
+        if (MergedArchive.Is(primary) && MergedArchive.Content is not null && !IsDirty && _uploaded is { } uploaded)
         {
-            MarkSaved(RecordTime.UtcStamp(Clock.UtcNow), _merged.Value);
+            MarkSaved(RecordTime.UtcStamp(Clock.UtcNow), uploaded);
             return;
         }
 
@@ -162,7 +220,6 @@ public sealed partial class PlenvikCloudSaveService
             MarkSaved(merged.updatedAtUtc, imported);
         else
             await UploadSnapshotAsync(merged, imported);
-        _merged = imported;
 
         Log.Info($"{Tag} Merged local/cloud snapshot. localSessions={CountSessions(local)}, "
             + $"remoteSessions={CountSessions(remote)}, mergedSessions={CountSessions(merged)}.");
@@ -171,7 +228,7 @@ public sealed partial class PlenvikCloudSaveService
     // The merge takes several frames. If the player saves anything in those, the records' version moves, and the merge
     // starts over rather than import what is stale: the run is in the next merge.
     /// <returns>The snapshots, and the local data as the import has left it.</returns>
-    private async Task<(PlenvikCloudSnapshot Local, PlenvikCloudSnapshot Merged, LocalState Imported)> MergeIntoLocalAsync(
+    private static async Task<(PlenvikCloudSnapshot Local, PlenvikCloudSnapshot Merged, LocalState Imported)> MergeIntoLocalAsync(
         PlenvikCloudSnapshot remote)
     {
         while (true)
@@ -186,21 +243,14 @@ public sealed partial class PlenvikCloudSaveService
         }
     }
 
-    /// <returns>The local data as the import has left it; null when the local data changed meanwhile.</returns>
-    private async Task<LocalState?> ApplyRemoteSnapshotAsync(PlenvikCloudSnapshot snapshot, LocalState madeFrom)
+    /// <returns>
+    /// The local data as the import has left it, which is to be uploaded like any other change until the merge is; null when
+    /// the local data changed meanwhile.
+    /// </returns>
+    private static async Task<LocalState?> ApplyRemoteSnapshotAsync(PlenvikCloudSnapshot snapshot, LocalState madeFrom)
     {
-        // What the import stores is no change of the player's: what was to be uploaded still is, until the merge is.
-        bool dirty = IsDirty;
-        _isApplyingRemoteSnapshot = true;
-        try
-        {
-            if (!await ImportSnapshotAsync(snapshot, madeFrom))
-                return null;
-        }
-        finally
-        {
-            (_isApplyingRemoteSnapshot, IsDirty) = (false, dirty);
-        }
+        if (!await ImportSnapshotAsync(snapshot, madeFrom))
+            return null;
 
         TapTapService.Instance.TrySubmitCurrentProfileRecords();
         Log.Info($"{Tag} Applied remote cloud snapshot to local data.");

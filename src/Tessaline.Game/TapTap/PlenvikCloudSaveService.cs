@@ -1,5 +1,6 @@
 using Tessaline.Engine.Storage;
 using Tessaline.Game.Data;
+using Tessaline.Game.TapTap.Snapshots;
 using Tessaline.Platform.TapTap;
 
 namespace Tessaline.Game.TapTap;
@@ -14,8 +15,12 @@ public sealed partial class PlenvikCloudSaveService : Persistent<PlenvikCloudSav
     private const string Tag = "[PlenvikCloudSaveService]";
 
     private bool _callbackRegistered;
-    private bool _isApplyingRemoteSnapshot;
-    private string _cachedArchiveUuid = "";
+
+    /// <summary>
+    /// The local data as the last upload or merge left the archive, or found it with nothing worth uploading; null before
+    /// this run knows, and when an earlier run left changes that did not reach the archive.
+    /// </summary>
+    private LocalState? _uploaded;
 
     /// <summary>Raised when any of the properties may have changed.</summary>
     public event Action? StateChanged;
@@ -24,15 +29,17 @@ public sealed partial class PlenvikCloudSaveService : Persistent<PlenvikCloudSav
     public static PlenvikCloudSaveService? Instance => IsSwitchedOff ? null : GetOrCreate();
 
     public static bool HasInstance => Existing is not null;
-    public static bool IsApplyingRemoteSnapshot => Existing is { _isApplyingRemoteSnapshot: true };
     public static bool IsLoggedIn => TapTapService.Instance.IsLoggedIn;
 
     public bool IsSyncing { get; private set; }
 
-    /// <summary>Whether local data has changed since the last upload of this run.</summary>
-    public bool IsDirty { get; private set; }
+    /// <summary>
+    /// Whether the local records or settings differ from those that the last upload was made from, in this run or an earlier
+    /// one. Whatever changes them counts: a save, the start's mends, an import.
+    /// </summary>
+    public bool IsDirty => _uploaded != LocalState.Now;
 
-    public bool HasRemoteArchive => _cachedArchiveUuid.Length > 0;
+    public bool HasRemoteArchive => MergedArchive.Uuid.Length > 0;
 
     /// <summary>Why the last sync failed; empty after a success.</summary>
     public string LastErrorMessage { get; private set; } = "";
@@ -47,17 +54,14 @@ public sealed partial class PlenvikCloudSaveService : Persistent<PlenvikCloudSav
 
     public static void CreateRuntimeInstance() => _ = Instance;
 
-    /// <summary>
-    /// Notes a saved setting or rank. It goes up with the next session, pause or quit. What an import writes counts as
-    /// uploaded once the import is done.
-    /// </summary>
+    /// <summary>Tells of a saved setting or rank, which <see cref="IsDirty"/> shows. It goes up with the next session, pause or quit.</summary>
     public static void NotifyLocalDataChanged()
     {
         if (!IsSwitchedOff && Existing is { } service)
             service.MarkDirtyInternal();
     }
 
-    /// <summary>Notes a saved session and uploads in the background.</summary>
+    /// <summary>Tells of a saved session and uploads it in the background.</summary>
     public void MarkDirtyAndScheduleUpload()
     {
         if (IsSwitchedOff)
@@ -104,7 +108,6 @@ public sealed partial class PlenvikCloudSaveService : Persistent<PlenvikCloudSav
 
     private void RestorePersistedState()
     {
-        _cachedArchiveUuid = Preferences.GetString(CachedArchiveUuidKey);
         // A time at the very edge of the calendar is damage, and could not be shown as local time.
         if (RecordTime.ParseUtc(Preferences.GetString(LastSyncUtcKey)) is { Year: > 1 and < 9999 } lastSuccess)
             LastSuccessfulSyncUtc = lastSuccess;
@@ -137,11 +140,8 @@ public sealed partial class PlenvikCloudSaveService : Persistent<PlenvikCloudSav
             SyncAfterLoginAsync().Forget();
     }
 
-    private void MarkDirtyInternal()
-    {
-        IsDirty = true;
-        PublishState();
-    }
+    // A change shows in IsDirty by itself; the listeners hear of it here.
+    private void MarkDirtyInternal() => PublishState();
 
     private void PublishState() => Log.GuardEach(StateChanged);
 }

@@ -9,6 +9,7 @@ namespace Tessaline.Game.TapTap.Snapshots;
 /// </summary>
 internal readonly record struct LocalState(long Version, PlenvikCloudSettingsSnapshot Settings)
 {
-    /// <summary>As the records and the settings are now: the start's own writes are in the records' version already.</summary>
+    /// <summary>As it is: the start's own writes are in the records' version already, and reading it reads no record and
+    /// starts nothing, so a frame may ask.</summary>
     public static LocalState Now => new(RecordStore.Current.Version, SettingsData.ExportCloudSnapshot());
 }

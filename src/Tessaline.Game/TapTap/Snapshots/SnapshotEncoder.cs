@@ -10,8 +10,9 @@ namespace Tessaline.Game.TapTap.Snapshots;
 /// the file of the last write rather than compressed again, so a new session costs one batch and not the whole history, and
 /// the compressed history stays on the disk rather than in memory. A batch remembers its sessions without their boards and
 /// taps, which is enough to tell whether it still holds, and reads those from the files of the sessions that have let go
-/// of them. A session whose file cannot be read keeps the whole copy of the last write, if it had one, and is named, so that
-/// a backup never takes a run without its taps unawares. It takes its time, so it runs on a worker thread, one write at a time.
+/// of them. A session whose file cannot be read keeps the whole copy of the last write, if it had one, which is handed back
+/// so that the records can have it again, and is named otherwise, so that a backup never takes a run without its taps
+/// unawares. It takes its time, so it runs on a worker thread, one write at a time.
 /// </summary>
 internal sealed class SnapshotEncoder
 {
@@ -32,8 +33,8 @@ internal sealed class SnapshotEncoder
     /// <param name="files">Where the sessions that have let go of their boards and taps find them.</param>
     /// <param name="copies">Whole copies, by id, for runs whose files cannot be read and that the last write did not have either.</param>
     /// <returns>
-    /// The runs whose boards and taps could not be read from their files, and those of them that are written without them,
-    /// as there was no whole copy of them either.
+    /// The runs whose boards and taps could not be read from their files: the whole copies written in their place, and the
+    /// runs written without them, as there was no whole copy of them either.
     /// </returns>
     /// <exception cref="InvalidDataException">The snapshot is larger than the limit.</exception>
     public RunsWithoutDetail Write(
@@ -87,13 +88,13 @@ internal sealed class SnapshotEncoder
                 batches.Add(_batches[index] with { Segment = _batches[index].Segment with { Offset = offset } });
                 continue;
             }
-            int unread = sources.Unread.Ids.Count;
+            int unread = sources.Unread.Count;
             var segment = Encode(sessions, index, sources, buffer, compressed);
             joined.Add(segment);
             batches.Add(new Batch(
                 Array.ConvertAll(sessions, session => session.WithoutDetail(null)),
                 new PlacedSegment(offset, segment.Blocks.Length, segment.Crc, segment.Length),
-                IsWhole: sources.Unread.Ids.Count == unread));
+                IsWhole: sources.Unread.Count == unread));
         }
         StopPast(limit, joined);
         joined.Add(GzipSegment.Compress(Ending));
@@ -132,9 +133,15 @@ internal sealed class SnapshotEncoder
             && sessions.Zip(Sessions).All(pair => ReferenceEquals(pair.First, pair.Second) || pair.First.IsSameRun(pair.Second));
     }
 
-    /// <param name="Ids">The runs whose boards and taps could not be read from their files.</param>
-    /// <param name="Lost">Those of them that went without their boards and taps, for want of a whole copy.</param>
-    internal sealed record RunsWithoutDetail(List<string> Ids, HashSet<string> Lost);
+    /// <param name="Copies">
+    /// The runs whose boards and taps could not be read from their files but were found whole elsewhere: each session as the
+    /// snapshot has it, with the whole copy that was written in its place.
+    /// </param>
+    /// <param name="Lost">The runs that went without their boards and taps, for want of a whole copy.</param>
+    internal sealed record RunsWithoutDetail(List<(SessionRecordData Session, SessionRecordData Whole)> Copies, HashSet<string> Lost)
+    {
+        public int Count => Copies.Count + Lost.Count;
+    }
 
     /// <summary>Where one write finds the boards and taps of its sessions, and which runs it found no way to.</summary>
     /// <param name="Earlier">The file of the last write, whose batches are <paramref name="EarlierBatches"/>.</param>
@@ -152,9 +159,11 @@ internal sealed class SnapshotEncoder
         {
             if (Files.Whole(session) is { } whole)
                 return whole;
-            Unread.Ids.Add(session.sessionId);
             if ((EarlierCopy(session) ?? GivenCopy(session)) is { } copy)
+            {
+                Unread.Copies.Add((session, copy));
                 return copy;
+            }
             Unread.Lost.Add(session.sessionId);
             return session;
         }

@@ -237,6 +237,60 @@ public class CloudSyncTests : CloudSyncTest
         Assert.Equal((false, true, true), (game.Archived.settings.sfxOn, game.Archived.settings.hapticsOn, game.CloudSave.IsDirty));
     }
 
+    /// <summary>
+    /// A run and a setting that did not reach the archive before the quit, and a start whose sync fails: they are still to be
+    /// uploaded, and go up at the next pause. What reached the archive before a start is not uploaded again.
+    /// </summary>
+    [Fact]
+    public void What_an_earlier_run_could_not_upload_is_still_to_be_uploaded_after_a_start()
+    {
+        var game = InstallAndPlay("a");
+        game.Restart();
+        game.Settle();
+        Assert.False(game.CloudSave.IsDirty);
+
+        game.TapTap.Controls.Fail(UpdateArchive);
+        game.FinishRun("b");
+        SettingsData.Instance!.SetSfx(false);
+        game.Settle();
+        game.Restart();
+        game.TapTap.Controls.Fail(GetArchiveList);
+        game.Settle();
+        Assert.True(game.CloudSave.IsDirty);
+        Assert.Equal(["a"], game.ArchivedIds);
+
+        game.TapTap.Controls.Restore(GetArchiveList);
+        game.Host.SetPaused(true);
+        game.Settle();
+        Assert.Equal(["a", "b"], game.ArchivedIds);
+        Assert.False(game.Archived.settings.sfxOn);
+        Assert.False(game.CloudSave.IsDirty);
+    }
+
+    /// <summary>
+    /// The preferences as an earlier version left them: the merged archive under keys of its own, and another archive, which
+    /// it had only found, under the keys that name the archive now.
+    /// </summary>
+    [Fact]
+    public void The_merged_archive_that_an_earlier_version_named_is_still_the_one_merged()
+    {
+        var game = InstallAndPlay("a");
+        var preferences = game.Host.Preferences;
+        foreach (var (from, to) in new[] { ("ARCHIVE_UUID", "MERGED_UUID"), ("ARCHIVE_FILE_ID", "MERGED_FILE_ID") })
+        {
+            preferences.SetString("PLENVIK_TAPTAP_CLOUDSYNC_" + to, preferences.GetString("PLENVIK_TAPTAP_CLOUDSYNC_" + from));
+            preferences.SetString("PLENVIK_TAPTAP_CLOUDSYNC_" + from, "found elsewhere");
+        }
+        preferences.Save();
+        game.Restart();
+        game.Settle();
+
+        Assert.True(game.Sync());
+        Assert.Equal(0, game.TapTap.Controls.Calls(GetArchiveData));
+        Assert.Equal(game.TapTap.Cloud.Archives()[0].Uuid, game.Host.Preferences.GetString(PlenvikCloudSaveService.CachedArchiveUuidKey));
+        Assert.False(game.Host.Preferences.Has("PLENVIK_TAPTAP_CLOUDSYNC_MERGED_UUID"));
+    }
+
     [Fact]
     public void An_archive_that_is_gone_is_created_again()
     {

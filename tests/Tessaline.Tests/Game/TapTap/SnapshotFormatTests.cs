@@ -28,7 +28,7 @@ public sealed class SnapshotFormatTests : IDisposable
             [.. sessions[..20], sessions[20] with { rankName = "青铜" }, .. sessions[21..]], sessions[1..] })
         {
             var snapshot = all with { sessionRecords = some };
-            Assert.Empty(encoder.Write(snapshot, path, files).Ids);
+            Assert.Equal(0, encoder.Write(snapshot, path, files).Count);
 
             byte[] bytes = File.ReadAllBytes(path);
             byte[] json = SnapshotJson.Format.ToBytes(snapshot with { sessionRecords = some.ConvertAll(session => files.Whole(session)!) });
