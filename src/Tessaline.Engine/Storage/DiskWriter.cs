@@ -17,12 +17,18 @@ public sealed partial class DiskWriter : IDisposable
     private readonly HashSet<string> _failedPaths = new(StringComparer.Ordinal);
     private Job? _current;
 
+    /// <param name="disk">Serves this writer alone.</param>
     /// <param name="mainThread">Where to report that a file is written.</param>
-    public DiskWriter(Disk disk, SynchronizationContext mainThread)
+    /// <param name="folder">The folder of the files, below which nothing is read or written through a link.</param>
+    public DiskWriter(Disk disk, SynchronizationContext mainThread, string? folder = null)
     {
         _disk = disk;
+        _disk.Folder = folder;
         _mainThread = mainThread;
     }
+
+    /// <inheritdoc cref="Disk.Folder"/>
+    public string? Folder => _disk.Folder;
 
     /// <summary>Names the run whose record a file is, if it is one, so that a quit that loses it can say which runs it lost.</summary>
     public Func<string, string?> RunOf { get; set; } = static _ => null;

@@ -12,13 +12,15 @@ public sealed class Preferences
     private bool _changed;
     private bool _fileIsDamaged;
 
-    /// <param name="writer">Writes the file behind the frames.</param>
+    // What lies in the file's place is no plain file, or lies behind a link: it is left alone, and the settings last for the run.
+    private bool _leftAlone;
+
+    /// <param name="writer">Writes the file behind the frames, below its folder, through which the file is read too.</param>
     public Preferences(string path, DiskWriter writer)
     {
         _path = path;
         _writer = writer;
-        if (File.Exists(path))
-            Load();
+        Load();
     }
 
     public bool Has(string key) => _values.ContainsKey(key);
@@ -40,7 +42,7 @@ public sealed class Preferences
     /// <summary>Writes the file if anything has changed. A failure is logged, and the writer keeps the content and tries again.</summary>
     public void Save()
     {
-        if (!_changed)
+        if (!_changed || _leftAlone)
             return;
         _changed = false;
         byte[] content = Encode().ToArray();
@@ -48,7 +50,7 @@ public sealed class Preferences
         _fileIsDamaged = false;
         _writer.Write(_path, disk =>
         {
-            if (keepAside && File.Exists(_path))
+            if (keepAside && PlainFiles.Exists(disk.Folder, _path))
                 disk.KeepAside(_path);
             keepAside = false;
             disk.Write(_path, content);
@@ -65,7 +67,10 @@ public sealed class Preferences
     {
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(_path));
+            if (PlainFiles.Read(_writer.Folder, _path) is not { } content)
+                return;
+            // A byte order mark is what an editor may leave, which the reader does not take.
+            using var document = JsonDocument.Parse(content.AsMemory(content.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0));
             foreach (var entry in document.RootElement.EnumerateObject())
             {
                 if (entry.Value.ValueKind == JsonValueKind.String)
@@ -73,6 +78,11 @@ public sealed class Preferences
                 else if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.GetDouble() is var number && double.IsFinite(number))
                     _values[entry.Name] = number;
             }
+        }
+        catch (NoPlainFileException exception)
+        {
+            Log.Warning($"[Preferences] {PlainFiles.DescribeSkipped([exception.Path])}");
+            _leftAlone = true;
         }
         catch (Exception exception) when (exception is JsonException or InvalidOperationException || SafeFile.IsFailure(exception))
         {
