@@ -19,16 +19,24 @@ public sealed partial class DiskWriter : IDisposable
 
     /// <param name="disk">Serves this writer alone.</param>
     /// <param name="mainThread">Where to report that a file is written.</param>
-    /// <param name="folder">The folder of the files, below which nothing is read or written through a link.</param>
+    /// <param name="folder">The folder of the files, taken as it is: below it, nothing is read or written through a link.</param>
     public DiskWriter(Disk disk, SynchronizationContext mainThread, string? folder = null)
     {
         _disk = disk;
-        _disk.Folder = folder;
+        if (folder is not null)
+            _disk.TakeAsItIs(folder);
         _mainThread = mainThread;
     }
 
-    /// <inheritdoc cref="Disk.Folder"/>
-    public string? Folder => _disk.Folder;
+    /// <inheritdoc cref="Disk.FolderOf"/>
+    public string? FolderOf(string path) => _disk.FolderOf(path);
+
+    /// <inheritdoc cref="Disk.TakeAsItIs"/>
+    public void TakeAsItIs(params ReadOnlySpan<string> folders)
+    {
+        foreach (string folder in folders)
+            _disk.TakeAsItIs(folder);
+    }
 
     /// <summary>Names the run whose record a file is, if it is one, so that a quit that loses it can say which runs it lost.</summary>
     public Func<string, string?> RunOf { get; set; } = static _ => null;

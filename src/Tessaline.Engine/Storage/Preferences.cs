@@ -50,7 +50,7 @@ public sealed class Preferences
         _fileIsDamaged = false;
         _writer.Write(_path, disk =>
         {
-            if (keepAside && PlainFiles.Exists(disk.Folder, _path))
+            if (keepAside && PlainFiles.Exists(disk.FolderOf(_path), _path))
                 disk.KeepAside(_path);
             keepAside = false;
             disk.Write(_path, content);
@@ -67,7 +67,7 @@ public sealed class Preferences
     {
         try
         {
-            if (PlainFiles.Read(_writer.Folder, _path) is not { } content)
+            if (PlainFiles.Read(_writer.FolderOf(_path), _path) is not { } content)
                 return;
             // A byte order mark is what an editor may leave, which the reader does not take.
             using var document = JsonDocument.Parse(content.AsMemory(content.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0));

@@ -141,7 +141,7 @@ public sealed partial class RecordStore
     /// <exception cref="NoPlainFileException">What lies there is no plain file, or lies behind a link, and is left alone.</exception>
     /// <param name="disk">The file layer to read through, below whose folder no link is followed; null reads the file directly.</param>
     internal static T? ReadFile<T>(string path, Disk? disk = null) where T : class =>
-        PlainFiles.Exists(disk?.Folder, path) ? Json.Parse<T>(disk?.Read(path) ?? File.ReadAllBytes(path)) : null;
+        PlainFiles.Exists(disk?.FolderOf(path), path) ? Json.Parse<T>(disk?.Read(path) ?? File.ReadAllBytes(path)) : null;
 
     /// <param name="Disk">The file layer under the player's files, which the reading goes through too.</param>
     private sealed record Folders(string Root, string Profile, string Sessions, string Days, Disk Disk);

@@ -156,6 +156,33 @@ public sealed class RecordFolderTests : CloudSyncTest
         Assert.Empty(Directory.GetFileSystemEntries(elsewhere.Path));
     }
 
+    [Theory]
+    [InlineData("Plenvik")]
+    [InlineData("Plenvik/session_records")]
+    [InlineData("Plenvik/daily_records")]
+    public void A_records_folder_that_the_player_has_moved_behind_a_link_is_read_and_written_as_it_is(string moved)
+    {
+        using var elsewhere = new TemporaryFolder();
+        var game = Install(new TestGameOptions(), TestGame.Start);
+        game.WinClassic();
+        game.Settle();
+        string folder = Path.Combine(game.DataFolder, moved);
+        string target = Path.Combine(elsewhere.Path, "moved");
+        Directory.Move(folder, target);
+        Directory.CreateSymbolicLink(folder, target);
+
+        game.Restart();
+        game.WinClassic();
+        game.Settle();
+        game.Restart();
+        game.Settle();
+
+        Assert.Equal(2, game.SavedSessions.Count);
+        Assert.Equal(2, PlenvikDataStore.LoadPlayerProfile().totalChallengeSessionCount);
+        Assert.Equal(target, new DirectoryInfo(folder).LinkTarget);
+        Assert.Empty(game.Problems);
+    }
+
     [Fact]
     public void The_start_tidies_away_what_the_games_killed_writes_left_and_nothing_else()
     {
