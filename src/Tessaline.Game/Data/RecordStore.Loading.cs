@@ -139,9 +139,9 @@ public sealed partial class RecordStore
     /// <exception cref="System.Text.Json.JsonException">The file is not a record of this type.</exception>
     /// <exception cref="IOException">The file cannot be read.</exception>
     /// <exception cref="NoPlainFileException">What lies there is no plain file, or lies behind a link, and is left alone.</exception>
-    /// <param name="disk">The file layer to read through, below whose folder no link is followed; null reads the file directly.</param>
+    /// <param name="disk">The file layer to read through, which checks the file; null reads a plain file directly.</param>
     internal static T? ReadFile<T>(string path, Disk? disk = null) where T : class =>
-        PlainFiles.Exists(disk?.FolderOf(path), path) ? Json.Parse<T>(disk?.Read(path) ?? File.ReadAllBytes(path)) : null;
+        (disk is null ? PlainFiles.Read(null, path) : File.Exists(path) ? disk.Read(path) : null) is { } bytes ? Json.Parse<T>(bytes) : null;
 
     /// <param name="Disk">The file layer under the player's files, which the reading goes through too.</param>
     private sealed record Folders(string Root, string Profile, string Sessions, string Days, Disk Disk);

@@ -90,6 +90,7 @@ public sealed partial class LocalTapTap
 
     private async Task ShowLeaderboardAsync(string leaderboardId)
     {
+        await WhenAgreedAsync();
         IReadOnlyList<LeaderboardEntry> entries;
         try
         {
@@ -147,10 +148,10 @@ public sealed partial class LocalTapTap
     // Another installation's lock is a reason to try again while there is patience left; after that it is the failure.
     private (bool Done, T? Result) TryWithLock<T>(Func<T> work, bool patient)
     {
+        SafeFile.CreateFolder(Cloud.Root);
         IDisposable turn;
         try
         {
-            SafeFile.CreateFolder(Cloud.Root);
             turn = Cloud.Lock();
         }
         catch (IOException exception) when (patient && exception is not NoPlainFileException)
