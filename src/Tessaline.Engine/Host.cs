@@ -49,7 +49,7 @@ public sealed partial class Host : IDisposable
     public Preferences Preferences => field ??= new Preferences(Path.Combine(DataFolder, "preferences.json"), Disk, MainThread);
 
     /// <summary>Writes the player's files, each durably and in order, where no frame waits for it.</summary>
-    public DiskWriter Disk => field ??= Provide(new DiskWriter(Options.Disk, MainThread));
+    public DiskWriter Disk => field ??= Provide(new DiskWriter(Options.Disk, MainThread, DataFolder));
 
     public string DataFolder => Options.DataFolder;
     public string CacheFolder => Path.Combine(DataFolder, "cache");

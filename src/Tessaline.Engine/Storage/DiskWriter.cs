@@ -17,11 +17,25 @@ public sealed partial class DiskWriter : IDisposable
     private readonly HashSet<string> _failedPaths = new(StringComparer.Ordinal);
     private Job? _current;
 
+    /// <param name="disk">Serves this writer alone.</param>
     /// <param name="mainThread">Where to report that a file is written.</param>
-    public DiskWriter(Disk disk, SynchronizationContext mainThread)
+    /// <param name="folder">The folder of the files, taken as it is: below it, nothing is read or written through a link.</param>
+    public DiskWriter(Disk disk, SynchronizationContext mainThread, string? folder = null)
     {
         _disk = disk;
+        if (folder is not null)
+            _disk.TakeAsItIs(folder);
         _mainThread = mainThread;
+    }
+
+    /// <inheritdoc cref="Disk.FolderOf"/>
+    public string? FolderOf(string path) => _disk.FolderOf(path);
+
+    /// <inheritdoc cref="Disk.TakeAsItIs"/>
+    public void TakeAsItIs(params ReadOnlySpan<string> folders)
+    {
+        foreach (string folder in folders)
+            _disk.TakeAsItIs(folder);
     }
 
     /// <summary>Names the run whose record a file is, if it is one, so that a quit that loses it can say which runs it lost.</summary>

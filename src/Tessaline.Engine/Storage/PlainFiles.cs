@@ -57,32 +57,49 @@ public static partial class PlainFiles
     }
 
     /// <summary>Whether the path names a plain file itself, not a link, a folder, a pipe, a socket or a device.</summary>
-    public static bool IsPlainFile(string path)
-    {
-        if (OperatingSystem.IsLinux())
-            return KindOf(path) == RegularFile;
-        // Elsewhere .NET tells links and folders apart, which is as far as it goes.
-        var file = new FileInfo(path);
-        return file.Exists && file.LinkTarget is null;
-    }
+    public static bool IsPlainFile(string path) => KindAt(path) == Kind.Plain;
 
     /// <summary>
     /// Whether the path names a plain file below the folder, in it or in folders of its own that are no links. The folder itself
     /// is taken as it is: it may be a link that the player made.
     /// </summary>
-    public static bool IsPlainFileBelow(string folder, string path)
+    public static bool IsPlainFileBelow(string folder, string path) => LinkOnTheWay(folder, path) is null && IsPlainFile(path);
+
+    /// <summary>
+    /// Whether a plain file lies at the path, false when nothing does: the one check before the game reads, writes, moves or
+    /// removes a file of its folders. A path below <paramref name="folder"/> is reached without a link, the folder itself being
+    /// taken as it is; a null folder checks the path's own place only.
+    /// </summary>
+    /// <exception cref="NoPlainFileException">Something else lies there, such as a link, a pipe or a folder, or a folder on the way is a link.</exception>
+    public static bool Exists(string? folder, string path)
     {
-        string root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
-        string full = Path.GetFullPath(path);
-        if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
-            return false;
-        for (string? step = Path.GetDirectoryName(full); step is not null && step.Length > root.Length; step = Path.GetDirectoryName(step))
+        if (folder is not null && LinkOnTheWay(folder, path) is { } link)
+            throw new NoPlainFileException(link);
+        return KindAt(path) switch
         {
-            if (new DirectoryInfo(step).LinkTarget is not null)
-                return false;
-        }
-        return IsPlainFile(full);
+            Kind.None => false,
+            Kind.Plain => true,
+            _ => throw new NoPlainFileException(path),
+        };
     }
+
+    /// <summary>Checks that a folder of the game's may be made or used: it is the folder, or lies below it without a link.</summary>
+    /// <exception cref="NoPlainFileException">The folder, or one on the way to it, is a link.</exception>
+    public static void CheckFolder(string? folder, string path)
+    {
+        if (folder is null || Path.TrimEndingDirectorySeparator(Path.GetFullPath(path)) == Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)))
+            return;
+        if ((LinkOnTheWay(folder, path) ?? (new DirectoryInfo(path).LinkTarget is not null ? path : null)) is { } link)
+            throw new NoPlainFileException(link);
+    }
+
+    /// <summary>The whole content of a plain file, reached as <see cref="Exists"/> says; null when nothing lies there.</summary>
+    /// <exception cref="NoPlainFileException">Something else lies there, which is left alone.</exception>
+    /// <exception cref="IOException">The file cannot be read.</exception>
+    public static byte[]? Read(string? folder, string path) => Exists(folder, path) ? File.ReadAllBytes(path) : null;
+
+    /// <summary>Whether nothing at all lies at the path, not even a link that leads nowhere.</summary>
+    public static bool IsFree(string path) => KindAt(path) == Kind.None;
 
     /// <summary>The line that says what a listing has skipped, such as links and pipes, naming a few of them.</summary>
     public static string DescribeSkipped(IReadOnlyCollection<string> skipped)
@@ -92,10 +109,45 @@ public static partial class PlainFiles
         return $"Skipped what is no plain file: {named}{more}";
     }
 
+    /// <summary>
+    /// The first folder between the folder and the path that is a link, or the path itself when it lies outside the folder;
+    /// null when there is none.
+    /// </summary>
+    private static string? LinkOnTheWay(string folder, string path)
+    {
+        string root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+        string full = Path.GetFullPath(path);
+        if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            return path;
+        string? link = null;
+        for (string? step = Path.GetDirectoryName(full); step is not null && step.Length > root.Length; step = Path.GetDirectoryName(step))
+        {
+            if (new DirectoryInfo(step).LinkTarget is not null)
+                link = step;
+        }
+        return link;
+    }
+
     private static bool IsLink(ref FileSystemEntry entry) => (entry.Attributes & FileAttributes.ReparsePoint) != 0;
 
-    private static ushort KindOf(string path) =>
-        Status(WorkingFolder, path, DoNotFollow, WantType, out var status) == 0 ? (ushort)(status.Mode & TypeMask) : (ushort)0;
+    private static Kind KindAt(string path)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            return Status(WorkingFolder, path, DoNotFollow, WantType, out var status) != 0 ? Kind.None
+                : (status.Mode & TypeMask) == RegularFile ? Kind.Plain : Kind.Other;
+        }
+        // Elsewhere .NET tells links and folders apart, which is as far as it goes.
+        var file = new FileInfo(path);
+        return file.LinkTarget is not null || Directory.Exists(path) ? Kind.Other : file.Exists ? Kind.Plain : Kind.None;
+    }
+
+    private enum Kind
+    {
+        None,
+        Plain,
+        Other,
+    }
 
     [StructLayout(LayoutKind.Sequential, Size = 256)]
     private struct ExtendedStatus

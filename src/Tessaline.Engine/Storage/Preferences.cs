@@ -15,15 +15,17 @@ public sealed class Preferences
     private bool _changed;
     private bool _fileIsDamaged;
 
-    /// <param name="writer">Writes the file behind the frames.</param>
+    // What lies in the file's place is no plain file, or lies behind a link: it is left alone, and the settings last for the run.
+    private bool _leftAlone;
+
+    /// <param name="writer">Writes the file behind the frames, below its folder, through which the file is read too.</param>
     /// <param name="mainThread">The thread that the values belong to: a worker is handed the ones it needs.</param>
     public Preferences(string path, DiskWriter writer, MainThreadContext mainThread)
     {
         _path = path;
         _writer = writer;
         _mainThread = mainThread;
-        if (File.Exists(path))
-            Load();
+        Load();
     }
 
     public bool Has(string key) => Value(key) is not null;
@@ -50,7 +52,7 @@ public sealed class Preferences
     public void Save()
     {
         _mainThread.Check(nameof(Preferences));
-        if (!_changed)
+        if (!_changed || _leftAlone)
             return;
         _changed = false;
         byte[] content = Encode().ToArray();
@@ -58,7 +60,7 @@ public sealed class Preferences
         _fileIsDamaged = false;
         _writer.Write(_path, disk =>
         {
-            if (keepAside && File.Exists(_path))
+            if (keepAside && PlainFiles.Exists(disk.FolderOf(_path), _path))
                 disk.KeepAside(_path);
             keepAside = false;
             disk.Write(_path, content);
@@ -82,7 +84,10 @@ public sealed class Preferences
     {
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(_path));
+            if (PlainFiles.Read(_writer.FolderOf(_path), _path) is not { } content)
+                return;
+            // A byte order mark is what an editor may leave, which the reader does not take.
+            using var document = JsonDocument.Parse(content.AsMemory(content.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0));
             foreach (var entry in document.RootElement.EnumerateObject())
             {
                 if (entry.Value.ValueKind == JsonValueKind.String)
@@ -90,6 +95,11 @@ public sealed class Preferences
                 else if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.GetDouble() is var number && double.IsFinite(number))
                     _values[entry.Name] = number;
             }
+        }
+        catch (NoPlainFileException exception)
+        {
+            Log.Warning($"[Preferences] {PlainFiles.DescribeSkipped([exception.Path])}");
+            _leftAlone = true;
         }
         catch (Exception exception) when (exception is JsonException or InvalidOperationException || SafeFile.IsFailure(exception))
         {

@@ -216,9 +216,10 @@ public sealed partial class RecordStore
     /// <summary>Reads one file, on any thread; null for one that is missing or blank.</summary>
     /// <exception cref="System.Text.Json.JsonException">The file is not a record of this type.</exception>
     /// <exception cref="IOException">The file cannot be read.</exception>
-    /// <param name="disk">The file layer to read through; null reads the file directly.</param>
+    /// <exception cref="NoPlainFileException">What lies there is no plain file, or lies behind a link, and is left alone.</exception>
+    /// <param name="disk">The file layer to read through, which checks the file; null reads a plain file directly.</param>
     internal static T? ReadFile<T>(string path, Disk? disk = null) where T : class =>
-        File.Exists(path) ? Json.Parse<T>(disk?.Read(path) ?? File.ReadAllBytes(path)) : null;
+        (disk is null ? PlainFiles.Read(null, path) : File.Exists(path) ? disk.Read(path) : null) is { } bytes ? Json.Parse<T>(bytes) : null;
 
     /// <param name="Disk">The file layer under the player's files, which the reading goes through too.</param>
     private sealed record Folders(string Root, string Profile, string Sessions, string Days, Disk Disk);

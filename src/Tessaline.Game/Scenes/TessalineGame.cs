@@ -46,6 +46,9 @@ public static class TessalineGame
         VarnholtAdSdk.Install(host);
         // A session's file is what makes a run: the profile, the day and the season only sum the sessions up.
         host.Disk.RunOf = PlenvikDataStore.SessionIdOf;
+        // The records' folders are taken as they are, as the start lists them: a player may have moved one with a link. Below
+        // them, nothing is read or written through one.
+        host.Disk.TakeAsItIs(PlenvikDataStore.RootDirectory, PlenvikDataStore.DailyDirectory, PlenvikDataStore.SessionDirectory);
         host.BeforeFirstScene += PlenvikLocalization.NormalizeStartupLocaleSelection;
         host.BeforeFirstScene += SettingsData.Bootstrap;
         TapTapStartUp.Install(host);

@@ -28,4 +28,27 @@ public sealed class SharedCloudFolderTests
         Assert.Empty(other.Problems);
         slowDisk.Release();
     }
+
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(6, false)]
+    public void While_another_installation_holds_the_folder_the_frames_go_on_and_the_sync_waits_five_seconds_for_it(float held, bool succeeds)
+    {
+        using var cloud = new TemporaryFolder();
+        using var game = Installation.StartSettled(new() { CloudFolder = cloud.Path });
+        game.FinishRun("mine");
+        game.Settle();
+        Task<bool> sync;
+        using (File.Open(Path.Combine(cloud.Path, ".lock"), FileMode.OpenOrCreate, FileAccess.Read, FileShare.None))
+        {
+            sync = game.CloudSave.ForceSyncNowAsync();
+            game.Wait(held);
+            Assert.Equal(!succeeds, sync.IsCompleted);
+        }
+
+        Assert.Equal(succeeds, game.Await(sync));
+        if (!succeeds)
+            Assert.True(game.Sync());
+        Assert.Equal(["mine"], game.ArchivedIds);
+    }
 }

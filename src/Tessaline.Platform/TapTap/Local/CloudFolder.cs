@@ -10,7 +10,8 @@ namespace Tessaline.Platform.TapTap.Local;
 /// <summary>
 /// One player's side of the platform as files: "leaderboards.json", and in "archives" a record "UUID.json" beside the
 /// content "UUID.FILEID.bin" of each archive. Several installations may share the folder. A file id is the hash of the
-/// content, so that a damaged archive is found out and set aside instead of failing every download from then on.
+/// content, so that a damaged archive is found out and set aside, where it stays, instead of failing every download from
+/// then on. The folder is taken as it is; below it, a link or what is no plain file is left alone and named once.
 /// </summary>
 public sealed class CloudFolder(string root)
 {
@@ -18,6 +19,9 @@ public sealed class CloudFolder(string root)
 
     /// <summary>The content file that was last found whole. It is not hashed again while it stays as it is.</summary>
     private (string Path, long Size, DateTime WrittenUtc) _verified;
+
+    /// <summary>What has been named as left alone, which is named once.</summary>
+    private readonly HashSet<string> _named = new(StringComparer.Ordinal);
 
     public string Root => root;
 
@@ -33,16 +37,13 @@ public sealed class CloudFolder(string root)
         var known = AllEntries();
         List<LeaderboardEntry> all = [.. known.Concat(entries).DistinctBy(entry => (entry.LeaderboardId, entry.PlayerName, entry.Score))];
         if (all.Count != known.Count)
-            SafeFile.Write(LeaderboardPath, JsonSerializer.SerializeToUtf8Bytes(all, CloudFolderJson.Default.ListLeaderboardEntry));
+            SafeFile.Write(LeaderboardPath, JsonSerializer.SerializeToUtf8Bytes(all, CloudFolderJson.Default.ListLeaderboardEntry), root);
         return all.Count - known.Count;
     }
 
-    public IReadOnlyList<ArchiveRecord> Archives() => Directory.Exists(ArchiveFolder)
-        ? [.. Directory.GetFiles(ArchiveFolder, "*.json").Order(StringComparer.Ordinal).Select(ReadRecord).OfType<ArchiveRecord>()]
-        : [];
+    public IReadOnlyList<ArchiveRecord> Archives() => [.. List("", ".json").Select(ReadRecord).OfType<ArchiveRecord>()];
 
-    public byte[] ReadArchive(string uuid, string fileId) =>
-        File.Exists(ContentPath(uuid, fileId)) ? File.ReadAllBytes(ContentPath(uuid, fileId)) : throw NotFound();
+    public byte[] ReadArchive(string uuid, string fileId) => ReadPlain(ContentPath(uuid, fileId)) ?? throw NotFound();
 
     public ArchiveRecord CreateArchive(ArchiveMetadata metadata, byte[] content) => Store(NewId(), metadata, content);
 
@@ -51,22 +52,29 @@ public sealed class CloudFolder(string root)
         if (ReadRecord(RecordPath(uuid)) is null)
             throw NotFound();
         var record = Store(uuid, metadata, content);
-        foreach (string old in Directory.GetFiles(ArchiveFolder, $"{uuid}.*.bin*").Except([ContentPath(uuid, record.FileId)]))
-            File.Delete(old);
+        // The contents that the record named before; one that was set aside as damaged is no content, and stays.
+        foreach (string old in List($"{uuid}.", ".bin").Except([ContentPath(uuid, record.FileId)]))
+            SafeFile.Delete(old, root);
         return record;
     }
 
     /// <summary>Keeps other processes out until it is disposed.</summary>
+    /// <exception cref="NoPlainFileException">What lies in the lock's place is no plain file, and is left alone.</exception>
     /// <exception cref="IOException">Another process has the lock.</exception>
-    internal IDisposable Lock() => File.Open(Path.Combine(root, ".lock"), FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
+    internal IDisposable Lock()
+    {
+        string path = Path.Combine(root, ".lock");
+        PlainFiles.Exists(root, path);
+        return File.Open(path, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
+    }
 
     // The content goes first, so that a record never names a file that is not whole.
     private ArchiveRecord Store(string uuid, ArchiveMetadata metadata, byte[] content)
     {
         var record = new ArchiveRecord(uuid, FileIdOf(content), metadata.Name, metadata.Extra, metadata.Summary, metadata.PlaytimeSeconds);
-        SafeFile.Write(ContentPath(uuid, record.FileId), content);
+        SafeFile.Write(ContentPath(uuid, record.FileId), content, root);
         _verified = StampOf(ContentPath(uuid, record.FileId));
-        SafeFile.Write(RecordPath(uuid), JsonSerializer.SerializeToUtf8Bytes(record, CloudFolderJson.Default.ArchiveRecord));
+        SafeFile.Write(RecordPath(uuid), JsonSerializer.SerializeToUtf8Bytes(record, CloudFolderJson.Default.ArchiveRecord), root);
         return record;
     }
 
@@ -89,24 +97,24 @@ public sealed class CloudFolder(string root)
     private bool HasContent(ArchiveRecord record)
     {
         string path = ContentPath(record.Uuid, record.FileId);
-        if (!File.Exists(path))
+        if (!IsPlain(path))
             return false;
         var stamp = StampOf(path);
         if (stamp != _verified && FileIdOf(File.ReadAllBytes(path)) != record.FileId)
         {
             SetAside(path, "It is not what was uploaded.");
-            SafeFile.KeepAside(RecordPath(record.Uuid));
+            SafeFile.KeepAside(RecordPath(record.Uuid), SafeFile.DamagedSuffix, root);
             return false;
         }
         _verified = stamp;
         return true;
     }
 
-    private static T? Read<T>(string path, JsonTypeInfo<T> type) where T : class
+    private T? Read<T>(string path, JsonTypeInfo<T> type) where T : class
     {
         try
         {
-            return File.Exists(path) ? JsonSerializer.Deserialize(File.ReadAllBytes(path), type) : null;
+            return ReadPlain(path) is { } content ? JsonSerializer.Deserialize(content, type) : null;
         }
         catch (JsonException exception)
         {
@@ -115,10 +123,65 @@ public sealed class CloudFolder(string root)
         }
     }
 
-    private static void SetAside(string path, string reason)
+    private void SetAside(string path, string reason)
     {
         Log.Error($"[LocalTapTap] {path} is damaged and is set aside: {reason}");
-        SafeFile.KeepAside(path);
+        SafeFile.KeepAside(path, SafeFile.DamagedSuffix, root);
+    }
+
+    // The plain files of the archives' folder whose names begin and end as given.
+    private List<string> List(string prefix, string suffix)
+    {
+        List<string> skipped = [];
+        try
+        {
+            PlainFiles.CheckFolder(root, ArchiveFolder);
+            return PlainFiles.List(ArchiveFolder, prefix, suffix, recursive: false, skipped);
+        }
+        catch (NoPlainFileException exception)
+        {
+            skipped.Add(exception.Path);
+            return [];
+        }
+        finally
+        {
+            Name(skipped);
+        }
+    }
+
+    private byte[]? ReadPlain(string path)
+    {
+        try
+        {
+            return PlainFiles.Read(root, path);
+        }
+        catch (NoPlainFileException exception)
+        {
+            Name([exception.Path]);
+            return null;
+        }
+    }
+
+    private bool IsPlain(string path)
+    {
+        try
+        {
+            return PlainFiles.Exists(root, path);
+        }
+        catch (NoPlainFileException exception)
+        {
+            Name([exception.Path]);
+            return false;
+        }
+    }
+
+    // Each installation lists the folder at every sync: what it leaves alone is named the first time only.
+    private void Name(List<string> skipped)
+    {
+        lock (_named)
+            skipped.RemoveAll(path => !_named.Add(path));
+        if (skipped.Count > 0)
+            Log.Warning($"[LocalTapTap] {PlainFiles.DescribeSkipped(skipped)}");
     }
 
     private static (string, long, DateTime) StampOf(string path) => (path, new FileInfo(path).Length, File.GetLastWriteTimeUtc(path));

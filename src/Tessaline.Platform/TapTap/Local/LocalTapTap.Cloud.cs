@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Tessaline.Engine;
 using Tessaline.Engine.Storage;
 
 namespace Tessaline.Platform.TapTap.Local;
@@ -6,8 +6,9 @@ namespace Tessaline.Platform.TapTap.Local;
 // What a server would keep: leaderboards and archives.
 public sealed partial class LocalTapTap
 {
-    private static readonly TimeSpan LockPatience = TimeSpan.FromSeconds(5);
-    private static readonly TimeSpan LockRetryPause = TimeSpan.FromMilliseconds(10);
+    // How long, in the game's time, the work waits for another installation to let go of the folder, trying every so often.
+    private const double LockPatienceSeconds = 5;
+    private const double LockRetrySeconds = 0.01;
 
     private ILeaderboardHandler? _leaderboardHandler;
     private ICloudSaveHandler? _cloudSaveHandler;
@@ -39,13 +40,16 @@ public sealed partial class LocalTapTap
         return UseCloudAsync(TapTapOperation.SubmitScores, () => Cloud.AddEntries(entries));
     }
 
-    // The player has no friends on this computer, so both collections hold the same entries.
+    /// <summary>
+    /// Shows the page once a worker has read the board, under the folder's lock, as a server's page loads: the frames go on
+    /// meanwhile. The player has no friends on this computer, so both collections hold the same entries.
+    /// </summary>
     public void OpenLeaderboard(string leaderboardId, string collection)
     {
         host.MainThread.Check(nameof(LocalTapTap));
         Enter(TapTapOperation.OpenLeaderboard);
         if (IsSignedIn)
-            Presenter.ShowLeaderboard(leaderboardId, Cloud.Entries(leaderboardId));
+            ShowLeaderboardAsync(leaderboardId).Forget();
         else
             _leaderboardHandler?.OnLeaderboardResult(TapTapException.LoginRequired, "Sign in first.");
     }
@@ -80,13 +84,13 @@ public sealed partial class LocalTapTap
     public Task<ArchiveRecord> CreateArchiveAsync(ArchiveMetadata metadata, string filePath)
     {
         host.MainThread.Check(nameof(LocalTapTap));
-        return WriteArchiveAsync(TapTapOperation.CreateArchive, () => Cloud.CreateArchive(metadata, File.ReadAllBytes(filePath)));
+        return WriteArchiveAsync(TapTapOperation.CreateArchive, () => Cloud.CreateArchive(metadata, ReadUpload(filePath)));
     }
 
     public Task<ArchiveRecord> UpdateArchiveAsync(string uuid, ArchiveMetadata metadata, string filePath)
     {
         host.MainThread.Check(nameof(LocalTapTap));
-        return WriteArchiveAsync(TapTapOperation.UpdateArchive, () => Cloud.UpdateArchive(uuid, metadata, File.ReadAllBytes(filePath)));
+        return WriteArchiveAsync(TapTapOperation.UpdateArchive, () => Cloud.UpdateArchive(uuid, metadata, ReadUpload(filePath)));
     }
 
     // Checking and writing under one lock is what keeps two installations from replacing each other's uploads unread.
@@ -98,6 +102,25 @@ public sealed partial class LocalTapTap
         _seenArchives = [.. _seenArchives, record];
         return record;
     });
+
+    private static byte[] ReadUpload(string path) =>
+        PlainFiles.Read(null, path) ?? throw new FileNotFoundException($"There is no {path} to upload.", path);
+
+    private async Task ShowLeaderboardAsync(string leaderboardId)
+    {
+        await WhenAgreedAsync();
+        IReadOnlyList<LeaderboardEntry> entries;
+        try
+        {
+            entries = await OnCloudAsync(() => Cloud.Entries(leaderboardId));
+        }
+        catch (TapTapException exception)
+        {
+            _leaderboardHandler?.OnLeaderboardResult(exception.Code, exception.Message);
+            return;
+        }
+        Presenter.ShowLeaderboard(leaderboardId, entries);
+    }
 
     private async Task<T> UseCloudAsync<T>(TapTapOperation operation, Func<T> work)
     {
@@ -111,15 +134,28 @@ public sealed partial class LocalTapTap
             throw new TapTapException(TapTapException.LoginRequired, "Sign in first.");
         }
 
+        return await OnCloudAsync(work);
+    }
+
+    /// <summary>
+    /// Does the work on a worker while it holds the folder's lock. The folder stands for a server: its work goes on beside the
+    /// frames and beside this computer's own writer, whose queue may be long, and holds the lock only for as long as the work
+    /// itself. While another installation holds it, no thread waits: the game's clock brings the next try.
+    /// </summary>
+    /// <exception cref="TapTapException">The folder cannot be used, or another installation kept it for too long.</exception>
+    private async Task<T> OnCloudAsync<T>(Func<T> work)
+    {
+        double since = host.Clock.Time;
         try
         {
-            // The folder stands for a server: its work goes on beside the frames and beside this computer's own writer, whose
-            // queue may be long, and holds the folder's lock only for as long as the work itself.
-            return await host.OnWorker(() =>
+            while (true)
             {
-                using var turn = LockCloud();
-                return work();
-            });
+                bool patient = host.Clock.Time - since < LockPatienceSeconds;
+                var (done, result) = await host.OnWorker(() => TryWithLock(work, patient));
+                if (done)
+                    return result!;
+                await host.Clock.Delay(LockRetrySeconds);
+            }
         }
         catch (Exception exception) when (SafeFile.IsFailure(exception))
         {
@@ -127,19 +163,20 @@ public sealed partial class LocalTapTap
         }
     }
 
-    private IDisposable LockCloud()
+    // Another installation's lock is a reason to try again while there is patience left; after that it is the failure.
+    private (bool Done, T? Result) TryWithLock<T>(Func<T> work, bool patient)
     {
-        Directory.CreateDirectory(Cloud.Root);
-        for (var waited = Stopwatch.StartNew(); ; Thread.Sleep(LockRetryPause))
+        SafeFile.CreateFolder(Cloud.Root);
+        IDisposable turn;
+        try
         {
-            try
-            {
-                return Cloud.Lock();
-            }
-            catch (IOException) when (waited.Elapsed < LockPatience)
-            {
-                // Another installation is using the folder.
-            }
+            turn = Cloud.Lock();
         }
+        catch (IOException exception) when (patient && exception is not NoPlainFileException)
+        {
+            return (false, default);
+        }
+        using (turn)
+            return (true, work());
     }
 }

@@ -1,4 +1,5 @@
 using Tessaline.Engine;
+using Tessaline.Engine.Storage;
 using Tessaline.Platform.Android;
 
 namespace Tessaline.Platform.TapTap.Local;
@@ -27,7 +28,7 @@ public sealed partial class LocalTapTap(Host host, string cloudFolder) : ITapTap
         get
         {
             host.MainThread.Check(nameof(LocalTapTap));
-            return _signedIn ??= File.Exists(_signedInMarker);
+            return _signedIn ??= HasMarker();
         }
         set
         {
@@ -142,12 +143,26 @@ public sealed partial class LocalTapTap(Host host, string cloudFolder) : ITapTap
             throw new TapTapException(TapTapException.NotInitialized, "The SDK has not been initialised.");
     }
 
+    // A marker that is a link, or no plain file, signs nobody in; it is left alone.
+    private bool HasMarker()
+    {
+        try
+        {
+            return PlainFiles.Exists(host.DataFolder, _signedInMarker);
+        }
+        catch (NoPlainFileException exception)
+        {
+            Log.Warning($"[LocalTapTap] {PlainFiles.DescribeSkipped([exception.Path])}");
+            return false;
+        }
+    }
+
     // A disk that refuses the marker must not keep the player out: they are only asked again at the next start.
     private void Remember(bool signedIn) => host.Disk.Write(_signedInMarker, disk =>
     {
         if (signedIn)
             disk.Write(_signedInMarker, []);
-        else if (File.Exists(_signedInMarker))
+        else
             disk.Delete(_signedInMarker);
     }, "[LocalTapTap] Failed to remember the account");
 }

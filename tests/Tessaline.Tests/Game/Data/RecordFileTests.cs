@@ -1,3 +1,4 @@
+using Tessaline.Engine.Storage;
 using Tessaline.Game.Data;
 using Tessaline.Game.Rules;
 using static Tessaline.Game.Data.PlenvikDataStore;
@@ -150,7 +151,7 @@ public class RecordFileTests : StoreTest
     public void A_refused_write_keeps_the_old_file_the_save_goes_on_and_the_next_start_mends_it()
     {
         Save(Training(10));
-        Directory.CreateDirectory(ProfilePath + ".tmp");
+        Directory.CreateDirectory(SafeFile.TemporaryPathOf(ProfilePath));
 
         Assert.Equal(20, Save(Training(20)).bestClearedCount);
 

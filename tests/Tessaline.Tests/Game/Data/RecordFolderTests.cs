@@ -133,6 +133,77 @@ public sealed class RecordFolderTests : CloudSyncTest
         Assert.Contains(game.Problems, problem => problem.StartsWith($"[PlenvikDataStore] Left {copied}", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_run_is_written_through_no_link_and_reaches_its_own_folder_once_the_link_is_gone()
+    {
+        using var elsewhere = new TemporaryFolder();
+        var game = Install(new TestGameOptions(), TestGame.Start);
+        Directory.CreateDirectory(PlenvikDataStore.SessionDirectory);
+        Directory.CreateSymbolicLink(Month, elsewhere.Path);
+
+        game.WinClassic();
+        game.WaitForDisk();
+
+        Assert.True(game.Shows("Not saved yet"));
+        Assert.Empty(Directory.GetFileSystemEntries(elsewhere.Path));
+        Assert.Contains(game.Problems, problem => problem.Contains($"{Month} is no plain file, or lies behind a link", StringComparison.Ordinal));
+
+        Directory.Delete(Month);
+        game.Wait((float)DiskWriter.RetrySeconds + 1);
+        game.WaitForDisk();
+        var saved = Assert.Single(game.SavedSessions);
+        Assert.Equal([PlenvikDataStore.GetSessionPath(saved)!], StoreTest.SessionFiles());
+        Assert.Empty(Directory.GetFileSystemEntries(elsewhere.Path));
+    }
+
+    [Theory]
+    [InlineData("Plenvik")]
+    [InlineData("Plenvik/session_records")]
+    [InlineData("Plenvik/daily_records")]
+    public void A_records_folder_that_the_player_has_moved_behind_a_link_is_read_and_written_as_it_is(string moved)
+    {
+        using var elsewhere = new TemporaryFolder();
+        var game = Install(new TestGameOptions(), TestGame.Start);
+        game.WinClassic();
+        game.Settle();
+        string folder = Path.Combine(game.DataFolder, moved);
+        string target = Path.Combine(elsewhere.Path, "moved");
+        Directory.Move(folder, target);
+        Directory.CreateSymbolicLink(folder, target);
+
+        game.Restart();
+        game.WinClassic();
+        game.Settle();
+        game.Restart();
+        game.Settle();
+
+        Assert.Equal(2, game.SavedSessions.Count);
+        Assert.Equal(2, PlenvikDataStore.LoadPlayerProfile().totalChallengeSessionCount);
+        Assert.Equal(target, new DirectoryInfo(folder).LinkTarget);
+        Assert.Empty(game.Problems);
+    }
+
+    [Fact]
+    public void The_start_tidies_away_what_the_games_killed_writes_left_and_nothing_else()
+    {
+        var game = Install(new TestGameOptions(), TestGame.Start);
+        game.WinClassic();
+        game.Settle();
+        string run = StoreTest.SessionFiles().Single();
+        // What a kill in the middle of a save leaves, beside what an editor or a copy by hand may leave.
+        string leftover = SafeFile.TemporaryPathOf(run);
+        File.WriteAllText(leftover, "{ \"sess");
+        string[] theirs = [run + ".tmp", Path.Combine(PlenvikDataStore.RootDirectory, "notes.json.tmp"), Path.Combine(PlenvikDataStore.DailyDirectory, "~backup.tmp")];
+        Array.ForEach(theirs, path => File.WriteAllText(path, "somebody else's"));
+
+        game.Restart();
+        game.Settle();
+
+        Assert.False(File.Exists(leftover));
+        Assert.All(theirs, path => Assert.Equal("somebody else's", File.ReadAllText(path)));
+        Assert.Equal([run], StoreTest.SessionFiles());
+    }
+
     private static Pipe? Link(string path, string target)
     {
         if (Directory.Exists(target))

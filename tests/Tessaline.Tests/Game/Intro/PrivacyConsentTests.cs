@@ -92,11 +92,39 @@ public class PrivacyConsentTests
         });
         game.Click("Agree");
         game.WaitUntil(() => game.Host.Scenes.ActiveName == SceneNames.Menu, 4);
-        Assert.StartsWith("[Preferences] Failed to", Assert.Single(game.Problems));
+        // A folder in the record's place is no file to read, write or keep aside: it is left alone.
+        Assert.StartsWith(damagedRecord is null ? "[Preferences] Skipped what is no plain file: " : "[Preferences] Failed to",
+            Assert.Single(game.Problems));
 
         // The record is spoilt again for this start, but the game's own copy of the answer stands.
         game.Restart();
         game.WaitUntil(() => game.Host.Scenes.ActiveName == SceneNames.Menu, 4);
+    }
+
+    [Theory]
+    [InlineData("preferences.json")]
+    [InlineData("platform/" + AndroidPrefsName + ".json")]
+    public void An_answer_behind_a_link_is_neither_read_nor_written_and_the_link_stays(string file)
+    {
+        using var data = new TemporaryFolder();
+        using var elsewhere = new TemporaryFolder();
+        string theirs = Path.Combine(elsewhere.Path, "answer.json");
+        File.WriteAllText(theirs, $$"""{ "{{ConsentVersionKey}}": "{{ConsentVersion}}" }""");
+        string place = Path.Combine(data.Path, file);
+        Directory.CreateDirectory(Path.GetDirectoryName(place)!);
+        File.CreateSymbolicLink(place, theirs);
+        byte[] before = File.ReadAllBytes(theirs);
+
+        using var game = TestGame.Start(new TestGameOptions { DataFolder = data.Path, Scene = SceneNames.Start, NewPlayer = true });
+        game.Click("Agree");
+        game.WaitUntil(() => game.Host.Scenes.ActiveName == SceneNames.Menu, 4);
+        game.Host.Preferences.SetInt("AnySetting", 1);
+        game.Host.Preferences.Save();
+        game.WaitForDisk();
+
+        Assert.Equal(before, File.ReadAllBytes(theirs));
+        Assert.Equal(theirs, new FileInfo(place).LinkTarget);
+        Assert.Equal($"[Preferences] Skipped what is no plain file: {place}", Assert.Single(game.Problems));
     }
 
     [Theory]

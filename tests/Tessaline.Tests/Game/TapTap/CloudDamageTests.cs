@@ -132,12 +132,71 @@ public class CloudDamageTests : CloudSyncTest
     }
 
     [Fact]
+    public void An_update_keeps_the_archive_content_that_was_set_aside_as_damaged()
+    {
+        var game = InstallAndPlay("a");
+        string archives = Path.Combine(CloudFolder, "archives");
+        string uuid = Assert.Single(game.TapTap.Cloud.Archives()).Uuid!;
+        string aside = Path.Combine(archives, $"{uuid}.{new string('0', 32)}.bin{SafeFile.DamagedSuffix}");
+        File.WriteAllText(aside, "not what was uploaded");
+
+        game.FinishRun("b");
+        game.Settle();
+
+        Assert.Equal(["a", "b"], game.ArchivedIds);
+        Assert.Equal("not what was uploaded", File.ReadAllText(aside));
+        Assert.Single(Directory.GetFiles(archives, "*.bin"));
+    }
+
+    [Theory]
+    [InlineData("the archives' folder")]
+    [InlineData("an archive's record")]
+    public void A_link_in_the_backup_folder_is_neither_read_nor_written_through_and_is_named_once(string intruder)
+    {
+        // Somebody else's backup, where the link leads.
+        using var theirs = new TemporaryFolder();
+        using (var other = Installation.StartSettled(new() { CloudFolder = theirs.Path, Seed = 9 }))
+        {
+            other.FinishRun("theirs");
+            other.Settle();
+        }
+        string theirArchives = Path.Combine(theirs.Path, "archives");
+        var before = Stamps(theirs.Path);
+
+        var game = Install(_ =>
+        {
+            string archives = Path.Combine(CloudFolder, "archives");
+            if (intruder == "the archives' folder")
+            {
+                Directory.CreateSymbolicLink(archives, theirArchives);
+                return;
+            }
+            Directory.CreateDirectory(archives);
+            foreach (string file in Directory.GetFiles(theirArchives))
+            {
+                string mine = Path.Combine(archives, Path.GetFileName(file));
+                if (file.EndsWith(".json", StringComparison.Ordinal))
+                    File.CreateSymbolicLink(mine, file);
+                else
+                    File.Copy(file, mine);
+            }
+        });
+        game.FinishRun("mine");
+        game.Settle();
+        game.Sync();
+
+        Assert.Equal(["mine"], game.LocalIds);
+        Assert.Equal(before, Stamps(theirs.Path));
+        Assert.Single(game.Problems, problem => problem.StartsWith("[LocalTapTap] Skipped what is no plain file: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_next_start_mends_what_a_kill_in_the_middle_of_a_save_leaves()
     {
         var game = InstallAndPlay("a");
         var orphan = new SessionRecordData { sessionId = "b", dateKey = RecordTime.TodayKey };
         RecordStore.Current.Put(PlenvikDataStore.GetSessionPath(orphan)!, orphan);
-        File.WriteAllText(PlenvikDataStore.GetSessionPath(orphan with { sessionId = "c" }) + ".tmp", "{ \"sess");
+        File.WriteAllText(SafeFile.TemporaryPathOf(PlenvikDataStore.GetSessionPath(orphan with { sessionId = "c" })!), "{ \"sess");
 
         game.Restart();
         game.Settle();

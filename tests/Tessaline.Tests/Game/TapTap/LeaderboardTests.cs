@@ -92,4 +92,27 @@ public class LeaderboardTests
         game.Click("CloseLeaderboard");
         Assert.True(game.CanClick("Open"));
     }
+
+    [Fact]
+    public void A_board_opens_once_another_installation_lets_go_of_the_folder_and_the_frames_go_on_meanwhile()
+    {
+        using var game = Installation.StartSettled(new()
+        {
+            Stage = () => new Node("Canvas", new Canvas(),
+                Ui.Button("Open", "Open").With(new TapTapLeaderboardButton { leaderboardType = TapTapLeaderboardType.Classic5x5Time })),
+        });
+        game.Account.TrySubmitClassic5x5Time(31.5f);
+        game.Settle();
+
+        using (File.Open(Path.Combine(game.TapTap.Cloud.Root, ".lock"), FileMode.OpenOrCreate, FileAccess.Read, FileShare.None))
+        {
+            game.Click("Open");
+            game.Wait(2);
+            Assert.False(game.Shows("31.50"));
+            Assert.True(game.CanClick("Open"));
+        }
+
+        game.WaitFor("31.50");
+        Assert.False(game.CanClick("Open"));
+    }
 }
