@@ -16,7 +16,8 @@ public sealed partial class Label
         get
         {
             // The glyph forms follow the language, and a face that was not in when the text was parsed may have come since.
-            var parsedFor = (Host.Current.Strings.Locale, FontLibrary.Current.Version);
+            var host = Host.Current;
+            var parsedFor = (host.Strings.Locale, host.Fonts.Version);
             if (_work.ParsedFor != parsedFor)
             {
                 Invalidate();
