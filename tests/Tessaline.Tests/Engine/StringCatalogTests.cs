@@ -38,7 +38,7 @@ public sealed class StringCatalogTests
                 Assert.True(game.Shows(fallback));
             }
         }
-        Assert.True(SpinWait.SpinUntil(() => tables.Count == Languages.All.Length, TimeSpan.FromMinutes(1)));
+        Assert.True(SpinWait.SpinUntil(() => tables.Count == Languages.All.Count, TimeSpan.FromMinutes(1)));
         Assert.All(tables, table => Assert.Equal(0, table.ReadsOnOwnThread));
 
         foreach (var table in tables)
