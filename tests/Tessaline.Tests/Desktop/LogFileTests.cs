@@ -52,6 +52,23 @@ public sealed partial class LogFileTests : IDisposable
         Assert.All(lines, line => Assert.Matches(WholeLine(), line));
     }
 
+    [Fact]
+    public void A_full_log_drops_its_older_half_and_keeps_whole_lines()
+    {
+        var log = new LogFile(_folder.Path, TextWriter.Null);
+        for (int line = 0; line < 6000; line++)
+        {
+            log.Write(new LogEntry(LogLevel.Info, $"[Test] Line {line} {new string('x', 60)}"));
+            if (line % 1000 == 999)
+                log.Flush();
+        }
+
+        string[] lines = LogText.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.InRange(new FileInfo(Path.Combine(_folder.Path, "log.txt")).Length, 256 * 1024 - 200, 512 * 1024);
+        Assert.EndsWith("[Test] Line 5999 " + new string('x', 60), lines[^1], StringComparison.Ordinal);
+        Assert.All(lines, line => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} Info \[Test\] Line \d+ x{60}$", line));
+    }
+
     // A launcher often sends the terminal to a file in the home folder, on the disk that is full.
     [Fact]
     public void When_the_terminal_fails_with_the_disk_the_run_is_kept_and_written_once_there_is_room()
