@@ -34,13 +34,16 @@ internal static class Program
     private static void Play(CommandLine command)
     {
         using var folder = new DataFolder(command.DataFolder);
+        // Disposed after the host, it writes whatever the end of the run logged once the disk writer had stopped.
+        using var log = new LogFile(folder.Path);
+        AppDomain.CurrentDomain.UnhandledException += (_, _) => log.Flush();
         using var window = new GameWindow(TessalineGame.Title);
         using var host = new Host(new HostOptions { DataFolder = folder.Path, DeviceLanguage = SystemLanguage() });
         using var interrupt = QuitOn(PosixSignal.SIGINT, host);
         using var terminate = QuitOn(PosixSignal.SIGTERM, host);
         using var hangUp = QuitOn(PosixSignal.SIGHUP, host);
         using var times = FrameTimes.FromEnvironment();
-        host.Logged += new LogFile(folder.Path).Write;
+        log.Follow(host);
         host.ScreenSize = window.PixelSize;
         Log.Guard(CompileAhead, host.CacheFolder);
 

@@ -5,6 +5,7 @@ using Tessaline.Engine.Routines;
 using Tessaline.Engine.Scenes;
 using Tessaline.Engine.Storage;
 using Tessaline.Engine.Strings;
+using Tessaline.Engine.Text;
 using Tessaline.Engine.Tweens;
 
 namespace Tessaline.Engine;
@@ -45,6 +46,7 @@ public sealed partial class Host : IDisposable
     public Renderer Renderer => field ??= Provide(new Renderer());
     public TweenRunner Tweens { get; } = new();
     public StringCatalog Strings { get; } = new();
+    public FontLibrary Fonts => field ??= Provide(new FontLibrary());
     public MainThreadContext MainThread { get; } = new();
     public Preferences Preferences => field ??= new Preferences(Path.Combine(DataFolder, "preferences.json"), Disk, MainThread);
 

@@ -52,14 +52,14 @@ public sealed partial class DiskWriter
         }
     }
 
-    // The player's files first; once the run is ending, nothing else.
+    // The player's files first, then the log, then a backlog; once the run is ending, nothing but the player's files.
     private Job? TakeNext()
     {
         lock (_lock)
         {
             _current = _stopping ? null
                 : _queue.Find(job => job is { Refused: false, Lane: WriteLane.Player })
-                ?? (_closing ? null : _queue.Find(job => !job.Refused));
+                ?? (_closing ? null : _queue.Find(job => job is { Refused: false, Lane: WriteLane.Log }) ?? _queue.Find(job => !job.Refused));
             if (_current is null)
                 Monitor.PulseAll(_lock);
             return _current;

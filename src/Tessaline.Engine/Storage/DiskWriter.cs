@@ -41,13 +41,13 @@ public sealed partial class DiskWriter : IDisposable
     /// <summary>Names the run whose record a file is, if it is one, so that a quit that loses it can say which runs it lost.</summary>
     public Func<string, string?> RunOf { get; set; } = static _ => null;
 
-    /// <summary>Whether anything handed over has not reached the disk, failed or still waiting.</summary>
+    /// <summary>Whether anything handed over, other than the log, has not reached the disk, failed or still waiting.</summary>
     public bool HasUnwritten
     {
         get
         {
             lock (_lock)
-                return _queue.Count > 0;
+                return _queue.Exists(IsRecordWork);
         }
     }
 
@@ -61,13 +61,16 @@ public sealed partial class DiskWriter : IDisposable
         }
     }
 
-    /// <summary>Whether there is something that the writer is about to try, as opposed to nothing or only failed writes.</summary>
+    /// <summary>
+    /// Whether there is something other than the log that the writer is at or about to try, as opposed to nothing or only
+    /// failed writes. The log goes on as long as anything logs, and whoever waits for the records must not wait for it.
+    /// </summary>
     public bool IsBusy
     {
         get
         {
             lock (_lock)
-                return _current is not null || _queue.Exists(job => !job.Refused);
+                return (_current is { } current && IsRecordWork(current)) || _queue.Exists(job => !job.Refused && IsRecordWork(job));
         }
     }
 
@@ -114,6 +117,18 @@ public sealed partial class DiskWriter : IDisposable
         return true;
     });
 
+    /// <summary>
+    /// Runs the log's writing in its lane: after the player's files and ahead of a backlog. Unlike a file's write it tries no
+    /// refused write again, so that a log that is busy on a full disk does not keep the writer trying, and it must catch its own
+    /// failures. At a quit it waits for the end of the run, which writes what is left itself.
+    /// </summary>
+    public void RunForLog(Action work)
+    {
+        lock (_lock)
+            _queue.Add(new Job(null, _ => work(), "", null) { Lane = WriteLane.Log });
+        Start();
+    }
+
     /// <summary>Tries the failed writes again.</summary>
     public void TryAgain()
     {
@@ -126,13 +141,13 @@ public sealed partial class DiskWriter : IDisposable
         Start();
     }
 
-    /// <summary>Waits until nothing is left to try, or the time is up.</summary>
-    /// <returns>Whether everything is written.</returns>
+    /// <summary>Waits until nothing is left to try, the log's lines included, or the time is up.</summary>
+    /// <returns>Whether everything but the log, which may have grown meanwhile, is written.</returns>
     public bool WaitUntilIdle(TimeSpan limit)
     {
         WaitWhileAnyToTry(static _ => true, limit);
         lock (_lock)
-            return _queue.Count == 0;
+            return !_queue.Exists(IsRecordWork);
     }
 
     /// <summary>Waits while a write is under way or one of those chosen is about to be tried, or until the time is up.</summary>
@@ -152,6 +167,8 @@ public sealed partial class DiskWriter : IDisposable
     }
 
     private void ForgiveAll() => _queue.ForEach(job => job.Refused = false);
+
+    private static bool IsRecordWork(Job job) => job.Lane != WriteLane.Log;
 
     /// <param name="path">Null for other work, which is neither kept nor reported here.</param>
     private sealed class Job(string? path, Action<Disk> perform, string refusal, Action? written)

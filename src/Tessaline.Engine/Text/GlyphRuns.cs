@@ -10,7 +10,7 @@ internal sealed class GlyphRuns
     private readonly List<(SKTextBlob Blob, Color? Color)> _runs = [];
     private readonly List<ushort> _glyphs = [];
     private readonly List<SKPoint> _origins = [];
-    private (SKFont Font, float Size, Color? Color) _style;
+    private (SKFont? Font, float Size, Color? Color) _style;
 
     /// <summary>The area the letters may touch, in the label's space.</summary>
     public Bounds Bounds { get; private set; }
@@ -21,6 +21,8 @@ internal sealed class GlyphRuns
     /// <param name="origin">The left end of the letter's baseline, in the label's space.</param>
     public void Add(Letter letter, float fontSize, Vector2 origin)
     {
+        if (letter.Glyph.Font is null)
+            return;
         float size = letter.SizeAt(fontSize);
         if (_style != (letter.Glyph.Font, size, letter.Color))
             Flush();
@@ -51,9 +53,9 @@ internal sealed class GlyphRuns
     {
         if (_glyphs.Count == 0)
             return;
-        var builder = FontLibrary.Current.BlobBuilder;
-        (_style.Font.Size, _style.Font.BaselineSnap) = (_style.Size, !Glides);
-        builder.AddPositionedRun(CollectionsMarshal.AsSpan(_glyphs), _style.Font, CollectionsMarshal.AsSpan(_origins));
+        var (builder, font) = (FontLibrary.Current.BlobBuilder, _style.Font!);
+        (font.Size, font.BaselineSnap) = (_style.Size, !Glides);
+        builder.AddPositionedRun(CollectionsMarshal.AsSpan(_glyphs), font, CollectionsMarshal.AsSpan(_origins));
         if (builder.Build() is { } blob)
             _runs.Add((blob, _style.Color));
         _glyphs.Clear();

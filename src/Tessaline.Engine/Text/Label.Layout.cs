@@ -15,12 +15,14 @@ public sealed partial class Label
     {
         get
         {
-            string locale = Host.Current.Strings.Locale;
-            if (_work.ParsedFor != locale)
+            // The glyph forms follow the language, and a face that was not in when the text was parsed may have come since.
+            var host = Host.Current;
+            var parsedFor = (host.Strings.Locale, host.Fonts.Version);
+            if (_work.ParsedFor != parsedFor)
             {
                 Invalidate();
                 _work.Parser.Parse(Text, Bold, ReadsTags, _work.Letters);
-                _work.ParsedFor = locale;
+                _work.ParsedFor = parsedFor;
             }
             return _work.Letters;
         }
@@ -113,7 +115,7 @@ public sealed partial class Label
         public TextLayout Measured { get; } = new();
         public TextLayout Arranged { get; } = new();
         public GlyphRuns Runs { get; } = new();
-        public string? ParsedFor { get; set; }
+        public (string Locale, int Fonts)? ParsedFor { get; set; }
         public Bounds? ArrangedFor { get; set; }
     }
 }

@@ -63,7 +63,7 @@ public static partial class PlenvikLocalization
     /// <summary>Switches the displayed language. Storing the choice is up to <see cref="SettingsData.SetLanguage"/>.</summary>
     public static void SetSelectedLocaleByCode(string? localeCode) => SetSelectedLocaleByCodeAsync(localeCode).Forget();
 
-    /// <summary>The tables are read on demand, so the switch is done by the time this returns.</summary>
+    /// <summary>The switch is done by the time this returns: the tables are read ahead, and the texts follow one that comes later.</summary>
     public static Task SetSelectedLocaleByCodeAsync(string? localeCode)
     {
         Host.Current.Strings.Locale = NormalizeSupportedLocaleCode(localeCode);

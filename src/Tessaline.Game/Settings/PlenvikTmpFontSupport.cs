@@ -15,11 +15,13 @@ public static class PlenvikTmpFontSupport
             TryAddCommonChineseGlyphs(FontLibrary.Current);
     }
 
-    /// <summary>Does its work once for each language, as the glyph forms follow the language.</summary>
+    /// <summary>Does its work once for each language, as the glyph forms follow the language, once the faces are in.</summary>
     public static void TryAddCommonChineseGlyphs(FontLibrary? font)
     {
-        if (font is not null && Host.Current.Get<PreparedLanguages>().Add(PlenvikLocalization.CurrentProjectLocaleCode))
-            font.Prepare(CommonChineseGlyphs);
+        var prepared = Host.Current.Get<PreparedLanguages>();
+        string language = PlenvikLocalization.CurrentProjectLocaleCode;
+        if (font is not null && !prepared.Contains(language) && font.Prepare(CommonChineseGlyphs))
+            prepared.Add(language);
     }
 
     private sealed class PreparedLanguages : HashSet<string>;

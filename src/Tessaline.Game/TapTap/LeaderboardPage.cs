@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tessaline.Game.Common;
+using Tessaline.Game.Settings;
 using Tessaline.Platform.TapTap.Local;
 using static Tessaline.Game.Settings.PlenvikLocalization;
 
@@ -59,7 +60,7 @@ internal static class LeaderboardPage
     private static string BoardName(string boardId) => boardId switch
     {
         TapTapConfig.LongestStreakDaysLeaderboardId => SelectText("最长连续训练", "Longest Streak", "最長連続記録"),
-        TapTapConfig.EndlessChallengeCellsLeaderboardId => SelectText("无尽挑战", "Endless", "エンドレス"),
+        TapTapConfig.EndlessChallengeCellsLeaderboardId => ModeNames.Endless(),
         TapTapConfig.Classic5x5TimeLeaderboardId => SelectText("经典 5×5", "Classic 5×5", "クラシック 5×5"),
         _ => SelectText("S2 训练", "S2 Training", "S2 トレーニング"),
     };

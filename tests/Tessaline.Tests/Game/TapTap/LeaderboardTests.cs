@@ -115,4 +115,24 @@ public class LeaderboardTests
         game.WaitFor("31.50");
         Assert.False(game.CanClick("Open"));
     }
+
+    // The board bears the mode's own name, as the challenge page and the history do.
+    [Fact]
+    public void The_endless_board_is_titled_with_the_modes_name()
+    {
+        using var game = Installation.StartSettled(new()
+        {
+            Language = "zh",
+            NewPlayer = true,
+            Stage = () => new Node("Canvas", new Canvas(),
+                Ui.Button("Open", "Open").With(new TapTapLeaderboardButton { leaderboardType = TapTapLeaderboardType.EndlessChallengeCells })),
+        });
+
+        game.Click("Open");
+        game.Wait(1);
+        game.Click("Continue");
+
+        game.WaitFor("无限模式");
+        Assert.DoesNotContain(game.ShownLabels, label => label.Text.Contains("无尽", StringComparison.Ordinal));
+    }
 }
