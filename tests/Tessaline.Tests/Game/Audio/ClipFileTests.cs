@@ -45,7 +45,12 @@ public sealed class ClipFileTests
         Assert.False(source.IsPlaying);
 
         opening!.Release();
-        game.WaitUntil(() => source.IsPlaying, seconds: 600);
+        // However long the worker takes to get going on a busy computer: a frame soon after hears of it.
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            game.Step();
+            return source.IsPlaying;
+        }, TimeSpan.FromMinutes(1)));
 
         Assert.False(opening.GaveUp);
         Assert.Equal("MenuBgm", source.Clip!.Name);
