@@ -59,9 +59,6 @@ internal sealed class Voice
     /// <summary>A one-shot never loops, and is dropped when its samples come too late for its moment.</summary>
     public bool IsOneShot { get; init; }
 
-    /// <summary>Whether the mixer has begun it, once its clip was indexed.</summary>
-    public bool IsBound => _isBound;
-
     public float Seconds => _isBound ? (float)(_position / _clipRate) : _fromSeconds;
     public bool IsPlaying => !_stopped && !_isOver && (_isBound ? _position < _length : !_clip.HasFailed);
     public bool HasEnded => _position >= _length || (_stopped && _gain == 0);
