@@ -54,6 +54,6 @@ public sealed class ClipFileTests
 
         Assert.False(opening.GaveUp);
         Assert.Equal("MenuBgm", source.Clip!.Name);
-        Assert.Contains(new[] { 0f, 106, 138 }, start => Math.Abs(source.Time - start) < 0.1f);
+        Assert.True(new[] { 0f, 106, 138 }.Any(start => Math.Abs(source.Time - start) < 0.1f), $"It starts at {source.Time} s.");
     }
 }
