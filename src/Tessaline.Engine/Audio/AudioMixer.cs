@@ -108,6 +108,18 @@ public sealed class AudioMixer : IDisposable
             clip.Close();
     }
 
+    internal TrackFeed FeedFor(AudioClip clip, long from)
+    {
+        float[]? ring = null;
+        if (clip.Channels <= 2)
+        {
+            lock (_rings)
+                _rings.TryPop(out ring);
+        }
+        ring ??= GC.AllocateUninitializedArray<float>(TrackFeed.Capacity * Math.Max(2, clip.Channels));
+        return new TrackFeed(clip, from, ring, _giveBack);
+    }
+
     internal AudioClip ClipAt(string path) => _clips.GetOrAdd(path, static (file, mixer) => new AudioClip(mixer, file), this);
 
     /// <summary>Hands a playing to the mix at once when its clip is indexed, and otherwise once it is. On the main thread.</summary>
@@ -167,18 +179,6 @@ public sealed class AudioMixer : IDisposable
         if (IsHeard)
             ReadAhead(voice);
         return true;
-    }
-
-    internal TrackFeed FeedFor(AudioClip clip, long from)
-    {
-        float[]? ring = null;
-        if (clip.Channels <= 2)
-        {
-            lock (_rings)
-                _rings.TryPop(out ring);
-        }
-        ring ??= GC.AllocateUninitializedArray<float>(TrackFeed.Capacity * Math.Max(2, clip.Channels));
-        return new TrackFeed(clip, from, ring, _giveBack);
     }
 
     private void GiveBack(float[] ring)
