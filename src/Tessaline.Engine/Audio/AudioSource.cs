@@ -22,7 +22,7 @@ public sealed class AudioSource : Component
     /// <summary>The playing speed, for the clip and the one-shots alike.</summary>
     public float Pitch { get; set => field = Math.Clamp(value, LowestPitch, HighestPitch); } = 1;
 
-    /// <summary>Whether the clip plays or is scheduled to; one-shots do not count.</summary>
+    /// <summary>Whether the clip plays, is scheduled to, or waits for a worker to read it; one-shots do not count.</summary>
     public bool IsPlaying => _voice is { IsPlaying: true };
 
     /// <summary>The place in the clip, in seconds. Set while stopped, it is where the next play begins.</summary>

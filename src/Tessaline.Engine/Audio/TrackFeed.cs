@@ -59,12 +59,12 @@ internal sealed class TrackFeed
         }
     }
 
-    /// <summary>Reads and decodes until the ring is full. On a worker.</summary>
+    /// <summary>Reads and decodes until the ring is full. On a worker, which makes the clip's decoder if none has.</summary>
     public void Fill()
     {
         try
         {
-            if (_clip.Track is not { } track)
+            if (_clip.Track() is not { } track)
                 return;
             for (var (from, count) = NextStretch(); count > 0; (from, count) = NextStretch())
             {

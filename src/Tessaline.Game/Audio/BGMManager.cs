@@ -34,11 +34,11 @@ public sealed class BGMManager : Persistent<BGMManager>
     /// <summary>The volume that fades lead to.</summary>
     public float Volume { get; private set; } = 1;
 
-    /// <summary>Has the tracks read while the logo plays, so that the first scene with music need not wait for them.</summary>
+    /// <summary>Has the tracks indexed on workers while the logo plays, so that the first scene with music need not wait for them.</summary>
     public static void ReadAhead()
     {
         foreach (string track in (string[])[MenuTrack, GameTrack, ResultTrack])
-            AudioClip.Named(track).ReadAhead();
+            AudioClip.Named(track).Load();
     }
 
     /// <summary>Changes to a track, unless it is playing already.</summary>
@@ -73,6 +73,8 @@ public sealed class BGMManager : Persistent<BGMManager>
 
     protected override void OnBecameInstance()
     {
+        foreach (var clip in (AudioClip[])[MenuBgm, GameBgm, ResultBgm])
+            clip.Load();
         Node.Add(_source);
         Volume = SettingsData.ReadBgmVolumePreference();
         SettingsData.BgmVolumeChanged += HandleVolumeSetting;
@@ -105,15 +107,19 @@ public sealed class BGMManager : Persistent<BGMManager>
     {
         _fadeRoutine?.Stop();
         _wantedClip = clip;
-        var starts = clip == MenuBgm ? _menuStarts : clip == GameBgm ? _gameStarts : null;
-        _fadeRoutine = StartRoutine(FadeToClip(clip, instant, starts?.Pick(LatestStart(clip)) ?? 0));
+        _fadeRoutine = StartRoutine(FadeToClip(clip, instant));
     }
 
-    private IEnumerable<Wait> FadeToClip(AudioClip clip, bool instant, float startTime)
+    // The start point is picked once the track's length is known, which its index gives: until then the frames go on, and
+    // the music starts when it is ready.
+    private IEnumerable<Wait> FadeToClip(AudioClip clip, bool instant)
     {
         if (!instant)
             yield return FadeTo(() => 0, FadeDuration);
-        StartClipAt(clip, startTime);
+        if (clip.LoadState is ClipLoadState.Unloaded or ClipLoadState.Loading && clip.Load())
+            yield return Wait.Until(() => clip.LoadState != ClipLoadState.Loading);
+        var starts = clip == MenuBgm ? _menuStarts : clip == GameBgm ? _gameStarts : null;
+        StartClipAt(clip, starts?.Pick(LatestStart(clip)) ?? 0);
         yield return FadeInFromCurrentVolume(instant ? StartFadeInDuration : FadeDuration);
     }
 

@@ -24,8 +24,9 @@ public sealed class SfxManager : Persistent<SfxManager>
     public static SfxManager? Instance => Existing;
 
     /// <summary>
-    /// Decodes the effects on worker threads while the intro plays. Decoded when the menu first makes the manager, their
-    /// megabytes of samples brought the collector into the menu's first frames.
+    /// Has the effects read on worker threads while the intro plays, and decoded there once a sound device can hear them.
+    /// Decoded when the menu first makes the manager, their megabytes of samples brought the collector into the menu's first
+    /// frames.
     /// </summary>
     public static void DecodeAhead()
     {

@@ -102,6 +102,7 @@ public sealed class AudioSourceTests : IDisposable
         AudioClip[] clips = [.. new[] { "Click", "Correct", "Wrong", "GameOver", "NewRecord" }.Select(AudioClip.Named)];
         foreach (var clip in clips)
             clip.Load();
+        _game.Step();
 
         AudioMixer.Current.AttachDevice();
         var decoding = new List<AudioClip>();
@@ -113,6 +114,70 @@ public sealed class AudioSourceTests : IDisposable
             _game.Step();
         }
         Assert.Empty(clips.Except(decoding));
+    }
+
+    [Theory]
+    [InlineData(0.05f, true)]
+    [InlineData(0.2f, false)]
+    public void A_cue_whose_file_is_held_sounds_whole_when_it_is_in_soon_enough_and_otherwise_not_at_all(float held, bool heard)
+    {
+        var mixer = AudioMixer.Current;
+        string path = Path.Combine(_game.DataFolder, "Late.ogg");
+        File.Copy(Assets.PathOf("audio", "Wrong.ogg"), path);
+        using var opening = new HeldOpening(mixer);
+        opening.Hold("Late");
+        mixer.AttachDevice();
+        _source.Volume = 0.5f;
+
+        _source.PlayOneShot(AudioClip.FromFile(path));
+        float[] meanwhile = mixer.MixAsTheDevice(Sound.Frames(held));
+        opening.Release();
+        // One frame takes the worker's index and samples in, and the next hands the cue over.
+        _game.Step(2);
+        float[] then = mixer.MixAsTheDevice(Sound.Frames(0.3));
+
+        Assert.False(opening.GaveUp);
+        Assert.Equal(0, meanwhile.Peak());
+        float[] cue = [.. Sound.Of("Wrong").Take(then.Length).Select(sample => sample * 0.5f)];
+        Assert.Equal(heard ? cue : new float[then.Length], then);
+    }
+
+    [Fact]
+    public void A_mix_held_on_the_device_thread_holds_up_no_frame_and_takes_their_changes_next()
+    {
+        var mixer = AudioMixer.Current;
+        var click = AudioClip.Named("Click");
+        mixer.AttachDevice();
+        click.Load();
+        _game.Step();
+        int frames = Environment.CurrentManagedThreadId;
+        using var inMix = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        bool releasedInTime = false;
+        void HoldTheDevice(ReadOnlySpan<float> samples)
+        {
+            if (Environment.CurrentManagedThreadId == frames)
+                return;
+            inMix.Set();
+            releasedInTime = release.Wait(TimeSpan.FromSeconds(10));
+        }
+        mixer.Monitored += HoldTheDevice;
+        var device = new Thread(() => mixer.Mix(new float[512 * AudioMixer.Channels]));
+        device.Start();
+        Assert.True(inMix.Wait(TimeSpan.FromSeconds(10)));
+
+        _source.Clip = click;
+        _source.Play();
+        _source.Stop();
+        _source.PlayOneShot(click, 0.5f);
+        _game.Step(10);
+        release.Set();
+        device.Join();
+        mixer.Monitored -= HoldTheDevice;
+
+        Assert.True(releasedInTime);
+        float[] expected = [.. Sound.Of("Click").Select(sample => sample * 0.5f)];
+        Assert.Equal(expected, mixer.MixAsTheDevice(expected.Length));
     }
 
     [Fact]

@@ -20,6 +20,15 @@ internal static class Sound
         return Left(heard);
     }
 
+    /// <summary>Mixes as the device's thread does, in buffers of 512 frames, and gives the left channel.</summary>
+    public static float[] MixAsTheDevice(this AudioMixer mixer, int frames)
+    {
+        var samples = new float[frames * AudioMixer.Channels];
+        for (int start = 0; start < samples.Length; start += 512 * AudioMixer.Channels)
+            mixer.Mix(samples.AsSpan(start, Math.Min(512 * AudioMixer.Channels, samples.Length - start)));
+        return Left(samples);
+    }
+
     /// <summary>A whole file, decoded without the engine's help.</summary>
     public static float[] Of(string name)
     {

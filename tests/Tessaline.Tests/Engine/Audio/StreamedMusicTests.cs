@@ -75,7 +75,8 @@ public sealed class StreamedMusicTests : IDisposable
         int thread = Environment.CurrentManagedThreadId;
         mixer.OpenClipFile = opened => file = new HeldFile(File.OpenRead(opened), thread);
         var clip = AudioClip.FromFile(path);
-        _ = clip.Length;
+        clip.Load();
+        _game.Step();
         mixer.AttachDevice();
         PlayFrom(clip, 20);
         _game.Step();
@@ -85,7 +86,7 @@ public sealed class StreamedMusicTests : IDisposable
         _other.Clip = clip;
         _other.Time = 100;
         _other.Play();
-        List<float> heard = [.. MixAsTheDevice(mixer, frames: AudioMixer.SampleRate)];
+        List<float> heard = [.. mixer.MixAsTheDevice(frames: AudioMixer.SampleRate)];
         Assert.Equal(0, file.ReadsOnOwnThread);
         Assert.True(file.WaitForHeldRead());
         _other.Stop();
@@ -97,19 +98,10 @@ public sealed class StreamedMusicTests : IDisposable
         for (int frame = 0; frame < 180; frame++)
         {
             _game.Step();
-            heard.AddRange(MixAsTheDevice(mixer, frames: AudioMixer.SampleRate / 60));
+            heard.AddRange(mixer.MixAsTheDevice(frames: AudioMixer.SampleRate / 60));
         }
 
         Assert.Equal(Sound.Of("MenuBgm").AsSpan(Sound.Frames(20) + FadeIn, heard.Count - FadeIn), heard.ToArray().AsSpan(FadeIn));
-    }
-
-    // As the device's thread does, in buffers of 512 frames; the left channel.
-    private static float[] MixAsTheDevice(AudioMixer mixer, int frames)
-    {
-        var samples = new float[frames * AudioMixer.Channels];
-        for (int start = 0; start < samples.Length; start += 512 * AudioMixer.Channels)
-            mixer.Mix(samples.AsSpan(start, Math.Min(512 * AudioMixer.Channels, samples.Length - start)));
-        return Sound.Left(samples);
     }
 
     private void PlayFrom(AudioClip clip, float seconds)

@@ -79,7 +79,7 @@ public class IntroFlowTests
 
         Assert.Equal(2, TimeOfMenu(game) - start, MenuLag);
         Assert.Contains(game.Problems, line => line.Contains("no LogoIntroController was found", StringComparison.Ordinal));
-        Assert.Contains("[LogoIntroAudio] Failed to start loading clip=Missing.", game.Problems);
+        Assert.Contains("[LogoIntroAudio] Clip was not ready before playback. clip=Missing, loadState=Failed", game.Problems);
     }
 
     [Fact]
