@@ -29,6 +29,16 @@ internal static partial class Bench
         return [.. game.FrameCosts().Skip(1)];
     }
 
+    /// <summary>A new player's first training run, from the menu to the menu again, with nothing compiled ahead.</summary>
+    private static List<double[]> WatchFirstRun()
+    {
+        using var game = new WindowedGame();
+        game.ReachTheMenu();
+        int uncounted = game.FrameCosts().Count;
+        game.TrainOnce();
+        return [.. game.FrameCosts().Skip(uncounted)];
+    }
+
     /// <summary>The second start of a signed-in player: the logo, the sync, the menu.</summary>
     private static List<double[]> WatchSignedInStart(int sessions, Vector2? window = null) =>
         InTheSecondStart(sessions, _ => { }, countTheStart: true, window);

@@ -32,6 +32,7 @@ internal static partial class Bench
         ["hitch-day-1000"] = () => PrintHitches("hitch_day_1000", SpendADay(1000)),
         ["hitch-day-3000"] = () => PrintHitches("hitch_day_3000", SpendADay(3000)),
         ["hitch-first-start"] = () => PrintHitches("hitch_first_start", WatchFirstStart()),
+        ["hitch-first-run"] = () => PrintHitches("hitch_first_run", WatchFirstRun()),
         ["hitch-cold-start-1000"] = () => PrintHitches("hitch_cold_start_1000", InTheFirstStart(1000, _ => { }, countTheStart: true)),
         ["hitch-cold-day-1000"] = () => PrintHitches("hitch_cold_day_1000", InTheFirstStart(1000, ReturningDay.SpendADay, countTheStart: false)),
         ["hitch-timeout-1000"] = () => PrintHitches("hitch_timeout_1000", InTheFirstStart(1000, game => game.TrainUntilTheTimeOut(), countTheStart: false)),

@@ -89,11 +89,13 @@ public sealed partial class TestGame
         WaitForPhase(GameFlowPhase.Results);
     }
 
+    // The scene starts its tree in one frame and the run in the next, before the window first draws it.
     private void OpenGameScene(Action request)
     {
         var scenes = Host.Scenes;
         request();
         scenes.Load(SceneNames.Game);
         Step();
+        WaitUntil(() => Phase != GameFlowPhase.None, seconds: 1, "the run to begin");
     }
 }

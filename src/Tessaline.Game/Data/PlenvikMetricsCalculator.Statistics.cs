@@ -14,7 +14,13 @@ public static partial class PlenvikMetricsCalculator
     /// <summary>Also turns into 0 the NaN that absurd values in a damaged record can lead to.</summary>
     private static float ClampScore(float score) => score > 0 ? Math.Min(score, 100) : 0;
 
-    private static int CountCorrectTaps(List<TapEventData> taps) => taps.Count(tap => tap.isCorrect);
+    private static int CountCorrectTaps(List<TapEventData> taps)
+    {
+        int correct = 0;
+        foreach (var tap in taps)
+            correct += tap.isCorrect ? 1 : 0;
+        return correct;
+    }
 
     private static bool HasRecordedCountdownSamples(List<TapEventData> taps) => taps.Exists(tap => tap.timeLeftBeforeSec > 0);
 

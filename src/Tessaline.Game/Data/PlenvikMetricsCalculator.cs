@@ -40,11 +40,14 @@ public static partial class PlenvikMetricsCalculator
     /// <summary>The seconds between correct taps that follow each other directly on one board, in tap order.</summary>
     public static List<float> CollectRhythmIntervals(SessionRecordData? session) => CollectIntervals(session?.tapEvents ?? [], _ => true);
 
+    // Loops rather than queries over the taps: a query over a struct of ours waits for the JIT at its first call, which a save
+    // would make in the frame that ends a run.
     private static List<float> CollectIntervals(List<TapEventData> taps, Func<TapEventData, bool> mayEndInterval)
     {
         var intervals = new List<float>();
-        foreach (var (previous, tap) in taps.Zip(taps.Skip(1)))
+        for (int index = 1; index < taps.Count; index++)
         {
+            var (previous, tap) = (taps[index - 1], taps[index]);
             float seconds = tap.eventOffsetSec - previous.eventOffsetSec;
             if (previous.isCorrect && tap.isCorrect && previous.boardIndex == tap.boardIndex && seconds > 0 && mayEndInterval(tap))
                 intervals.Add(seconds);
@@ -120,7 +123,12 @@ public static partial class PlenvikMetricsCalculator
     private static void CalculatePressureOrFinish(SessionDerivedMetricsData metrics, SessionRecordData session)
     {
         var isUnderPressure = PressurePhaseOf(session);
-        List<TapEventData> taps = [.. session.tapEvents.Where(isUnderPressure)];
+        List<TapEventData> taps = [];
+        foreach (var tap in session.tapEvents)
+        {
+            if (isUnderPressure(tap))
+                taps.Add(tap);
+        }
         metrics.pressureTapCount = taps.Count;
         metrics.hasPressureScore = taps.Count >= MinimumPressureTaps;
         if (!metrics.hasPressureScore)

@@ -86,7 +86,18 @@ public sealed partial class GameController(PlayScreen screen, DifficultyProfile 
         Feedback.Initialize(Grid.gridRoot, Timer.Text);
         screen.ChallengeLayout.Initialize(BeginClassicChallenge, HandleChallengeBackPressed);
         screen.ResultPanel.HideImmediate();
+        StartRoutine(StartFirstGame());
+    }
+
+    // The frame that starts the scene's tree has enough to do. The first board is built in the next, which the window does
+    // not draw, so that the board and the scene's first drawing have frames of their own too. A game begun meanwhile stays.
+    private IEnumerable<Wait> StartFirstGame()
+    {
+        yield return Wait.NextFrame;
+        if (_flowPhase != GameFlowPhase.None)
+            yield break;
         StartNewGame();
+        Host.Current.DeferDrawing();
     }
 
     protected override void Update()

@@ -6,6 +6,7 @@ using Tessaline.Game.Data;
 using Tessaline.Game.History;
 using Tessaline.Game.Intro;
 using Tessaline.Game.Intro.Light;
+using Tessaline.Game.Play;
 using Tessaline.Game.Settings;
 using Tessaline.Game.TapTap;
 using Tessaline.Platform.Android;
@@ -21,12 +22,12 @@ public static class TessalineGame
     /// <summary>
     /// What workers read, decode or set up while the logo plays, each through <see cref="Host.OnWorker{T}"/>, once a run: the
     /// music and the effects, the culture's dates and names, the string tables of every language and the fonts, what the first
-    /// sync reads, the code that bakes a mesh and the code that paints the logo. The first frame that needs one would otherwise
-    /// pay for it, or go on without it; the history page awaits the same warm-ups of its dates, should it open before they are
-    /// done. The records are read earlier still, before the first scene, and started on as soon as they are. Two more stand
-    /// elsewhere, each for a reason of its own: the desktop program's compiling ahead, which must begin before any of the
-    /// game's code runs, and the menu's advert warm-up, which waits for the player to pass the compliance gate
-    /// (<c>StartGame.WarmupAdsOnce</c>). A third, the mixer's, waits for a sound device: the list's last line.
+    /// sync reads, the code that bakes a mesh, the code that paints the logo and the code that ends a run. The first frame that
+    /// needs one would otherwise pay for it, or go on without it; the history page awaits the same warm-ups of its dates,
+    /// should it open before they are done. The records are read earlier still, before the first scene, and started on as
+    /// soon as they are. Two more stand elsewhere, each for a reason of its own: the desktop program's compiling ahead, which
+    /// must begin before any of the game's code runs, and the menu's advert warm-up, which waits for the player to pass the
+    /// compliance gate (<c>StartGame.WarmupAdsOnce</c>). A third, the mixer's, waits for a sound device: the list's last line.
     /// </summary>
     private static readonly Action[] WarmUps =
     [
@@ -39,6 +40,7 @@ public static class TessalineGame
         () => PlenvikCloudSaveService.PrepareToSyncAsync().Forget(),
         () => MeshGraphic.PrepareToBakeAsync().Forget(),
         () => LogoLayer.RehearseAsync().Forget(),
+        () => PlaySession.RehearseEndAsync().Forget(),
         // AudioMixer.AttachDevice decodes the clips read here one after another, once a sound device opens, which no hook knows.
     ];
 

@@ -33,10 +33,14 @@ public sealed partial class LocalTapTap
             _leaderboardHandler = null;
     }
 
+    // A loop, not a query over the scores, which are a struct of ours: the end of a program's first run makes the first call.
     public Task SubmitScoresAsync(IReadOnlyList<LeaderboardScore> scores)
     {
         host.MainThread.Check(nameof(LocalTapTap));
-        List<LeaderboardEntry> entries = [.. scores.Select(item => new LeaderboardEntry(item.LeaderboardId, Player.Name ?? "", item.Score, host.Clock.Now))];
+        var (player, now) = (Player.Name ?? "", host.Clock.Now);
+        List<LeaderboardEntry> entries = new(scores.Count);
+        foreach (var score in scores)
+            entries.Add(new LeaderboardEntry(score.LeaderboardId, player, score.Score, now));
         return UseCloudAsync(TapTapOperation.SubmitScores, () => Cloud.AddEntries(entries));
     }
 

@@ -63,6 +63,25 @@ public sealed class EndingTests : IDisposable
         Assert.Equal(2, _game.SavedSessions.Count);
     }
 
+    /// <summary>
+    /// The made-up run that warms the end of a run up runs on a worker, beside the real store, and must leave the player's
+    /// records as they were: the first real run is the first that they count.
+    /// </summary>
+    [Fact]
+    public void The_rehearsed_end_of_a_run_leaves_the_records_alone()
+    {
+        using var game = TestGame.Start();
+        Assert.True(PlaySession.RehearseEndAsync().IsCompletedSuccessfully);
+        Assert.Empty(game.SavedSessions);
+
+        game.OpenTraining(rankIndex: 0);
+        game.PlayBoards(5, every: 0.2f);
+        game.WaitForDisk();
+        Assert.Equal(1, PlenvikDataStore.LoadPlayerProfile().totalSessionCount);
+        Assert.Equal(1, PlenvikDataStore.LoadDailyTraining(RecordTime.TodayKey).sessionCount);
+        Assert.Single(game.SavedSessions);
+    }
+
     [Fact]
     public void A_session_without_a_closed_board_still_gives_a_record()
     {

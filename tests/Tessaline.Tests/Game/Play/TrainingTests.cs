@@ -12,6 +12,18 @@ public sealed class TrainingTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
+    /// <summary>The scene starts its tree in one frame and the run in the next; the first that the window draws holds the board.</summary>
+    [Fact]
+    public void The_first_drawn_frame_of_a_run_holds_its_board()
+    {
+        using var game = TestGame.Start();
+        game.Click("Training");
+        game.WaitUntil(() => game.Host.Scenes.Find<GameController>() is not null && !game.Host.IsDrawingDeferred);
+
+        Assert.Equal(GameFlowPhase.PreparingRound, game.Phase);
+        Assert.NotEqual(0, game.NumberCount);
+    }
+
     [Fact]
     public void A_player_climbs_from_bronze_to_peak()
     {
