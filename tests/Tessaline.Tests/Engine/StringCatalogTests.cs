@@ -43,14 +43,16 @@ public sealed class StringCatalogTests
 
         foreach (var table in tables)
             table.Release();
-        Assert.True(SpinWait.SpinUntil(() =>
+        // The tables come in their own time, each with the frame after its worker is done.
+        foreach (var (language, text) in new[] { (Languages.Japanese, "エンドレス"), (Languages.Chinese, "无限模式") })
         {
-            game.Step();
-            return game.Shows("エンドレス");
-        }, TimeSpan.FromMinutes(1)));
-        SetSelectedLocaleByCode(Languages.Chinese);
-        game.Step();
-        Assert.True(game.Shows("无限模式"));
+            SetSelectedLocaleByCode(language);
+            Assert.True(SpinWait.SpinUntil(() =>
+            {
+                game.Step();
+                return game.Shows(text);
+            }, TimeSpan.FromMinutes(1)));
+        }
         foreach (var table in tables)
             table.Dispose();
     }
