@@ -150,8 +150,9 @@ public sealed class AudioMixer : IDisposable
         new(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
 
     // The device opens as the first frames are drawn, when the effects and the music have been read. Decoded all at once, a
-    // dozen decoders' code books lived through the same young collections, which stopped one of those frames for 10 to 25 ms.
-    // One after another, only one decoder's tables are young at a time. A clip that is played meanwhile goes ahead on its own.
+    // dozen decoders' code books would live through the same young collections, which would then stop one of those frames for
+    // longer than it has. One after another, only one decoder's tables are young at a time. A clip that is played meanwhile
+    // goes ahead on its own.
     private async Task DecodeInTurnAsync()
     {
         foreach (var clip in _clips.Values)

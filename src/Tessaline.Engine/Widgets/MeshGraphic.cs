@@ -22,7 +22,7 @@ public class MeshGraphic : Graphic
     /// <summary>
     /// Has a worker bake a mesh of two plain squares. Its tables of edges and corners are the runtime's collections of our own
     /// types, which the code compiled ahead could not hold: the first frame that bakes such a mesh, such as the guide's disc in
-    /// a first start, waited some 4 ms for the JIT.
+    /// a first start, would otherwise wait milliseconds for the JIT.
     /// </summary>
     public static Task PrepareToBakeAsync() => Host.Current.OnWorker(() =>
     {

@@ -16,7 +16,7 @@ internal static class MenuScene
     /// In five steps of a few milliseconds each: the common glyphs, the main page, the challenge and custom pages, the record
     /// pages, and the rest. In a first start each page's first build also waits for the runtime, so two pages in one step
     /// would make a long frame. The menu's first text looks up the glyphs of the texts that play shows, some 260 of them, and
-    /// is the first text of the run, which the runtime compiles for: with the main page, that step took 14 to 19 ms.
+    /// is the first text of the run, which the runtime compiles for: with the main page as well, that step would pass a frame.
     /// </summary>
     public static IEnumerable<Node?> Build()
     {
