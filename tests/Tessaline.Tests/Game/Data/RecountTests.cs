@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json.Nodes;
 using Tessaline.Engine.Storage;
 using Tessaline.Game.Data;
@@ -28,6 +29,8 @@ public sealed class RecountTests
         /// <summary>A day of an older version, which counts its runs and names none.</summary>
         DayThatNamesNoRun,
         CopyInAnotherMonth,
+        /// <summary>A file in another month's folder that holds another run under the id of one that is kept.</summary>
+        OtherRunUnderItsId,
         /// <summary>The day names a run that no run could have produced, and a run whose file is gone.</summary>
         ImpossibleBesideAGoneRun,
         /// <summary>The same, with the impossible run's file kept aside by an earlier start.</summary>
@@ -82,6 +85,9 @@ public sealed class RecountTests
                 again.WaitForDisk();
                 Assert.Equal(left, FilesOf(RootDirectory));
             }
+            // The pages list each run once, as it counts once.
+            var listed = LoadRecentSessions(int.MaxValue).ConvertAll(session => session.sessionId);
+            Assert.Equal(listed.Distinct(), listed);
             var profile = LoadPlayerProfile();
             Assert.Equal(
                 (counting.Count, counting.Sum(session => session.totalClearedCount), 1, 1, 1),
@@ -98,10 +104,13 @@ public sealed class RecountTests
                 (season.currentRankIndex, season.bestClearedCount));
             Assert.True(profile.SameAs(Stored<PlayerProfileData>(ProfilePath)) && day.SameAs(Stored<DailyTrainingData>(GetDailyPath(Today)!)));
         }
-        if (damaged is not null && fault is not (Fault.SessionUnreadable or Fault.CopyInAnotherMonth))
+        if (damaged is not null && fault is not (Fault.SessionUnreadable or Fault.CopyInAnotherMonth or Fault.OtherRunUnderItsId))
             Assert.True(File.Exists(damaged + ".damaged"));
-        if (fault == Fault.CopyInAnotherMonth && !signedIn)
-            Assert.True(File.Exists(damaged));
+        // A second file of the run stays where it is, beside the first; another run is kept aside by the first start.
+        if (fault == Fault.CopyInAnotherMonth)
+            Assert.True(File.Exists(damaged) && File.Exists(GetSessionPath(training[0])));
+        if (fault == Fault.OtherRunUnderItsId)
+            Assert.True(left.ContainsKey(damaged + RecordStore.OtherRunSuffix) && !File.Exists(damaged));
         ShowsStreak(again, "1 day");
     }
 
@@ -301,9 +310,12 @@ public sealed class RecountTests
                     day.Remove(list);
                 File.WriteAllText(GetDailyPath(Today)!, day.ToJsonString());
                 return null;
-            case Fault.CopyInAnotherMonth:
+            case Fault.CopyInAnotherMonth or Fault.OtherRunUnderItsId:
                 string copy = Path.Combine(SessionDirectory, "2026-05", Path.GetFileName(first));
-                SafeFile.Write(copy, File.ReadAllBytes(first));
+                var run = JsonNode.Parse(File.ReadAllText(first))!.AsObject();
+                if (fault == Fault.OtherRunUnderItsId)
+                    run["rankName"] = "Another run";
+                SafeFile.Write(copy, fault == Fault.CopyInAnotherMonth ? File.ReadAllBytes(first) : Encoding.UTF8.GetBytes(run.ToJsonString()));
                 return copy;
             case Fault.ImpossibleBesideAGoneRun or Fault.ImpossibleKeptAsideBesideAGoneRun:
                 var impossible = JsonNode.Parse(File.ReadAllText(last))!.AsObject();
