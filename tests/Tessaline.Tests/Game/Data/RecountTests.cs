@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Tessaline.Engine.Storage;
 using Tessaline.Game.Data;
+using Tessaline.Game.History;
 using Tessaline.Game.Rules;
 using Tessaline.Platform.TapTap.Local;
 using Tessaline.Tests.Game.History;
@@ -108,10 +109,18 @@ public sealed class RecountTests
             Assert.True(File.Exists(damaged + ".damaged"));
         // A second file of the run stays where it is, beside the first; another run is kept aside by the first start.
         if (fault == Fault.CopyInAnotherMonth)
+        {
             Assert.True(File.Exists(damaged) && File.Exists(GetSessionPath(training[0])));
+            // The backup had the taps of the run that is kept, which its own folder holds.
+            Assert.Empty(again.Problems);
+        }
         if (fault == Fault.OtherRunUnderItsId)
             Assert.True(left.ContainsKey(damaged + RecordStore.OtherRunSuffix) && !File.Exists(damaged));
         ShowsStreak(again, "1 day");
+        // The day lists each of its readable runs once.
+        if (fault is Fault.CopyInAnotherMonth or Fault.OtherRunUnderItsId && signedIn)
+            Assert.Equal(training.Count, again.Host.Scenes.FindAll<HistorySessionRecordItemView>().Count(row =>
+                row.Node.Active && row.Node.Name.StartsWith("TrainingRecordItem_", StringComparison.Ordinal)));
     }
 
     [Theory]
