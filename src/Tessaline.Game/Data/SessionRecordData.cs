@@ -126,7 +126,8 @@ public sealed record SessionRecordData : IStoredRecord<SessionRecordData>
 
     /// <summary>
     /// Whether the other is the same run, stored alike: every value equal and as many taps and boards. What the taps and
-    /// boards hold is not compared, as one of the two may have let go of them.
+    /// boards hold is not compared, as one of the two may have let go of them; nor are outdated metrics with those that the
+    /// start has worked out again in their place.
     /// </summary>
     internal bool IsSameRun(SessionRecordData other) =>
         EventCount == other.EventCount && TapCount == other.TapCount

@@ -97,6 +97,7 @@ public class AnalysePageTests
         File.WriteAllText(path, old.ToJsonString());
         byte[] written = File.ReadAllBytes(path);
         string shown = composite.ToString("F0", CultureInfo.InvariantCulture);
+        string? uploaded = null;
 
         for (int start = 1; start <= 2; start++)
         {
@@ -104,6 +105,10 @@ public class AnalysePageTests
             game.Settle();
             game.WaitForDisk();
             Assert.Equal(written, File.ReadAllBytes(path));
+            // The backup holds the run as before: nothing is uploaded for metrics that only memory holds.
+            string? archive = Assert.Single(game.TapTap.Cloud.Archives()).FileId;
+            Assert.Equal(uploaded ?? archive, archive);
+            uploaded = archive;
             // The visit reads no file: the start worked the metrics out from the taps it read.
             File.Move(path, path + ".away");
             game.OpenRecords();
