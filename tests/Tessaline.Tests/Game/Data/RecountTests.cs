@@ -32,6 +32,8 @@ public sealed class RecountTests
         CopyInAnotherMonth,
         /// <summary>A file in another month's folder that holds another run under the id of one that is kept.</summary>
         OtherRunUnderItsId,
+        /// <summary>The same, but the other run ended later, which makes it the one that counts, out of its own folder.</summary>
+        OtherRunOutranksItsOwnFile,
         /// <summary>The day names a run that no run could have produced, and a run whose file is gone.</summary>
         ImpossibleBesideAGoneRun,
         /// <summary>The same, with the impossible run's file kept aside by an earlier start.</summary>
@@ -105,7 +107,8 @@ public sealed class RecountTests
                 (season.currentRankIndex, season.bestClearedCount));
             Assert.True(profile.SameAs(Stored<PlayerProfileData>(ProfilePath)) && day.SameAs(Stored<DailyTrainingData>(GetDailyPath(Today)!)));
         }
-        if (damaged is not null && fault is not (Fault.SessionUnreadable or Fault.CopyInAnotherMonth or Fault.OtherRunUnderItsId))
+        if (damaged is not null
+            && fault is not (Fault.SessionUnreadable or Fault.CopyInAnotherMonth or Fault.OtherRunUnderItsId or Fault.OtherRunOutranksItsOwnFile))
             Assert.True(File.Exists(damaged + ".damaged"));
         // A second file of the run stays where it is, beside the first; another run is kept aside by the first start.
         if (fault == Fault.CopyInAnotherMonth)
@@ -116,9 +119,13 @@ public sealed class RecountTests
         }
         if (fault == Fault.OtherRunUnderItsId)
             Assert.True(left.ContainsKey(damaged + RecordStore.OtherRunSuffix) && !File.Exists(damaged));
+        // The run that counts is out of its own folder: the start keeps its folder's file aside, and a sync moves it there.
+        string own = GetSessionPath(training[0])!;
+        if (fault == Fault.OtherRunOutranksItsOwnFile)
+            Assert.Equal((true, signedIn, !signedIn), (left.ContainsKey(own + RecordStore.OtherRunSuffix), File.Exists(own), File.Exists(damaged)));
         ShowsStreak(again, "1 day");
         // The day lists each of its readable runs once.
-        if (fault is Fault.CopyInAnotherMonth or Fault.OtherRunUnderItsId && signedIn)
+        if (fault is Fault.CopyInAnotherMonth or Fault.OtherRunUnderItsId or Fault.OtherRunOutranksItsOwnFile && signedIn)
             Assert.Equal(training.Count, again.Host.Scenes.FindAll<HistorySessionRecordItemView>().Count(row =>
                 row.Node.Active && row.Node.Name.StartsWith("TrainingRecordItem_", StringComparison.Ordinal)));
     }
@@ -319,11 +326,13 @@ public sealed class RecountTests
                     day.Remove(list);
                 File.WriteAllText(GetDailyPath(Today)!, day.ToJsonString());
                 return null;
-            case Fault.CopyInAnotherMonth or Fault.OtherRunUnderItsId:
+            case Fault.CopyInAnotherMonth or Fault.OtherRunUnderItsId or Fault.OtherRunOutranksItsOwnFile:
                 string copy = Path.Combine(SessionDirectory, "2026-05", Path.GetFileName(first));
                 var run = JsonNode.Parse(File.ReadAllText(first))!.AsObject();
                 if (fault == Fault.OtherRunUnderItsId)
                     run["rankName"] = "Another run";
+                if (fault == Fault.OtherRunOutranksItsOwnFile)
+                    run["endedAtUtc"] = RecordTime.UtcStamp(RecordTime.ParseUtc(training[0].endedAtUtc)!.Value.AddSeconds(1));
                 SafeFile.Write(copy, fault == Fault.CopyInAnotherMonth ? File.ReadAllBytes(first) : Encoding.UTF8.GetBytes(run.ToJsonString()));
                 return copy;
             case Fault.ImpossibleBesideAGoneRun or Fault.ImpossibleKeptAsideBesideAGoneRun:
