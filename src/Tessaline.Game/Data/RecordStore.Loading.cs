@@ -137,15 +137,15 @@ public sealed partial class RecordStore
         foreach (var (path, _) in files.Damaged)
             _damaged[path] = new StrongBox<bool>(true);
         // One file that the start keeps aside has a line of its own; more have one line for them all, and the log names each.
-        int aside = files.Implausible.Count + ReplacedByStart(files.Damaged, files.Mends);
+        int aside = files.Implausible.Count + files.OtherRuns.Count + ReplacedByStart(files.Damaged, files.Mends);
         _quietAside = aside > 1;
         try
         {
             PlenvikDataStore.StoreStart(read.Profile, files.Mends);
             foreach (var (path, fault, _) in files.Implausible)
                 KeepAside(path, "a session that no run could have produced", $" ({fault})");
-            foreach (var (path, asRead, metrics) in files.Renewed)
-                RenewMetrics(path, asRead, metrics);
+            foreach (var other in files.OtherRuns)
+                SetAsideAsOtherRun(other.Path, WriteLane.Import);
         }
         finally
         {
@@ -188,31 +188,6 @@ public sealed partial class RecordStore
             Log.Error($"[PlenvikDataStore] Failed to load json: {sessions} session {(sessions == 1 ? "file" : "files")}, which log.txt names.");
     }
 
-    /// <summary>
-    /// Has the writer give a session's file the metrics that its taps give now, which the store holds already: it reads the
-    /// file again in its turn and writes it only while it still holds the run as the start read it.
-    /// </summary>
-    private static void RenewMetrics(string path, SessionRecordData asRead, SessionDerivedMetricsData metrics) =>
-        Host.Current.Disk.Write(path, disk =>
-        {
-            if (!PlainFiles.IsPlainFileBelow(PlenvikDataStore.SessionDirectory, path) || ReadOrNull(path, disk) is not { } whole || !whole.IsSameRun(asRead))
-                return;
-            disk.Write(path, Json.ToBytes(whole with { derivedMetrics = metrics }, pretty: true));
-        }, $"[PlenvikDataStore] Failed to save json: {path}", lane: WriteLane.Import);
-
-    // A file that has changed into no session since the start is left as it is.
-    private static SessionRecordData? ReadOrNull(string path, Disk disk)
-    {
-        try
-        {
-            return ReadFile<SessionRecordData>(path, disk);
-        }
-        catch (System.Text.Json.JsonException)
-        {
-            return null;
-        }
-    }
-
     /// <summary>Reads one file, on any thread; null for one that is missing or blank.</summary>
     /// <exception cref="System.Text.Json.JsonException">The file is not a record of this type.</exception>
     /// <exception cref="IOException">The file cannot be read.</exception>
@@ -245,6 +220,9 @@ public sealed partial class RecordStore
             var profile = PlenvikDataStore.StartingProfile(
                 (files.Mends?.Profile ?? stored)?.Copy(), sessions.Values.Select(session => PlenvikDataStore.NormalizeSession(session.Record with { })),
                 legacyBest);
+            // Listed only until the writer keeps them aside, as it takes out of the records only what the store lists.
+            foreach (var other in files.OtherRuns)
+                sessions[other.Path] = other;
             return new(files, records, days, sessions, profile);
         }
     }
@@ -270,12 +248,6 @@ public sealed partial class RecordStore
             return files;
         }
 
-        /// <summary>
-        /// The sessions whose metrics the pages show and are of an older version, each as its file holds it and with the
-        /// metrics that its taps give now, which the store holds instead: only this read has the taps at hand.
-        /// </summary>
-        public List<(string Path, SessionRecordData AsRead, SessionDerivedMetricsData Metrics)> Renewed { get; } = [];
-
         // A session that no run could have produced would count in every total and best: it is damaged, though it reads.
         private void AddSession(string path, SessionRecordData session)
         {
@@ -284,23 +256,21 @@ public sealed partial class RecordStore
                 Implausible.Add((path, fault, session));
                 return;
             }
-            var held = session.WithoutDetail(path);
-            if (RenewedMetrics(session) is { } metrics)
-            {
-                Renewed.Add((path, held, metrics));
-                held = held with { derivedMetrics = metrics };
-            }
+            // Only this read has the taps at hand, which the metrics are worked out from. They stay in memory: the file keeps
+            // what it was written with, and the next start works them out again.
+            var held = RenewedMetrics(session) is { } metrics ? session.WithRenewedMetrics(metrics, path) : session.WithoutDetail(path);
             Sessions.Add(new StoredSession(path, held));
         }
 
-        // Worked out as the pages would, from the normalised record, for the modes whose metrics they show: a challenge is
-        // stored without metrics.
+        // Worked out as the pages would, from the normalised record, for the runs whose metrics they show: this season's
+        // training and custom runs. A challenge is stored without metrics, and no page scores it or an earlier season's run.
         private static SessionDerivedMetricsData? RenewedMetrics(SessionRecordData whole)
         {
             if (!PlenvikMetricsCalculator.NeedsRecalculation(whole))
                 return null;
             var normalized = PlenvikDataStore.NormalizeSession(whole with { });
-            return normalized.mode is Rules.PlenvikGameMode.Training or Rules.PlenvikGameMode.Custom
+            return normalized is { mode: Rules.PlenvikGameMode.Custom }
+                or { mode: Rules.PlenvikGameMode.Training, seasonId: PlenvikRankProgression.ActiveSeasonId }
                 ? PlenvikMetricsCalculator.Calculate(normalized)
                 : null;
         }

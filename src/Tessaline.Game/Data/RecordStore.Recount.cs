@@ -30,6 +30,7 @@ public sealed partial class RecordStore
             var paths = List(folder, PlenvikDataStore.SessionPrefix, recursive: true, suffix: "");
             // The boards and taps are most of a session's memory, and the disk has them for the pages that show them.
             ReadAll<SessionRecordData>(paths.FindAll(path => path.EndsWith(".json", StringComparison.Ordinal)), AddSession);
+            KeepEachRunOnce();
             foreach (string path in paths.Where(IsKeptAside))
             {
                 try
@@ -43,6 +44,49 @@ public sealed partial class RecordStore
                 }
             }
         }
+
+        /// <summary>
+        /// The files that hold another run under the id of a run that another file holds and that is kept: the writer keeps
+        /// each aside once the start has taken the records.
+        /// </summary>
+        public List<StoredSession> OtherRuns { get; } = [];
+
+        /// <summary>
+        /// Keeps each id once among the sessions: the copy that the ledger counts, and of two that stand alike the one in its
+        /// own month's folder, else the first. A second file of the same run stays where it is, unlisted and untouched, so
+        /// that the pages list the run once; one that holds another run goes to <see cref="OtherRuns"/>.
+        /// </summary>
+        private void KeepEachRunOnce()
+        {
+            var kept = new Dictionary<string, StoredSession>(Sessions.Count, StringComparer.Ordinal);
+            bool repeated = false;
+            foreach (var session in Sessions)
+            {
+                // A record of an old format may have no id, which tells nothing of the run it holds.
+                string id = session.Record.sessionId;
+                if (id.Length == 0)
+                    continue;
+                repeated |= kept.TryGetValue(id, out var other);
+                if (other is null || Outranks(session, other))
+                    kept[id] = session;
+            }
+            if (!repeated)
+                return;
+            Sessions.RemoveAll(session =>
+            {
+                if (!kept.TryGetValue(session.Record.sessionId, out var keeper) || ReferenceEquals(session, keeper))
+                    return false;
+                if (!session.Record.IsSameRun(keeper.Record))
+                    OtherRuns.Add(session);
+                return true;
+            });
+        }
+
+        private static bool Outranks(StoredSession session, StoredSession other) =>
+            RunLedger.Outranks(session.Record, other.Record)
+            || (!RunLedger.Outranks(other.Record, session.Record) && IsInItsPlace(session) && !IsInItsPlace(other));
+
+        private static bool IsInItsPlace(StoredSession session) => PlenvikDataStore.PlaceOfSession(session.Record) == session.Path;
 
         // What the writer names a file that it keeps aside, the second and later of one name numbered.
         private static bool IsKeptAside(string path)

@@ -189,20 +189,26 @@ public sealed partial class RecordStore
         }, $"[PlenvikDataStore] Failed to delete {path}");
     }
 
-    /// <summary>Forgets a session and has the writer keep its file aside, whole, under a name that no loader reads.</summary>
+    /// <summary>
+    /// Forgets a session and has the writer keep its file aside, whole, under a name that no loader reads: the sync's for a
+    /// file that an import replaces, the start's for one that holds another run than the kept one of its id.
+    /// </summary>
     internal void SetAsideAsOtherRun(string path, WriteLane lane = WriteLane.Player)
     {
         Host.AssertMainThread(nameof(RecordStore));
         string folder = FolderOf(path);
+        bool quiet = _quietAside;
         Hand(path, lane, disk =>
         {
             if (PlainFiles.IsPlainFileBelow(folder, path))
-                KeepOtherRunAside(disk, path);
+                KeepOtherRunAside(disk, path, quiet);
         }, $"[PlenvikDataStore] Failed to keep {path} aside");
     }
 
-    private static void KeepOtherRunAside(Disk disk, string path) =>
-        Log.Warning($"[PlenvikDataStore] Kept another run of the same id aside: {disk.KeepAside(path, OtherRunSuffix)}");
+    /// <param name="quiet">For a file that the start keeps aside, which the log names and its one warning counts.</param>
+    private static void KeepOtherRunAside(Disk disk, string path, bool quiet = false) =>
+        (quiet ? (Action<string>)Log.Info : Log.Warning)(
+            $"[PlenvikDataStore] Kept another run of the same id aside: {disk.KeepAside(path, OtherRunSuffix)}");
 
     // What takes a file out of the records.
     private void Hand(string path, WriteLane lane, Action<Disk> perform, string refusal)

@@ -126,11 +126,33 @@ public sealed record SessionRecordData : IStoredRecord<SessionRecordData>
 
     /// <summary>
     /// Whether the other is the same run, stored alike: every value equal and as many taps and boards. What the taps and
-    /// boards hold is not compared, as one of the two may have let go of them.
+    /// boards hold is not compared, as one of the two may have let go of them; nor are outdated metrics with those that the
+    /// start has worked out again in their place.
     /// </summary>
     internal bool IsSameRun(SessionRecordData other) =>
         EventCount == other.EventCount && TapCount == other.TapCount
-        && this with { boards = other.boards, tapEvents = other.tapEvents, Detail = other.Detail } == other;
+        && this with { boards = other.boards, tapEvents = other.tapEvents, Detail = other.Detail, derivedMetrics = MetricsAlike(other) }
+            == other;
+
+    /// <summary>
+    /// The record's metrics, or the other's where the two differ only as a file's outdated metrics differ from those that the
+    /// start worked out again from its taps in memory: both stand for the same run.
+    /// </summary>
+    private SessionDerivedMetricsData MetricsAlike(SessionRecordData other) =>
+        (Detail is { MetricsRenewed: true } && PlenvikMetricsCalculator.NeedsRecalculation(other))
+        || (other.Detail is { MetricsRenewed: true } && PlenvikMetricsCalculator.NeedsRecalculation(this))
+            ? other.derivedMetrics
+            : derivedMetrics;
+
+    /// <summary>
+    /// The record, without its taps and boards, with the metrics that its taps give now in place of the outdated ones that its
+    /// file keeps.
+    /// </summary>
+    internal SessionRecordData WithRenewedMetrics(SessionDerivedMetricsData metrics, string path)
+    {
+        var held = WithoutDetail(path);
+        return held with { derivedMetrics = metrics, Detail = held.Detail! with { MetricsRenewed = true } };
+    }
 
     /// <summary>The side of a custom run's board. Old records give it only as their largest grid.</summary>
     public int PlayedGridSize() => customGridSize > 0 ? customGridSize : highestGridSize;

@@ -84,7 +84,7 @@ public class AnalysePageTests
     }
 
     [Fact]
-    public void An_old_records_metrics_are_worked_out_once_by_the_start_from_its_taps_and_stored_in_its_file()
+    public void An_old_records_metrics_are_worked_out_by_each_start_from_its_taps_and_its_file_is_left_as_it_is()
     {
         using var game = TestGame.Start();
         var session = SampleHistory.Write(game.Host, sessions: 1, days: 1).Single();
@@ -95,23 +95,30 @@ public class AnalysePageTests
         old["derivedMetrics"]!["metricsVersion"] = "1";
         old["derivedMetrics"]!["sessionCompositeScore"] = 50;
         File.WriteAllText(path, old.ToJsonString());
-        game.Restart();
-
-        game.OpenRecords();
-        game.Click("Analyse");
-        game.Click("Score");
+        byte[] written = File.ReadAllBytes(path);
         string shown = composite.ToString("F0", CultureInfo.InvariantCulture);
-        Assert.Equal($"Latest {shown}  Avg {shown}", game.Read("Text_TrendValue"));
+        string? uploaded = null;
 
+        for (int start = 1; start <= 2; start++)
+        {
+            game.Restart();
+            game.Settle();
+            game.WaitForDisk();
+            Assert.Equal(written, File.ReadAllBytes(path));
+            // The backup holds the run as before: nothing is uploaded for metrics that only memory holds.
+            string? archive = Assert.Single(game.TapTap.Cloud.Archives()).FileId;
+            Assert.Equal(uploaded ?? archive, archive);
+            uploaded = archive;
+            // The visit reads no file: the start worked the metrics out from the taps it read.
+            File.Move(path, path + ".away");
+            game.OpenRecords();
+            game.Click("Analyse");
+            game.Click("Score");
+            Assert.Equal($"Latest {shown}  Avg {shown}", game.Read("Text_TrendValue"));
+            File.Move(path + ".away", path);
+        }
         game.WaitForDisk();
-        var stored = RecordStore.ReadFile<SessionRecordData>(path)!;
-        Assert.Equal(("2", composite), (stored.derivedMetrics.metricsVersion, stored.derivedMetrics.sessionCompositeScore));
-        Assert.Equal((session.tapEvents.Count, session.boards.Count), (stored.tapEvents.Count, stored.boards.Count));
-        // Nothing is left to work out again.
-        string text = File.ReadAllText(path);
-        game.Restart();
-        game.WaitForDisk();
-        Assert.Equal(text, File.ReadAllText(path));
+        Assert.Equal(written, File.ReadAllBytes(path));
         Assert.Empty(game.Problems);
     }
 

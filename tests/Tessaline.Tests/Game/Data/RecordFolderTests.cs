@@ -112,9 +112,9 @@ public sealed class RecordFolderTests : CloudSyncTest
         game.Settle();
         string run = StoreTest.SessionFiles().Single();
         string copied = Path.Combine(PlenvikDataStore.SessionDirectory, "copied");
-        File.Copy(run, Path.Combine(Directory.CreateDirectory(copied).FullName, Path.GetFileName(run)));
+        File.Move(run, Path.Combine(Directory.CreateDirectory(copied).FullName, Path.GetFileName(run)));
 
-        // The sync removes the misfiled copy; before its turn comes, the folder gives way to a link to somebody else's. A
+        // The sync puts the misfiled run back in its own folder and removes it from the other; before that turn comes, the folder gives way to a link to somebody else's. A
         // setting that the disk holds keeps the writer from the removal until then.
         game.Restart();
         disk.Hold();

@@ -1,6 +1,8 @@
+using System.Text;
 using System.Text.Json.Nodes;
 using Tessaline.Engine.Storage;
 using Tessaline.Game.Data;
+using Tessaline.Game.History;
 using Tessaline.Game.Rules;
 using Tessaline.Platform.TapTap.Local;
 using Tessaline.Tests.Game.History;
@@ -28,6 +30,10 @@ public sealed class RecountTests
         /// <summary>A day of an older version, which counts its runs and names none.</summary>
         DayThatNamesNoRun,
         CopyInAnotherMonth,
+        /// <summary>A file in another month's folder that holds another run under the id of one that is kept.</summary>
+        OtherRunUnderItsId,
+        /// <summary>The same, but the other run ended later, which makes it the one that counts, out of its own folder.</summary>
+        OtherRunOutranksItsOwnFile,
         /// <summary>The day names a run that no run could have produced, and a run whose file is gone.</summary>
         ImpossibleBesideAGoneRun,
         /// <summary>The same, with the impossible run's file kept aside by an earlier start.</summary>
@@ -82,6 +88,9 @@ public sealed class RecountTests
                 again.WaitForDisk();
                 Assert.Equal(left, FilesOf(RootDirectory));
             }
+            // The pages list each run once, as it counts once.
+            var listed = LoadRecentSessions(int.MaxValue).ConvertAll(session => session.sessionId);
+            Assert.Equal(listed.Distinct(), listed);
             var profile = LoadPlayerProfile();
             Assert.Equal(
                 (counting.Count, counting.Sum(session => session.totalClearedCount), 1, 1, 1),
@@ -98,11 +107,27 @@ public sealed class RecountTests
                 (season.currentRankIndex, season.bestClearedCount));
             Assert.True(profile.SameAs(Stored<PlayerProfileData>(ProfilePath)) && day.SameAs(Stored<DailyTrainingData>(GetDailyPath(Today)!)));
         }
-        if (damaged is not null && fault is not (Fault.SessionUnreadable or Fault.CopyInAnotherMonth))
+        if (damaged is not null
+            && fault is not (Fault.SessionUnreadable or Fault.CopyInAnotherMonth or Fault.OtherRunUnderItsId or Fault.OtherRunOutranksItsOwnFile))
             Assert.True(File.Exists(damaged + ".damaged"));
-        if (fault == Fault.CopyInAnotherMonth && !signedIn)
-            Assert.True(File.Exists(damaged));
+        // A second file of the run stays where it is, beside the first; another run is kept aside by the first start.
+        if (fault == Fault.CopyInAnotherMonth)
+        {
+            Assert.True(File.Exists(damaged) && File.Exists(GetSessionPath(training[0])));
+            // The backup had the taps of the run that is kept, which its own folder holds.
+            Assert.Empty(again.Problems);
+        }
+        if (fault == Fault.OtherRunUnderItsId)
+            Assert.True(left.ContainsKey(damaged + RecordStore.OtherRunSuffix) && !File.Exists(damaged));
+        // The run that counts is out of its own folder: the start keeps its folder's file aside, and a sync moves it there.
+        string own = GetSessionPath(training[0])!;
+        if (fault == Fault.OtherRunOutranksItsOwnFile)
+            Assert.Equal((true, signedIn, !signedIn), (left.ContainsKey(own + RecordStore.OtherRunSuffix), File.Exists(own), File.Exists(damaged)));
         ShowsStreak(again, "1 day");
+        // The day lists each of its readable runs once.
+        if (fault is Fault.CopyInAnotherMonth or Fault.OtherRunUnderItsId or Fault.OtherRunOutranksItsOwnFile && signedIn)
+            Assert.Equal(training.Count, again.Host.Scenes.FindAll<HistorySessionRecordItemView>().Count(row =>
+                row.Node.Active && row.Node.Name.StartsWith("TrainingRecordItem_", StringComparison.Ordinal)));
     }
 
     [Theory]
@@ -301,9 +326,14 @@ public sealed class RecountTests
                     day.Remove(list);
                 File.WriteAllText(GetDailyPath(Today)!, day.ToJsonString());
                 return null;
-            case Fault.CopyInAnotherMonth:
+            case Fault.CopyInAnotherMonth or Fault.OtherRunUnderItsId or Fault.OtherRunOutranksItsOwnFile:
                 string copy = Path.Combine(SessionDirectory, "2026-05", Path.GetFileName(first));
-                SafeFile.Write(copy, File.ReadAllBytes(first));
+                var run = JsonNode.Parse(File.ReadAllText(first))!.AsObject();
+                if (fault == Fault.OtherRunUnderItsId)
+                    run["rankName"] = "Another run";
+                if (fault == Fault.OtherRunOutranksItsOwnFile)
+                    run["endedAtUtc"] = RecordTime.UtcStamp(RecordTime.ParseUtc(training[0].endedAtUtc)!.Value.AddSeconds(1));
+                SafeFile.Write(copy, fault == Fault.CopyInAnotherMonth ? File.ReadAllBytes(first) : Encoding.UTF8.GetBytes(run.ToJsonString()));
                 return copy;
             case Fault.ImpossibleBesideAGoneRun or Fault.ImpossibleKeptAsideBesideAGoneRun:
                 var impossible = JsonNode.Parse(File.ReadAllText(last))!.AsObject();
