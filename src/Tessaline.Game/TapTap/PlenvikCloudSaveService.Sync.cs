@@ -175,6 +175,8 @@ public sealed partial class PlenvikCloudSaveService
             try
             {
                 var primary = await FetchPrimaryArchiveAsync();
+                // Listing and exporting each have a frame: after a first sign-in, the platform's answer to the check shares this one.
+                await Clock.NextFrame();
                 await (primary is null ? UploadLocalSnapshotAsync() : MergeWithAsync(primary));
                 return;
             }

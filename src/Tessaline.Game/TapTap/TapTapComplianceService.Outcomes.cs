@@ -49,8 +49,10 @@ public sealed partial class TapTapComplianceService
         }
     }
 
+    // The answer's frame already resumes the check and the code that waits for it; the age and the time left come a frame later.
     private async Task RefreshAgeRangeAndRemainingTimeAsync(TapTapComplianceResult source)
     {
+        await Clock.NextFrame();
         try
         {
             int ageRange = await TapTapService.Sdk.GetAgeRangeAsync();
