@@ -20,6 +20,17 @@ public sealed class RandomSource(int seed)
 
     public Vector2 InsideUnitCircle() => Direction() * MathF.Sqrt(NextFloat());
 
+    /// <summary>The whole numbers from <paramref name="first"/> on, <paramref name="count"/> of them, in a shuffled order.</summary>
+    /// <remarks>A loop, not a query: a board is dealt in the first frame of its scene, where a first query waits for the JIT.</remarks>
+    public int[] ShuffledRun(int first, int count)
+    {
+        var numbers = new int[Math.Max(0, count)];
+        for (int i = 0; i < numbers.Length; i++)
+            numbers[i] = first + i;
+        Shuffle(numbers);
+        return numbers;
+    }
+
     public void Shuffle<T>(IList<T> items)
     {
         for (int i = items.Count - 1; i > 0; i--)

@@ -25,8 +25,17 @@ public sealed partial class DifficultyProfile
     {
         null => 0,
         { boardType: BoardType.Grid } => round.gridSize * round.gridSize,
-        _ => 1 + Enumerable.Range(0, Math.Max(0, round.discLayerCount - 1)).Sum(round.GetSectorCount),
+        _ => 1 + SectorTotal(round),
     };
+
+    // Loops, not queries: the game scene's first frame counts the targets, and a first query waits for the JIT there.
+    private static int SectorTotal(LevelConfig round)
+    {
+        int total = 0;
+        for (int layer = 0; layer < round.discLayerCount - 1; layer++)
+            total += round.GetSectorCount(layer);
+        return total;
+    }
 
     public IReadOnlyList<RankConfig> GetRankList() => ranks.Count > 0 ? ranks : DefaultRanks;
 
@@ -40,7 +49,13 @@ public sealed partial class DifficultyProfile
 
     public LevelConfig? GetLevel(int index) => Nearest(levels, index);
 
-    public int GetRankTotalTargetCount(int rankIndex) => GetRank(rankIndex).rounds.Sum(GetRoundTargetCount);
+    public int GetRankTotalTargetCount(int rankIndex)
+    {
+        int total = 0;
+        foreach (var round in GetRank(rankIndex).rounds)
+            total += GetRoundTargetCount(round);
+        return total;
+    }
 
     /// <summary>Fills the profile with the built-in rules, as a start for tuning them.</summary>
     public void ResetToDefaultValues()

@@ -139,8 +139,7 @@ public sealed partial class DiscBoardView : Control
     /// <param name="layer">0 for the centre.</param>
     private void CreateRing(int layer, DifficultyProfile.LevelConfig level, Color[]? palette, RandomSource random)
     {
-        int[] numbers = [.. Enumerable.Range(TargetCount + 1, layer == 0 ? 1 : level.GetSectorCount(layer - 1))];
-        random.Shuffle(numbers);
+        int[] numbers = random.ShuffledRun(TargetCount + 1, layer == 0 ? 1 : level.GetSectorCount(layer - 1));
 
         // The centre's radius is one step, and every ring is two steps wide.
         float step = 1f / (2 * Math.Max(1, level.discLayerCount) - 1);

@@ -32,8 +32,7 @@ public sealed partial class GridManager
         var random = Host.Current.Random;
         if (fixedSeed is { } seed)
             random.Seed(seed);
-        int[] numbers = [.. Enumerable.Range(1, gridSize * gridSize)];
-        random.Shuffle(numbers);
+        int[] numbers = random.ShuffledRun(1, gridSize * gridSize);
         foreach (int number in numbers)
         {
             var cell = Spawn();
