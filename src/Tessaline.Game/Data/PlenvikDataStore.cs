@@ -63,6 +63,16 @@ public static partial class PlenvikDataStore
         return Store.LoadAsync();
     }
 
+    /// <summary>
+    /// The start-up, as a door onto the one start: it does nothing once the records are handed over, and a caller that has
+    /// not awaited <see cref="LoadAsync"/> takes the same read at once, with an error, as a change before the start does.
+    /// </summary>
+    internal static void EnsureInitialized()
+    {
+        Host.AssertMainThread(nameof(PlenvikDataStore));
+        Store.ReadyToChange();
+    }
+
     /// <summary>Whether the start has handed the records over, so that a view can show them.</summary>
     public static bool IsLoaded
     {
