@@ -154,15 +154,14 @@ public static partial class PlenvikDataStore
     }
 
     /// <summary>
-    /// The profile that the start stores, worked out by its worker: the recounted or the stored one, else a new one, with its
-    /// rank statistics built once from the sessions and the older best taken in. A plain function of its arguments.
+    /// The profile that the start stores, worked out by its worker: the recounted or the stored one, else a new one, with the
+    /// older best taken in. Its rank statistics are the recount's, which builds them for a profile that has none. A plain
+    /// function of its arguments.
     /// </summary>
-    /// <param name="sessions">The stored sessions, normalised, in the order of their paths.</param>
     /// <param name="legacyBest">The older single best, which <see cref="LegacyBest"/> reads on the main thread.</param>
-    internal static PlayerProfileData StartingProfile(PlayerProfileData? profile, IEnumerable<SessionRecordData> sessions, int legacyBest)
+    internal static PlayerProfileData StartingProfile(PlayerProfileData? profile, int legacyBest)
     {
         profile ??= CreateEmptyProfile();
-        BackfillRankTrainingStatsIfNeeded(profile, sessions);
         TryMigrateLegacyBestRecord(profile, legacyBest);
         return NormalizeProfile(profile);
     }

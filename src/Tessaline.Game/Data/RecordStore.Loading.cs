@@ -217,9 +217,7 @@ public sealed partial class RecordStore
             foreach (var session in files.Sessions)
                 sessions[session.Path] = session;
             var stored = files.Records.Select(file => file.Record).OfType<PlayerProfileData>().FirstOrDefault();
-            var profile = PlenvikDataStore.StartingProfile(
-                (files.Mends?.Profile ?? stored)?.Copy(), sessions.Values.Select(session => PlenvikDataStore.NormalizeSession(session.Record with { })),
-                legacyBest);
+            var profile = PlenvikDataStore.StartingProfile((files.Mends?.Profile ?? stored)?.Copy(), legacyBest);
             // Listed only until the writer keeps them aside, as it takes out of the records only what the store lists.
             foreach (var other in files.OtherRuns)
                 sessions[other.Path] = other;
